@@ -1,0 +1,353 @@
+namespace Bayline.Engine;
+
+/// <summary>
+/// One running game: its clocks, objects, scenes, schedulers and systems, and the frame loop.
+/// The Desktop host and the tests each make one; <see cref="Current"/> is the one scripts see.
+/// </summary>
+public sealed class GameHost : IDisposable
+{
+    /// <summary>Physics steps in one frame are capped so a slow frame cannot snowball.</summary>
+    public const int MaxStepsPerFrame = 25;
+
+    private static GameHost? _current;
+    private readonly List<GameObject> _sceneRoots = new();
+    private readonly List<GameObject> _persistentRoots = new();
+    private readonly List<IEngineSystem> _systems = new();
+    private readonly List<EngineObject> _destroyQueue = new();
+    private readonly List<(EngineObject Target, double Due)> _timedDestroys = new();
+    private Behaviour[] _walk = new Behaviour[256];
+    private (int Index, string Label, SceneLoadOperation? Op, long NotBefore)? _pendingLoad;
+
+    public GameHost(IPrefsStore? prefs = null, int seed = 0)
+    {
+        _current = this;
+        Lifecycle = new Lifecycle(this);
+        DelayedCalls = new DelayedCallScheduler(this);
+        Routines = new RoutineScheduler(this);
+        Prefs = prefs ?? new MemoryPrefsStore();
+        Random = new GameRandom(seed);
+    }
+
+    /// <summary>The game scripts run in; the most recently made host.</summary>
+    public static GameHost Current => _current ?? throw new InvalidOperationException("No GameHost is running.");
+
+    public static bool HasCurrent => _current is not null;
+
+    public GameTime Time { get; } = new();
+    public DebugLog Log { get; } = new();
+    public InputState Input { get; } = new();
+    public SceneRegistry Scenes { get; } = new();
+    public IPrefsStore Prefs { get; set; }
+    public GameRandom Random { get; set; }
+    public DelayedCallScheduler DelayedCalls { get; }
+    public RoutineScheduler Routines { get; }
+    internal Lifecycle Lifecycle { get; }
+
+    public SceneInfo ActiveScene { get; private set; } = SceneInfo.None;
+    public IReadOnlyList<GameObject> SceneRoots => _sceneRoots;
+    public IReadOnlyList<GameObject> PersistentRoots => _persistentRoots;
+    public bool IsBuildingScene => Lifecycle.Deferred;
+
+    /// <summary>Raised after a scene's objects have all woken (its first frame is still to come).</summary>
+    public event Action<SceneInfo>? SceneLoaded;
+
+    // ---- systems ----
+
+    public T AddSystem<T>(T system) where T : IEngineSystem
+    {
+        _systems.Add(system);
+        return system;
+    }
+
+    public T? GetSystem<T>() where T : class, IEngineSystem
+    {
+        foreach (var s in _systems)
+            if (s is T t) return t;
+        return null;
+    }
+
+    /// <summary>The system of type T, made and added on first use.</summary>
+    public T System<T>() where T : class, IEngineSystem, new() => GetSystem<T>() ?? AddSystem(new T());
+
+    // ---- the frame ----
+
+    /// <summary>
+    /// Runs one frame. The order is the contract scripts rely on:
+    /// input is already in <see cref="Input"/>; UI and other begin-frame work; physics steps
+    /// (fixed 0.02 s of scaled time each, none while the time scale is 0: behaviour physics
+    /// steps, then the world step and its contact callbacks); pending first-frame steps; frame
+    /// updates; due routines and delayed calls; system frame work (tweens, animators,
+    /// particles); late updates; <paramref name="draw"/>; then removals and a requested scene load.
+    /// </summary>
+    public void RunFrame(float realDt, Action? draw = null)
+    {
+        _current = this;
+        Time.BeginFrame(realDt);
+
+        foreach (var s in _systems) Guarded(s, static x => x.BeginFrame());
+
+        int steps = 0;
+        while (Time.FixedAccumulator >= GameTime.FixedStep - 1e-6f)
+        {
+            if (steps++ == MaxStepsPerFrame) { Time.FixedAccumulator = 0; break; }
+            Time.FixedAccumulator -= GameTime.FixedStep;
+            Time.InFixedStep = true;
+            Walk(Phase.Fixed);
+            for (int i = 0; i < _systems.Count; i++)
+            {
+                try { _systems[i].FixedStep(GameTime.FixedStep); }
+                catch (Exception e) { Log.Error($"{_systems[i].GetType().Name}.FixedStep failed: {e}"); }
+            }
+            Time.InFixedStep = false;
+        }
+
+        RunPendingStarts();
+        Walk(Phase.Update);
+        Routines.Tick();
+        DelayedCalls.Tick();
+        RunTimedDestroys();
+        foreach (var s in _systems) Guarded(s, static x => x.Frame());
+        Walk(Phase.Late);
+        foreach (var s in _systems) Guarded(s, static x => x.LateFrame());
+
+        draw?.Invoke();
+
+        EndFrame();
+        Input.EndFrame();
+    }
+
+    private enum Phase { Fixed, Update, Late }
+
+    private void Walk(Phase phase)
+    {
+        Lifecycle.CompactLive();
+        var live = Lifecycle.Live;
+        int n = live.Count;
+        if (_walk.Length < n) _walk = new Behaviour[n * 2];
+        live.CopyTo(_walk);
+        for (int i = 0; i < n; i++)
+        {
+            var b = _walk[i];
+            _walk[i] = null!;
+            if (!b.Live || !b.Started) continue;
+            try
+            {
+                switch (phase)
+                {
+                    case Phase.Fixed: b.FixedUpdate(); break;
+                    case Phase.Update: b.Update(); break;
+                    default: b.LateUpdate(); break;
+                }
+            }
+            catch (Exception e)
+            {
+                ReportFault(b, phase switch { Phase.Fixed => "FixedUpdate", Phase.Update => "Update", _ => "LateUpdate" }, e);
+            }
+        }
+    }
+
+    private void RunPendingStarts()
+    {
+        var pending = Lifecycle.PendingStart;
+        // Starts may enable more behaviours; those start in this same pass, as they are before their first update.
+        for (int i = 0; i < pending.Count; i++)
+        {
+            var b = pending[i];
+            b.StartQueued = false;
+            if (!b.Live || b.Started || b.IsDestroyed) continue;
+            b.Started = true;
+            try { b.Start(); }
+            catch (Exception e) { ReportFault(b, "Start", e); }
+        }
+        pending.Clear();
+    }
+
+    private void Guarded(IEngineSystem s, Action<IEngineSystem> call)
+    {
+        try { call(s); }
+        catch (Exception e) { Log.Error($"{s.GetType().Name} failed: {e}"); }
+    }
+
+    /// <summary>One error line naming the behaviour and operation; the game goes on with the next handler.</summary>
+    public void ReportFault(Behaviour b, string operation, Exception e)
+    {
+        string where = b.IsAttached ? b.GameObject.Path : "(detached)";
+        var inner = e is System.Reflection.TargetInvocationException { InnerException: { } ie } ? ie : e;
+        string at = inner.StackTrace?.Split('\n').FirstOrDefault()?.Trim() ?? "";
+        Log.Error($"{b.GetType().Name}.{operation} on '{where}' failed: {inner.GetType().Name}: {inner.Message} {at}".TrimEnd());
+    }
+
+    // ---- removal ----
+
+    internal void Destroy(EngineObject target, float delay)
+    {
+        if (delay > 0) _timedDestroys.Add((target, Time.TimeAsDouble + delay));
+        else if (!_destroyQueue.Contains(target)) _destroyQueue.Add(target);
+    }
+
+    private void RunTimedDestroys()
+    {
+        if (_timedDestroys.Count == 0) return;
+        double now = Time.TimeAsDouble;
+        for (int i = _timedDestroys.Count - 1; i >= 0; i--)
+        {
+            if (_timedDestroys[i].Due > now) continue;
+            var t = _timedDestroys[i].Target;
+            _timedDestroys.RemoveAt(i);
+            if (!_destroyQueue.Contains(t)) _destroyQueue.Add(t);
+        }
+    }
+
+    private void EndFrame()
+    {
+        if (_destroyQueue.Count > 0)
+        {
+            for (int i = 0; i < _destroyQueue.Count; i++) DestroyNow(_destroyQueue[i]);
+            _destroyQueue.Clear();
+        }
+        if (_pendingLoad is { } load && Time.FrameCount >= load.NotBefore)
+        {
+            _pendingLoad = null;
+            LoadNow(load.Index);
+            if (load.Op is not null) load.Op.IsDone = true;
+        }
+    }
+
+    /// <summary>Removes an object or component right away (tests and scene unloads use this).</summary>
+    public void DestroyNow(EngineObject target)
+    {
+        switch (target)
+        {
+            case GameObject go: Lifecycle.DestroyObject(go); break;
+            case Component c: Lifecycle.DestroyComponent(c); break;
+        }
+    }
+
+    // ---- scenes ----
+
+    internal SceneLoadOperation RequestLoad(int index, string label, bool async)
+    {
+        var op = new SceneLoadOperation();
+        if (index < 0 || index >= Scenes.Count)
+        {
+            Log.Error($"Scene '{label}' couldn't be loaded because it is not in the build.");
+            op.IsDone = true;
+            return op;
+        }
+        // A second request in the same frame replaces the first, as the last call wins.
+        _pendingLoad = (index, label, op, async ? Time.FrameCount + 1 : Time.FrameCount);
+        return op;
+    }
+
+    /// <summary>
+    /// Replaces every object except those kept across loads with the scene at <paramref name="index"/>,
+    /// then wakes the new scene's active objects. Its first frame runs in the next <see cref="RunFrame"/>.
+    /// </summary>
+    public void LoadNow(int index)
+    {
+        _current = this;
+        if (index < 0 || index >= Scenes.Count) throw new ArgumentOutOfRangeException(nameof(index), $"No scene at build index {index}.");
+        foreach (var root in _sceneRoots.ToArray()) Lifecycle.DestroyObject(root);
+        _sceneRoots.Clear();
+        _timedDestroys.RemoveAll(t => t.Target.IsDestroyed);
+        foreach (var s in _systems) Guarded(s, static x => x.SceneUnloaded());
+
+        ActiveScene = new SceneInfo(Scenes.NameOf(index), index);
+        Lifecycle.Deferred = true;
+        try
+        {
+            Scenes.BuilderOf(index)();
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Scene '{ActiveScene.Name}' failed to build: {e}");
+        }
+        finally
+        {
+            Lifecycle.Deferred = false;
+        }
+        Lifecycle.WakeTree(_sceneRoots.ToArray());
+        SceneLoaded?.Invoke(ActiveScene);
+    }
+
+    public void LoadNow(string name)
+    {
+        int index = Scenes.IndexOf(name);
+        if (index < 0) throw new ArgumentException($"Scene '{name}' is not registered; known: {string.Join(", ", Scenes.Names)}.", nameof(name));
+        LoadNow(index);
+    }
+
+    internal void AddRoot(GameObject go)
+    {
+        if (go.Persistent) _persistentRoots.Add(go);
+        else _sceneRoots.Add(go);
+    }
+
+    internal void RemoveRoot(GameObject go)
+    {
+        if (!_sceneRoots.Remove(go)) _persistentRoots.Remove(go);
+    }
+
+    internal void MarkPersistent(GameObject go)
+    {
+        while (go.Parent is not null) go = go.Parent;
+        if (go.Persistent) return;
+        _sceneRoots.Remove(go);
+        SetPersistent(go);
+        _persistentRoots.Add(go);
+    }
+
+    private static void SetPersistent(GameObject go)
+    {
+        go.Persistent = true;
+        foreach (var c in go.Children) SetPersistent(c);
+    }
+
+    /// <summary>Every object of the loaded scene, then those kept across loads, in tree order.</summary>
+    public IEnumerable<GameObject> AllObjects()
+    {
+        foreach (var r in _sceneRoots.ToArray())
+            foreach (var o in Descend(r)) yield return o;
+        foreach (var r in _persistentRoots.ToArray())
+            foreach (var o in Descend(r)) yield return o;
+    }
+
+    private static IEnumerable<GameObject> Descend(GameObject go)
+    {
+        if (go.IsDestroyed) yield break;
+        yield return go;
+        for (int i = 0; i < go.Children.Count; i++)
+            foreach (var d in Descend(go.Children[i])) yield return d;
+    }
+
+    /// <summary>An object by path from a root ("/Canvas/Panel" or "Canvas/Panel") or by plain name.</summary>
+    public GameObject? Find(string nameOrPath, bool activeOnly)
+    {
+        if (nameOrPath.Contains('/'))
+        {
+            var parts = nameOrPath.Trim('/');
+            int slash = parts.IndexOf('/');
+            string rootName = slash < 0 ? parts : parts[..slash];
+            foreach (var roots in new[] { _sceneRoots, _persistentRoots })
+                foreach (var r in roots)
+                {
+                    if (r.Name != rootName || r.IsDestroyed) continue;
+                    var hit = slash < 0 ? r : r.FindChild(parts[(slash + 1)..]);
+                    if (hit is not null && (!activeOnly || hit.ActiveInHierarchy)) return hit;
+                }
+            return null;
+        }
+        foreach (var go in AllObjects())
+            if (go.Name == nameOrPath && (!activeOnly || go.ActiveInHierarchy)) return go;
+        return null;
+    }
+
+    public void Dispose()
+    {
+        foreach (var root in _sceneRoots.ToArray()) Lifecycle.DestroyObject(root);
+        foreach (var root in _persistentRoots.ToArray()) Lifecycle.DestroyObject(root);
+        foreach (var s in _systems) (s as IDisposable)?.Dispose();
+        (Prefs as IDisposable)?.Dispose();
+        if (_current == this) _current = null;
+    }
+}

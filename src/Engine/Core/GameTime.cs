@@ -1,0 +1,70 @@
+namespace Bayline.Engine;
+
+/// <summary>
+/// The clocks of one game: scaled game time (what delayed calls, routines and physics run on),
+/// unscaled frame time for screen animations, and real time since start.
+/// </summary>
+public sealed class GameTime
+{
+    /// <summary>The physics step, seconds of scaled time.</summary>
+    public const float FixedStep = 0.02f;
+
+    /// <summary>The longest scaled frame: a hitch never turns into a jump of more than this.</summary>
+    public const float MaxFrame = 1f / 3f;
+
+    private float _scale = 1f;
+
+    /// <summary>Multiplies every scaled clock; 0 freezes delayed calls, routine waits and physics while frames go on.</summary>
+    public float TimeScale
+    {
+        get => _scale;
+        set => _scale = float.IsFinite(value) ? Math.Max(0f, value) : 1f;
+    }
+
+    /// <summary>Seconds of scaled time this frame (the physics step during a physics step).</summary>
+    public float DeltaTime => InFixedStep ? FixedStep * (_scale > 0 ? 1f : 0f) : ScaledFrame;
+    public float ScaledFrame { get; private set; }
+    /// <summary>Seconds of real time this frame, after the hitch cap, whatever the scale.</summary>
+    public float UnscaledDeltaTime { get; private set; }
+    public float FixedDeltaTime => FixedStep;
+    /// <summary>Scaled seconds since the game started.</summary>
+    public float Time => (float)TimeAsDouble;
+    public double TimeAsDouble { get; private set; }
+    /// <summary>Unscaled seconds since the game started (sum of capped frame times).</summary>
+    public float UnscaledTime => (float)UnscaledTimeAsDouble;
+    public double UnscaledTimeAsDouble { get; private set; }
+    /// <summary>Real seconds since the game started, as the host's clock measured them.</summary>
+    public float RealtimeSinceStartup => (float)RealTimeAsDouble;
+    public double RealTimeAsDouble { get; private set; }
+    public long FrameCount { get; private set; }
+    public bool InFixedStep { get; internal set; }
+
+    internal float FixedAccumulator;
+
+    internal void BeginFrame(float realDt)
+    {
+        if (!float.IsFinite(realDt) || realDt < 0) realDt = 0;
+        FrameCount++;
+        RealTimeAsDouble += realDt;
+        float capped = Math.Min(realDt, MaxFrame);
+        UnscaledDeltaTime = capped;
+        UnscaledTimeAsDouble += capped;
+        ScaledFrame = capped * _scale;
+        TimeAsDouble += ScaledFrame;
+        FixedAccumulator += ScaledFrame;
+    }
+}
+
+/// <summary>The clocks of the running game, for scripts.</summary>
+public static class Time
+{
+    private static GameTime T => GameHost.Current.Time;
+    public static float TimeScale { get => T.TimeScale; set => T.TimeScale = value; }
+    public static float DeltaTime => T.DeltaTime;
+    public static float UnscaledDeltaTime => T.UnscaledDeltaTime;
+    public static float FixedDeltaTime => GameTime.FixedStep;
+    public static float Now => T.Time;
+    public static float UnscaledTime => T.UnscaledTime;
+    public static float RealtimeSinceStartup => T.RealtimeSinceStartup;
+    public static long FrameCount => T.FrameCount;
+}

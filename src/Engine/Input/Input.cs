@@ -1,0 +1,77 @@
+using System.Numerics;
+
+namespace Bayline.Engine;
+
+/// <summary>
+/// Named buttons and driving axes for scripts.
+/// Buttons: "Submit" (Enter, Space, left click, pad A), "Cancel" (Escape, pad B or Start),
+/// "Fire1" (left Ctrl, left click, pad X), "Jump" (Space, pad A).
+/// Axes: "Vertical" (W/S, Up/Down, left stick, triggers), "Horizontal" (A/D, Left/Right, left stick),
+/// "Handbrake" (Space, pad B), each -1..1 (0..1 for the handbrake), plus any on-screen control values.
+/// </summary>
+public static class Input
+{
+    private static InputState S => GameHost.Current.Input;
+
+    /// <summary>Stick movement below this is treated as none.</summary>
+    public const float DeadZone = 0.15f;
+
+    public static bool GetKey(Key k) => S.Key(k);
+    public static bool GetKeyDown(Key k) => S.KeyDown(k);
+    public static bool GetKeyUp(Key k) => S.KeyUp(k);
+    public static bool GetMouseButton(int b) => S.Mouse(b);
+    public static bool GetMouseButtonDown(int b) => S.MouseDown(b);
+    public static bool GetMouseButtonUp(int b) => S.MouseUp(b);
+    public static Vector2 MousePosition => S.MousePosition;
+
+    public static bool GetButton(string name) => Button(name, Held);
+    public static bool GetButtonDown(string name) => Button(name, Down);
+    public static bool GetButtonUp(string name) => Button(name, Up);
+
+    private const int Held = 0, Down = 1, Up = 2;
+
+    private static bool Button(string name, int mode)
+    {
+        var s = S;
+        bool forced = mode switch { Held => s.Forced(name), Down => s.Forced(name) && !s.ForcedBefore(name), _ => !s.Forced(name) && s.ForcedBefore(name) };
+        if (forced) return true;
+        return name switch
+        {
+            "Submit" => K(s, Key.Enter, mode) || K(s, Key.Space, mode) || M(s, 0, mode) || P(s, PadButton.A, mode),
+            "Cancel" => K(s, Key.Escape, mode) || P(s, PadButton.B, mode) || P(s, PadButton.Start, mode),
+            "Fire1" => K(s, Key.LeftControl, mode) || M(s, 0, mode) || P(s, PadButton.X, mode),
+            "Jump" => K(s, Key.Space, mode) || P(s, PadButton.A, mode),
+            _ => false,
+        };
+    }
+
+    private static bool K(InputState s, Key k, int mode) => mode switch { Held => s.Key(k), Down => s.KeyDown(k), _ => s.KeyUp(k) };
+    private static bool M(InputState s, int b, int mode) => mode switch { Held => s.Mouse(b), Down => s.MouseDown(b), _ => s.MouseUp(b) };
+    private static bool P(InputState s, PadButton b, int mode) => mode switch { Held => s.Pad(b), Down => s.PadDown(b), _ => s.PadUp(b) };
+
+    /// <summary>A driving axis from keyboard, gamepad and on-screen controls; the largest magnitude wins.</summary>
+    public static float GetAxis(string name)
+    {
+        var s = S;
+        float keys = name switch
+        {
+            "Vertical" => Dir(s, Key.W, Key.Up) - Dir(s, Key.S, Key.Down),
+            "Horizontal" => Dir(s, Key.D, Key.Right) - Dir(s, Key.A, Key.Left),
+            "Handbrake" => s.Key(Key.Space) ? 1f : 0f,
+            _ => 0f,
+        };
+        float pad = name switch
+        {
+            "Vertical" => Strongest(Dead(s.Axis(PadAxis.LeftY)), s.Axis(PadAxis.RightTrigger) - s.Axis(PadAxis.LeftTrigger)),
+            "Horizontal" => Dead(s.Axis(PadAxis.LeftX)),
+            "Handbrake" => s.Pad(PadButton.B) ? 1f : 0f,
+            _ => 0f,
+        };
+        float screen = s.VirtualAxes.TryGetValue(name, out var v) ? v : 0f;
+        return Math.Clamp(Strongest(Strongest(keys, pad), screen), -1f, 1f);
+    }
+
+    private static float Dir(InputState s, Key a, Key b) => s.Key(a) || s.Key(b) ? 1f : 0f;
+    private static float Dead(float v) => MathF.Abs(v) < DeadZone ? 0f : v;
+    private static float Strongest(float a, float b) => MathF.Abs(a) >= MathF.Abs(b) ? a : b;
+}

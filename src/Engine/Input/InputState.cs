@@ -1,0 +1,88 @@
+using System.Numerics;
+
+namespace Bayline.Engine;
+
+/// <summary>
+/// What the player is doing this frame: keys, mouse, gamepad, and the on-screen controls.
+/// The host writes it before a frame (Desktop from its devices, automation from a script); the
+/// frame reads it; at the end of the frame it becomes the previous state, so "down this frame"
+/// and "up this frame" are a comparison of the two.
+/// </summary>
+public sealed class InputState
+{
+    private static readonly int KeyCount = Enum.GetValues<Key>().Length;
+    private static readonly int PadButtonCount = Enum.GetValues<PadButton>().Length;
+    private static readonly int PadAxisCount = Enum.GetValues<PadAxis>().Length;
+
+    private readonly bool[] _keys = new bool[KeyCount];
+    private readonly bool[] _prevKeys = new bool[KeyCount];
+    private readonly bool[] _pressedThisFrame = new bool[KeyCount]; // a tap shorter than a frame still counts
+    private readonly bool[] _mouse = new bool[3];
+    private readonly bool[] _prevMouse = new bool[3];
+    private readonly bool[] _pad = new bool[PadButtonCount];
+    private readonly bool[] _prevPad = new bool[PadButtonCount];
+    private readonly float[] _axes = new float[PadAxisCount];
+    private readonly HashSet<string> _forcedButtons = new();
+    private readonly HashSet<string> _prevForcedButtons = new();
+
+    /// <summary>Mouse position in window pixels.</summary>
+    public Vector2 MousePosition { get; set; }
+    /// <summary>Wheel movement this frame, in notches.</summary>
+    public float MouseWheel { get; set; }
+    /// <summary>Window size in pixels, for mapping the mouse onto the UI canvas.</summary>
+    public Vector2 WindowSize { get; set; } = new(1280, 720);
+    public bool GamepadConnected { get; set; }
+
+    /// <summary>
+    /// Values the on-screen driving controls write (pedals, steering buttons), combined with the
+    /// keyboard and gamepad by <see cref="Bayline.Engine.Input.GetAxis"/>. Cleared each frame.
+    /// </summary>
+    public readonly Dictionary<string, float> VirtualAxes = new();
+
+    public void SetKey(Key key, bool down)
+    {
+        if (down && !_keys[(int)key]) _pressedThisFrame[(int)key] = true;
+        _keys[(int)key] = down;
+    }
+
+    public void SetMouseButton(int button, bool down) { if (button is >= 0 and < 3) _mouse[button] = down; }
+    public void SetPadButton(PadButton b, bool down) => _pad[(int)b] = down;
+    public void SetPadAxis(PadAxis a, float value) => _axes[(int)a] = float.IsFinite(value) ? value : 0f;
+
+    /// <summary>Makes a named button ("Submit", "Cancel", "Fire1") down for this one frame.</summary>
+    public void PressButtonOnce(string name) => _forcedButtons.Add(name);
+
+    public void ReleaseAll()
+    {
+        Array.Clear(_keys);
+        Array.Clear(_mouse);
+        Array.Clear(_pad);
+        Array.Clear(_axes);
+    }
+
+    public bool Key(Key k) => _keys[(int)k] || _pressedThisFrame[(int)k];
+    public bool KeyDown(Key k) => _pressedThisFrame[(int)k] || (_keys[(int)k] && !_prevKeys[(int)k]);
+    public bool KeyUp(Key k) => !_keys[(int)k] && _prevKeys[(int)k];
+    public bool Mouse(int b) => b is >= 0 and < 3 && _mouse[b];
+    public bool MouseDown(int b) => b is >= 0 and < 3 && _mouse[b] && !_prevMouse[b];
+    public bool MouseUp(int b) => b is >= 0 and < 3 && !_mouse[b] && _prevMouse[b];
+    public bool Pad(PadButton b) => _pad[(int)b];
+    public bool PadDown(PadButton b) => _pad[(int)b] && !_prevPad[(int)b];
+    public bool PadUp(PadButton b) => !_pad[(int)b] && _prevPad[(int)b];
+    public float Axis(PadAxis a) => _axes[(int)a];
+    internal bool Forced(string name) => _forcedButtons.Contains(name);
+    internal bool ForcedBefore(string name) => _prevForcedButtons.Contains(name);
+
+    internal void EndFrame()
+    {
+        Array.Copy(_keys, _prevKeys, _keys.Length);
+        Array.Clear(_pressedThisFrame);
+        Array.Copy(_mouse, _prevMouse, _mouse.Length);
+        Array.Copy(_pad, _prevPad, _pad.Length);
+        _prevForcedButtons.Clear();
+        foreach (var b in _forcedButtons) _prevForcedButtons.Add(b);
+        _forcedButtons.Clear();
+        MouseWheel = 0;
+        VirtualAxes.Clear();
+    }
+}

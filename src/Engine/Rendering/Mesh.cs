@@ -1,0 +1,60 @@
+using System.Numerics;
+
+namespace Bayline.Engine;
+
+public enum PrimitiveKind { Custom, Box, Cylinder, Sphere, Wedge, Plane }
+
+/// <summary>
+/// Triangle geometry. The primitives are shared unit shapes (box 1×1×1 centred, cylinder of
+/// diameter 1 and height 1 along y, sphere of diameter 1, wedge rising toward +z, plane 1×1 in xz
+/// facing up); objects size them with their scale. Custom meshes carry their own arrays.
+/// </summary>
+public sealed class Mesh
+{
+    private Mesh(PrimitiveKind kind, string name)
+    {
+        Kind = kind;
+        Name = name;
+    }
+
+    public Mesh(string name, Vector3[] vertices, Vector3[] normals, Vector2[] uvs, int[] indices, Color[]? colors = null)
+        : this(PrimitiveKind.Custom, name)
+    {
+        if (indices.Length % 3 != 0) throw new ArgumentException("Indices must come in threes.", nameof(indices));
+        Vertices = vertices;
+        Normals = normals;
+        Uvs = uvs;
+        Indices = indices;
+        Colors = colors;
+    }
+
+    public PrimitiveKind Kind { get; }
+    public string Name { get; }
+    public Vector3[] Vertices { get; } = [];
+    public Vector3[] Normals { get; } = [];
+    public Vector2[] Uvs { get; } = [];
+    /// <summary>Counter-clockwise triangles seen from outside.</summary>
+    public int[] Indices { get; } = [];
+    public Color[]? Colors { get; }
+
+    public static readonly Mesh Box = new(PrimitiveKind.Box, "Box");
+    public static readonly Mesh Cylinder = new(PrimitiveKind.Cylinder, "Cylinder");
+    public static readonly Mesh Sphere = new(PrimitiveKind.Sphere, "Sphere");
+    public static readonly Mesh Wedge = new(PrimitiveKind.Wedge, "Wedge");
+    public static readonly Mesh Plane = new(PrimitiveKind.Plane, "Plane");
+
+    /// <summary>The half-extents of the unit shape's bounding box.</summary>
+    public Vector3 HalfExtents => Kind switch
+    {
+        PrimitiveKind.Plane => new Vector3(0.5f, 0f, 0.5f),
+        PrimitiveKind.Custom => CustomHalfExtents(),
+        _ => new Vector3(0.5f),
+    };
+
+    private Vector3 CustomHalfExtents()
+    {
+        var max = Vector3.Zero;
+        foreach (var v in Vertices) max = Vector3.Max(max, Vector3.Abs(v));
+        return max;
+    }
+}

@@ -1,0 +1,91 @@
+namespace Bayline.Engine;
+
+public enum FillMethod { None, Horizontal, Vertical, Radial360 }
+
+public enum TextAlign { TopLeft, Top, TopRight, Left, Center, Right, BottomLeft, Bottom, BottomRight }
+
+/// <summary>A coloured rectangle or picture; <see cref="FillAmount"/> shows part of it (bars, radial timers).</summary>
+public sealed class UIImage : Component
+{
+    private float _fill = 1f;
+
+    public bool Enabled { get; set; } = true;
+    public Color Color { get; set; } = Color.White;
+    public Picture? Picture { get; set; }
+    public FillMethod FillMethod { get; set; } = FillMethod.None;
+    /// <summary>0..1; with a fill method, how much of the image shows (from the left, bottom, or clockwise from the top).</summary>
+    public float FillAmount { get => _fill; set => _fill = Math.Clamp(float.IsFinite(value) ? value : 0f, 0f, 1f); }
+    /// <summary>Corner radius in canvas pixels (0 for square corners).</summary>
+    public float CornerRadius { get; set; }
+    public bool PreserveAspect { get; set; }
+    /// <summary>When true, clicks on the image stop here instead of reaching buttons beneath.</summary>
+    public bool BlocksClicks { get; set; } = true;
+}
+
+/// <summary>Text on the canvas.</summary>
+public sealed class UIText : Component
+{
+    public bool Enabled { get; set; } = true;
+    public string Text { get; set; } = "";
+    /// <summary>Size in canvas pixels.</summary>
+    public float FontSize { get; set; } = 28f;
+    public Color Color { get; set; } = Color.White;
+    public TextAlign Align { get; set; } = TextAlign.Center;
+    public bool Wrap { get; set; } = true;
+    /// <summary>A dark outline behind the letters, for text over busy 3D scenes.</summary>
+    public bool Outline { get; set; }
+}
+
+/// <summary>A list of actions to run, as a button's click binding.</summary>
+public sealed class UIEvent
+{
+    private readonly List<Action> _listeners = new();
+    public void AddListener(Action a) => _listeners.Add(a);
+    public void RemoveListener(Action a) => _listeners.Remove(a);
+    public void RemoveAllListeners() => _listeners.Clear();
+    public int Count => _listeners.Count;
+
+    /// <summary>Runs every listener; one that throws is logged and the rest still run.</summary>
+    public void Invoke()
+    {
+        foreach (var a in _listeners.ToArray())
+        {
+            try { a(); }
+            catch (Exception e) { GameHost.Current.Log.Error($"Button action {a.Method.DeclaringType?.Name}.{a.Method.Name} failed: {e.GetType().Name}: {e.Message}"); }
+        }
+    }
+}
+
+/// <summary>
+/// A clickable area over the object's rect. Mouse clicks reach the top-most active button under the
+/// pointer; keyboard and gamepad move the focus between buttons and press the focused one.
+/// </summary>
+public sealed class UIButton : Component
+{
+    public bool Enabled { get; set; } = true;
+    public bool Interactable { get; set; } = true;
+    public UIEvent OnClick { get; } = new();
+    /// <summary>Multiplied into the object's image colour.</summary>
+    public Color NormalTint { get; set; } = Color.White;
+    public Color HoverTint { get; set; } = new(0.9f, 0.9f, 0.9f);
+    public Color PressedTint { get; set; } = new(0.7f, 0.7f, 0.7f);
+    public Color DisabledTint { get; set; } = new(0.55f, 0.55f, 0.55f, 0.6f);
+
+    /// <summary>Set by the UI system each frame.</summary>
+    public bool Hovered { get; internal set; }
+    public bool Pressed { get; internal set; }
+    public bool Focused { get; internal set; }
+
+    /// <summary>The tint for the current state.</summary>
+    public Color CurrentTint => !Interactable ? DisabledTint : Pressed ? PressedTint : Hovered || Focused ? HoverTint : NormalTint;
+
+    /// <summary>Presses the button as a click would (does nothing when it is not interactable).</summary>
+    public void Click()
+    {
+        if (!Interactable || !Enabled) return;
+        OnClick.Invoke();
+    }
+
+    /// <summary>The text shown on the button: a text on it or on a child, else empty.</summary>
+    public string Label => GameObject.GetComponentInChildren<UIText>()?.Text ?? "";
+}
