@@ -1,0 +1,6 @@
+namespace Bayline.Content;
+
+public static class BikeTransportScene
+{
+    public static void Build() => UnderConstruction.Build("BikeTransport");
+}

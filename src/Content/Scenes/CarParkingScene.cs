@@ -1,0 +1,6 @@
+namespace Bayline.Content;
+
+public static class CarParkingScene
+{
+    public static void Build() => UnderConstruction.Build("CarParking");
+}

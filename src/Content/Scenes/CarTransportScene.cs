@@ -1,0 +1,6 @@
+namespace Bayline.Content;
+
+public static class CarTransportScene
+{
+    public static void Build() => UnderConstruction.Build("CarTransport");
+}

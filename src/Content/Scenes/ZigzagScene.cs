@@ -1,0 +1,6 @@
+namespace Bayline.Content;
+
+public static class ZigzagScene
+{
+    public static void Build() => UnderConstruction.Build("Zigzag");
+}
