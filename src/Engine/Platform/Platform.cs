@@ -1,0 +1,29 @@
+namespace Bayline.Engine;
+
+/// <summary>The running game's <see cref="PlatformServices"/>, for scripts.</summary>
+public static class Platform
+{
+    private static PlatformServices S => GameHost.Current.System<PlatformServices>();
+
+    /// <summary>When true the display never sleeps while the game runs.</summary>
+    public static bool KeepScreenAwake { get => S.KeepScreenAwake; set => S.KeepScreenAwake = value; }
+
+    /// <summary>The device's memory in MB.</summary>
+    public static int SystemMemoryMB => S.SystemMemoryMB;
+
+    public static NetworkReachability Reachability => S.Reachability;
+
+    public static RuntimePlatform Running => S.Running;
+
+    /// <summary>The folder of files shipped with the game.</summary>
+    public static string StreamingAssetsPath => S.StreamingAssetsPath;
+
+    /// <summary>Opens an http or https page in the system browser; anything else is refused with a log line.</summary>
+    public static bool OpenUrl(string url) => S.OpenUrl(url);
+
+    /// <summary>Ends the game after this frame.</summary>
+    public static void Quit() => S.Quit();
+
+    /// <summary>Buzzes the device (on the desktop, a short camera shake).</summary>
+    public static void Vibrate() => S.Vibrate();
+}

@@ -1,0 +1,137 @@
+using Microsoft.Data.Sqlite;
+
+namespace Bayline.Engine.Tests.Prefs;
+
+public sealed class SqlitePrefsStoreTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "bayline-prefs-" + Guid.NewGuid().ToString("N"));
+    private readonly DebugLog _log = new();
+
+    public SqlitePrefsStoreTests() => Directory.CreateDirectory(_dir);
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    private string File_ => Path.Combine(_dir, "prefs.db");
+
+    [Theory]
+    [InlineData("int", "int", 42)]
+    [InlineData("float", "float", 2.25f)]
+    [InlineData("string", "string", "hello")]
+    [InlineData("int", "float", -1f)]     // an int read as a float gives the float default
+    [InlineData("int", "string", "dflt")]
+    [InlineData("float", "int", 7)]
+    [InlineData("string", "int", 7)]
+    [InlineData("string", "float", -1f)]
+    [InlineData("none", "int", 7)]        // a missing key gives the default
+    [InlineData("none", "string", "dflt")]
+    public void Reading_under_another_type_gives_the_readers_default(string storedAs, string readAs, object expected)
+    {
+        using var store = new SqlitePrefsStore(File_, _log);
+        switch (storedAs)
+        {
+            case "int": store.SetInt("k", 42); break;
+            case "float": store.SetFloat("k", 2.25f); break;
+            case "string": store.SetString("k", "hello"); break;
+        }
+        object got = readAs switch
+        {
+            "int" => store.GetInt("k", 7),
+            "float" => store.GetFloat("k", -1f),
+            _ => store.GetString("k", "dflt"),
+        };
+        Assert.Equal(expected, got);
+    }
+
+    [Fact]
+    public void Values_survive_a_restart_with_their_types()
+    {
+        using (var store = new SqlitePrefsStore(File_, _log))
+        {
+            store.SetInt("UnlockedLevels", 19);
+            store.SetInt("Mode_Select", int.MinValue);
+            store.SetFloat("SoundVolume", 0.7f);
+            store.SetString("GameId", "bay-ünï 🚗");
+            store.SetInt("overwritten", 1);
+            store.SetString("overwritten", "now a string");
+            store.SetInt("gone", 5);
+            store.DeleteKey("gone");
+        }
+        using var again = new SqlitePrefsStore(File_, _log);
+        Assert.Equal(19, again.GetInt("UnlockedLevels"));
+        Assert.Equal(int.MinValue, again.GetInt("Mode_Select"));
+        Assert.Equal(0.7f, again.GetFloat("SoundVolume"));
+        Assert.Equal("bay-ünï 🚗", again.GetString("GameId"));
+        Assert.Equal(PrefType.String, again.TypeOf("overwritten"));
+        Assert.Equal(0, again.GetInt("overwritten"));
+        Assert.False(again.HasKey("gone"));
+        Assert.Null(again.MovedAsidePath);
+        Assert.Empty(_log.Lines);
+    }
+
+    [Fact]
+    public void A_write_is_in_the_file_before_it_returns()
+    {
+        using var store = new SqlitePrefsStore(File_, _log);
+        store.SetInt("stars", 4);
+        // A second reader sees the committed value while the store is still open.
+        using var other = new SqliteConnection($"Data Source={File_};Mode=ReadOnly;Pooling=False");
+        other.Open();
+        using var cmd = other.CreateCommand();
+        cmd.CommandText = "SELECT value FROM prefs WHERE key='stars'";
+        Assert.Equal(4L, cmd.ExecuteScalar());
+    }
+
+    [Theory]
+    [InlineData("garbage")]
+    [InlineData("other-schema")]
+    [InlineData("truncated")]
+    public void A_damaged_file_is_moved_aside_and_the_game_starts_from_defaults(string damage)
+    {
+        switch (damage)
+        {
+            case "garbage":
+                File.WriteAllBytes(File_, Enumerable.Range(0, 5000).Select(i => (byte)(i * 37)).ToArray());
+                break;
+            case "other-schema":
+                using (var db = new SqliteConnection($"Data Source={File_};Pooling=False"))
+                {
+                    db.Open();
+                    using var cmd = db.CreateCommand();
+                    cmd.CommandText = "CREATE TABLE scores(name TEXT, points INTEGER); INSERT INTO scores VALUES('a', 1);";
+                    cmd.ExecuteNonQuery();
+                }
+                break;
+            case "truncated":
+                using (var s = new SqlitePrefsStore(File_, _log))
+                    for (int i = 0; i < 500; i++) s.SetString("key" + i, new string('x', 200));
+                var bytes = File.ReadAllBytes(File_);
+                File.WriteAllBytes(File_, bytes[..(bytes.Length / 3)]);
+                break;
+        }
+        byte[] original = File.ReadAllBytes(File_);
+
+        using (var store = new SqlitePrefsStore(File_, _log))
+        {
+            Assert.NotNull(store.MovedAsidePath);
+            Assert.Equal(original, File.ReadAllBytes(store.MovedAsidePath!));
+            Assert.Matches(@"prefs\.db\.damaged-\d{8}T\d{6}Z$", store.MovedAsidePath);
+            Assert.Single(_log.Lines, l => l.Contains("could not be read") && l.Contains(store.MovedAsidePath!));
+            Assert.Equal(3, store.GetInt("UnlockedLevels", 3));
+            store.SetInt("UnlockedLevels", 1);
+        }
+        using var fresh = new SqlitePrefsStore(File_, _log);
+        Assert.Equal(1, fresh.GetInt("UnlockedLevels"));
+        Assert.Null(fresh.MovedAsidePath);
+    }
+
+    [Fact]
+    public void An_unusable_folder_falls_back_to_memory_with_one_log_line()
+    {
+        string blocker = Path.Combine(_dir, "not-a-folder");
+        File.WriteAllText(blocker, "x");
+        var store = SqlitePrefsStore.OpenOrMemory(Path.Combine(blocker, "prefs.db"), _log);
+        Assert.IsType<MemoryPrefsStore>(store);
+        store.SetInt("a", 1);
+        Assert.Equal(1, store.GetInt("a"));
+        Assert.Single(_log.Lines, l => l.Contains("will not be kept"));
+    }
+}
