@@ -26,6 +26,7 @@ public sealed class GameHost : IDisposable
         Routines = new RoutineScheduler(this);
         Prefs = prefs ?? new MemoryPrefsStore();
         Random = new GameRandom(seed);
+        MainThread = new MainThreadQueue(Log);
     }
 
     /// <summary>The game scripts run in; the most recently made host.</summary>
@@ -41,6 +42,8 @@ public sealed class GameHost : IDisposable
     public GameRandom Random { get; set; }
     public DelayedCallScheduler DelayedCalls { get; }
     public RoutineScheduler Routines { get; }
+    /// <summary>Work posted from other threads, run at the next frame update.</summary>
+    public MainThreadQueue MainThread { get; }
     internal Lifecycle Lifecycle { get; }
 
     public SceneInfo ActiveScene { get; private set; } = SceneInfo.None;
@@ -76,7 +79,7 @@ public sealed class GameHost : IDisposable
     /// input is already in <see cref="Input"/>; UI and other begin-frame work; physics steps
     /// (fixed 0.02 s of scaled time each, none while the time scale is 0: behaviour physics
     /// steps, then the world step and its contact callbacks); pending first-frame steps; frame
-    /// updates; due routines and delayed calls; system frame work (tweens, animators,
+    /// updates (after actions posted from other threads); due routines and delayed calls; system frame work (tweens, animators,
     /// particles); late updates; <paramref name="draw"/>; then removals and a requested scene load.
     /// </summary>
     public void RunFrame(float realDt, Action? draw = null)
@@ -102,6 +105,7 @@ public sealed class GameHost : IDisposable
         }
 
         RunPendingStarts();
+        MainThread.Drain();
         Walk(Phase.Update);
         Routines.Tick();
         DelayedCalls.Tick();
