@@ -6,7 +6,7 @@ namespace Bayline.Engine;
 /// <summary>
 /// What the game asks of the device: keep the screen awake, memory size, network reachability,
 /// the running platform, opening web pages, quitting, the shipped-files folder and vibration.
-/// Reach it as <c>GameHost.Current.System&lt;PlatformServices&gt;()</c> or through <see cref="Platform"/>.
+/// Reach it as <c>GameHost.Current.System&lt;PlatformServices&gt;()</c> or through <see cref="Device"/>.
 /// The host sets the overrides from its command line (--memory-mb, --offline) and reads
 /// <see cref="KeepScreenAwake"/> and <see cref="QuitRequested"/> every frame.
 /// </summary>

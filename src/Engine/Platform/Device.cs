@@ -1,7 +1,10 @@
 namespace Bayline.Engine;
 
-/// <summary>The running game's <see cref="PlatformServices"/>, for scripts.</summary>
-public static class Platform
+/// <summary>
+/// The running game's <see cref="PlatformServices"/>, for scripts. (Not named Platform, so that it
+/// cannot collide with a namespace of that name.)
+/// </summary>
+public static class Device
 {
     private static PlatformServices S => GameHost.Current.System<PlatformServices>();
 
