@@ -1,17 +1,77 @@
-using Bayline.Content;
+using System.Diagnostics;
+using Bayline.Desktop.Automation;
 using Bayline.Engine;
 
 namespace Bayline.Desktop;
 
+/// <summary>
+/// The <c>bayline</c> executable: reads the command line, sets the game up and runs it in a
+/// window, headless, or under an automation script. Exit codes: 0 done, 1 a script expectation
+/// failed, 2 a bad command line or script.
+/// </summary>
 public static class Program
 {
-    public static int Main(string[] args)
+    public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
+
+    /// <summary>Runs bayline with <paramref name="args"/> writing to the given streams; tests call this in-process.</summary>
+    public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr)
     {
-        using var host = new GameHost();
-        SceneCatalog.RegisterAll(host.Scenes);
-        host.LoadNow(0);
-        for (int i = 0; i < 3; i++) host.RunFrame(1f / 60f);
-        Console.WriteLine($"Ran {host.ActiveScene.Name}.");
-        return 0;
+        try
+        {
+            var options = CommandLineParser.Parse(args);
+            if (options.Help)
+            {
+                stdout.WriteLine(CommandLineParser.Usage);
+                return 0;
+            }
+            if (options.CheckImage is { } picture) return PictureCheck.Run(picture, stdout, stderr);
+            if (options.Script is { } script && !File.Exists(script))
+                throw new CommandLineError($"option --script: no file '{script}'");
+
+            using var session = GameSession.Start(options, stdout, stderr);
+            int? start = session.StartScene(options);
+            // A script without --scene chooses its first scene itself, so it can set saved values first.
+            if (start is not null || options.Script is null) session.Host.LoadNow(start ?? 0);
+
+            return options.Headless ? RunHeadless(session, options, stdout, stderr) : WindowedRun.Run(session, options, stdout, stderr);
+        }
+        catch (CommandLineError e)
+        {
+            stderr.WriteLine($"bayline: {e.Message}");
+            stderr.WriteLine("Try 'bayline --help'.");
+            return 2;
+        }
+    }
+
+    private static int RunHeadless(GameSession session, CommandLineOptions options, TextWriter stdout, TextWriter stderr)
+    {
+        var driver = new HeadlessFrameDriver(session.Host);
+        if (options.Script is { } script)
+            return new ScriptRunner(driver, stdout, stderr).RunFile(script);
+
+        // Without a script the game plays on by itself at real speed (or flat out with --fps 0)
+        // until it quits or the process is interrupted.
+        int fps = options.Fps ?? 60;
+        using var stop = new CancellationTokenSource();
+        ConsoleCancelEventHandler onCancel = (_, e) => { e.Cancel = true; stop.Cancel(); };
+        Console.CancelKeyPress += onCancel;
+        try
+        {
+            var clock = Stopwatch.StartNew();
+            long frame = 0;
+            while (!stop.IsCancellationRequested && !session.Platform.QuitRequested)
+            {
+                driver.RunFrame();
+                frame++;
+                if (fps <= 0) continue;
+                var due = TimeSpan.FromSeconds(frame / (double)fps) - clock.Elapsed;
+                if (due > TimeSpan.Zero) stop.Token.WaitHandle.WaitOne(due);
+            }
+        }
+        finally
+        {
+            Console.CancelKeyPress -= onCancel;
+        }
+        return session.Platform.ExitCode;
     }
 }

@@ -1,0 +1,90 @@
+using System.Globalization;
+
+namespace Bayline.Desktop;
+
+/// <summary>
+/// Reads the <c>bayline</c> command line. Options take their value as the next argument or after
+/// '=' (<c>--seed 7</c>, <c>--seed=7</c>); anything wrong is a <see cref="CommandLineError"/> that
+/// names the option and the value.
+/// </summary>
+public static class CommandLineParser
+{
+    public const string Usage = """
+        Usage: bayline [options]
+
+          --headless           run with no window (fixed 1/60 s frames, no display needed)
+          --script FILE        run an automation script (see README); no scene loads
+                               before its first 'scene' command unless --scene is given
+          --data-dir DIR       saved progress and log folder (default $XDG_DATA_HOME/bayline)
+          --scene NAME|#N      start in this scene instead of build index 0
+          --seed N             seed of all randomness (default 0)
+          --offline            behave as if the network were unreachable
+          --memory-mb N        report N MiB of system memory to the game
+          --verbose            write log lines to standard output as well
+          --fps N              frame cap, 0 for none (default: display rate; none for scripts)
+          --check-image FILE   check that a screenshot shows drawn content, then exit
+          --help               show this help
+        """;
+
+    public static CommandLineOptions Parse(IReadOnlyList<string> args)
+    {
+        var o = new CommandLineOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string name = arg;
+            string? inline = null;
+            int eq = arg.IndexOf('=');
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2)
+            {
+                name = arg[..eq];
+                inline = arg[(eq + 1)..];
+            }
+
+            string Value()
+            {
+                if (inline is not null) return inline;
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    throw new CommandLineError($"option {name} needs a value");
+                return args[++i];
+            }
+
+            void NoValue()
+            {
+                if (inline is not null) throw new CommandLineError($"option {name} takes no value (got '{inline}')");
+            }
+
+            switch (name)
+            {
+                case "--help" or "-h": NoValue(); o.Help = true; break;
+                case "--headless": NoValue(); o.Headless = true; break;
+                case "--offline": NoValue(); o.Offline = true; break;
+                case "--verbose": NoValue(); o.Verbose = true; break;
+                case "--script": o.Script = NonEmpty(name, Value()); break;
+                case "--data-dir": o.DataDir = NonEmpty(name, Value()); break;
+                case "--scene": o.Scene = NonEmpty(name, Value()); break;
+                case "--check-image": o.CheckImage = NonEmpty(name, Value()); break;
+                case "--seed": o.Seed = Integer(name, Value(), int.MinValue); break;
+                case "--memory-mb": o.MemoryMb = Integer(name, Value(), 1); break;
+                case "--fps": o.Fps = Integer(name, Value(), 0); break;
+                default:
+                    throw new CommandLineError(arg.StartsWith('-')
+                        ? $"unknown option '{name}'"
+                        : $"unexpected argument '{arg}' (options start with --)");
+            }
+        }
+        return o;
+    }
+
+    private static string NonEmpty(string option, string value) =>
+        value.Length > 0 ? value : throw new CommandLineError($"option {option} needs a non-empty value");
+
+    private static int Integer(string option, string value, int min)
+    {
+        if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n))
+            throw new CommandLineError($"option {option}: '{value}' is not a whole number");
+        if (n < min)
+            throw new CommandLineError($"option {option}: {n} is too small (at least {min})");
+        return n;
+    }
+}
