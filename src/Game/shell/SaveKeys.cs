@@ -19,6 +19,8 @@ public static class SaveKeys
     public const string IsRated = "israted";
     public const string ConsentAd = "ConsentAd";
     public const string GameId = "GameId";
+    /// <summary>1 when the player left the consent page's box ticked (personalised ads), 0 when unticked; written with "ConsentAd".</summary>
+    public const string PersonalisedAds = "PersonalisedAds";
 }
 
 /// <summary>Scene names as the build knows them.</summary>
