@@ -1,0 +1,33 @@
+namespace Bayline.Engine;
+
+/// <summary>
+/// The sound device as the audio system sees it. The desktop host implements it over raylib;
+/// headless, <see cref="RecordingAudioBackend"/> only notes what it was told. All calls come from
+/// the main thread, inside the frame's system step.
+/// </summary>
+public interface IAudioBackend
+{
+    /// <summary>Starts a voice from its <see cref="AudioVoice.Time"/> (0 for a fresh play) at its volume and pitch.</summary>
+    void Start(AudioVoice voice);
+
+    /// <summary>Stops a voice for good; it is never started again.</summary>
+    void Stop(AudioVoice voice);
+
+    /// <summary>The voice's volume or pitch changed since it was started or last updated.</summary>
+    void Update(AudioVoice voice);
+
+    /// <summary>Sets the volume everything is multiplied by, 0..1.</summary>
+    void SetMasterVolume(float volume);
+}
+
+/// <summary>Keeps a line per call ("start coin #3", "stop coin #3", "update engine #1 v=0.50 p=1.20", "master 0.50").</summary>
+public sealed class RecordingAudioBackend : IAudioBackend
+{
+    /// <summary>Every call, in order.</summary>
+    public List<string> Calls { get; } = new();
+
+    public void Start(AudioVoice v) => Calls.Add($"start {v.Clip.Name} #{v.Id}");
+    public void Stop(AudioVoice v) => Calls.Add($"stop {v.Clip.Name} #{v.Id}");
+    public void Update(AudioVoice v) => Calls.Add(FormattableString.Invariant($"update {v.Clip.Name} #{v.Id} v={v.Volume:0.00} p={v.Pitch:0.00}"));
+    public void SetMasterVolume(float volume) => Calls.Add(FormattableString.Invariant($"master {volume:0.00}"));
+}
