@@ -1,0 +1,153 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+
+namespace Bayline.Engine;
+
+// Collision enter: the library reports one begin/end per shape pair; we count them per collider
+// pair and report the first. Reports wait until after the step and the pose write-back.
+public sealed partial class PhysicsWorld
+{
+    private enum EventKind { TriggerEnter, TriggerExit, CollisionEnter }
+
+    private readonly struct PendingEvent
+    {
+        public EventKind Kind { get; init; }
+        public Collider A { get; init; }
+        public Collider B { get; init; }
+        public Vector3 Point { get; init; }
+        /// <summary>From B toward A.</summary>
+        public Vector3 Normal { get; init; }
+        /// <summary>A's velocity minus B's at the point.</summary>
+        public Vector3 RelativeVelocity { get; init; }
+    }
+
+    private readonly Dictionary<ColliderPair, int> _contactCounts = new();
+    private readonly List<PendingEvent> _events = new();
+    private readonly List<ColliderPair> _pairScratch = new();
+    private readonly List<Behaviour> _receivers = new();
+
+    private bool Handles(Rigidbody self, Arbiter a)
+    {
+        // Both bodies' events fire for one contact: the first body reports it, or the second when the first is static.
+        return a.Body1 == self.Body || a.Body1.Tag is not Rigidbody;
+    }
+
+    private void OnBeginCollide(Rigidbody self, Arbiter a)
+    {
+        if (!Handles(self, a)) return;
+        ref var data = ref a.Handle.Data;
+        if (!_shapeOwners.TryGetValue(data.Key.Key1, out var c1) || !_shapeOwners.TryGetValue(data.Key.Key2, out var c2)) return;
+        if (c1.IsTrigger || c2.IsTrigger) return;
+        var key = new ColliderPair(c1, c2);
+        _contactCounts.TryGetValue(key, out int n);
+        _contactCounts[key] = n + 1;
+        if (n > 0) return;
+
+        var b1 = a.Body1;
+        var b2 = a.Body2;
+        var point = b1.Position.ToV();
+        var normal = Vector3.UnitY;
+        if ((data.UsageMask & 1) != 0)
+        {
+            point += data.Contact0.RelativePosition1.ToV();
+            normal = data.Contact0.Normal.ToV();
+        }
+        // The library's normal points from the second body toward the first.
+        var (ca, cb) = BodyOf(c1) == b1 ? (c1, c2) : (c2, c1);
+        var v1 = PointVelocity(b1, point);
+        var v2 = PointVelocity(b2, point);
+        _events.Add(new PendingEvent
+        {
+            Kind = EventKind.CollisionEnter, A = ca, B = cb, Point = point, Normal = normal, RelativeVelocity = v1 - v2,
+        });
+    }
+
+    private void OnEndCollide(Rigidbody self, Arbiter a)
+    {
+        if (!Handles(self, a)) return;
+        ref var data = ref a.Handle.Data;
+        if (!_shapeOwners.TryGetValue(data.Key.Key1, out var c1) || !_shapeOwners.TryGetValue(data.Key.Key2, out var c2)) return;
+        var key = new ColliderPair(c1, c2);
+        if (!_contactCounts.TryGetValue(key, out int n)) return;
+        if (n <= 1) _contactCounts.Remove(key);
+        else _contactCounts[key] = n - 1;
+    }
+
+    private static Vector3 PointVelocity(Jitter2.Dynamics.RigidBody b, Vector3 point)
+    {
+        if (b.MotionType == MotionType.Static) return Vector3.Zero;
+        return b.Velocity.ToV() + Vector3.Cross(b.AngularVelocity.ToV(), point - b.Position.ToV());
+    }
+
+    /// <summary>The library raises no end for removed bodies: forget the pairs of a collider that left.</summary>
+    private void ForgetContacts(Collider c)
+    {
+        if (_contactCounts.Count == 0) return;
+        _pairScratch.Clear();
+        foreach (var key in _contactCounts.Keys)
+            if (key.Involves(c)) _pairScratch.Add(key);
+        foreach (var key in _pairScratch) _contactCounts.Remove(key);
+        _pairScratch.Clear();
+    }
+
+    private void DeliverEvents()
+    {
+        if (_events.Count == 0) return;
+        // Index loop: a callback may not add events (changes wait for the next step), but stay safe if one does.
+        for (int i = 0; i < _events.Count; i++)
+        {
+            var e = _events[i];
+            switch (e.Kind)
+            {
+                case EventKind.TriggerEnter:
+                    Send(e.A, e.B, "OnTriggerEnter", static (b, other, _) => b.OnTriggerEnter(other), null);
+                    Send(e.B, e.A, "OnTriggerEnter", static (b, other, _) => b.OnTriggerEnter(other), null);
+                    break;
+                case EventKind.TriggerExit:
+                    Send(e.A, e.B, "OnTriggerExit", static (b, other, _) => b.OnTriggerExit(other), null);
+                    Send(e.B, e.A, "OnTriggerExit", static (b, other, _) => b.OnTriggerExit(other), null);
+                    break;
+                default:
+                    var toA = new Collision { Collider = e.B, Rigidbody = e.B.Owner, Point = e.Point, Normal = e.Normal, RelativeVelocity = e.RelativeVelocity };
+                    var toB = new Collision { Collider = e.A, Rigidbody = e.A.Owner, Point = e.Point, Normal = -e.Normal, RelativeVelocity = -e.RelativeVelocity };
+                    Send(e.A, e.B, "OnCollisionEnter", static (b, _, col) => b.OnCollisionEnter(col!), toA);
+                    Send(e.B, e.A, "OnCollisionEnter", static (b, _, col) => b.OnCollisionEnter(col!), toB);
+                    break;
+            }
+        }
+        _events.Clear();
+    }
+
+    /// <summary>
+    /// Calls every enabled behaviour on the receiver's object, and on its body's object when that
+    /// is another object; a fault in one is logged and the rest still hear about it.
+    /// </summary>
+    private void Send(Collider receiver, Collider other, string operation, Action<Behaviour, Collider, Collision?> call, Collision? collision)
+    {
+        if (!receiver.IsAttached) return;
+        _receivers.Clear();
+        Collect(receiver.GameObject);
+        var bodyObject = receiver.Owner?.GameObject ?? receiver.LastOwnerObject;
+        if (bodyObject is not null && bodyObject != receiver.GameObject) Collect(bodyObject);
+        if (_receivers.Count == 0) return;
+        var host = receiver.GameObject.Host;
+        // Copy: a callback can add or remove behaviours.
+        int n = _receivers.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var b = _receivers[i];
+            if (!b.Live) continue;
+            try { call(b, other, collision); }
+            catch (Exception ex) { host.ReportFault(b, operation, ex); }
+        }
+        _receivers.Clear();
+    }
+
+    private void Collect(GameObject go)
+    {
+        if (go.IsDestroyed) return;
+        var comps = go.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Behaviour b && b.Live) _receivers.Add(b);
+    }
+}

@@ -1,0 +1,343 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using JBody = Jitter2.Dynamics.RigidBody;
+
+namespace Bayline.Engine;
+
+/// <summary>
+/// Puts an object under physics: gravity, forces, contacts. Its colliders (on the object and on
+/// descendants down to another body) make up its shape. While the physics library holds the body,
+/// the values below read and write the library's state directly; before the object first becomes
+/// active they are kept here and handed over when the body is made.
+/// </summary>
+/// <remarks>
+/// The object's transform follows the body after every physics step; a script that sets the
+/// transform moves the body (a teleport that keeps the velocity). Forces added in a behaviour's
+/// FixedUpdate act in the world step that follows in the same physics step.
+/// </remarks>
+public sealed class Rigidbody : Component
+{
+    private float _mass = 1f;
+    private bool _isKinematic;
+    private bool _useGravity = true;
+    private bool _allowSleep = true;
+    private Vector3 _velocity;
+    private Vector3 _angularVelocity;
+    private RigidbodyConstraints _constraints;
+    private float _linearDamping;
+    private float _angularDamping;
+    private Vector3? _centerOfMass;
+
+    /// <summary>Mass in kg, &gt; 0.</summary>
+    public float Mass
+    {
+        get => _mass;
+        set
+        {
+            _mass = PhysicsGuard.Positive(value, nameof(Mass));
+            if (Body is not null) World!.ApplyMass(this);
+        }
+    }
+
+    /// <summary>A kinematic body ignores forces, gravity and contacts; scripts move it. Switchable at run time.</summary>
+    public bool IsKinematic
+    {
+        get => _isKinematic;
+        set
+        {
+            if (_isKinematic == value) return;
+            _isKinematic = value;
+            if (Body is not null) World!.ApplyMotionType(this);
+        }
+    }
+
+    public bool UseGravity
+    {
+        get => _useGravity;
+        set
+        {
+            _useGravity = value;
+            if (Body is not null) { Body.AffectedByGravity = value; Body.SetActivationState(true); }
+        }
+    }
+
+    /// <summary>Lets the body fall asleep after about a second at rest (a sleeping body costs nothing).</summary>
+    public bool AllowSleep
+    {
+        get => _allowSleep;
+        set
+        {
+            _allowSleep = value;
+            if (Body is not null) Body.DeactivationTime = value ? PhysicsWorld.SleepAfter : TimeSpan.MaxValue;
+        }
+    }
+
+    /// <summary>Linear velocity, m/s, world space. Setting it wakes the body.</summary>
+    public Vector3 Velocity
+    {
+        get => Body is null ? _velocity : Body.Velocity.ToV();
+        set
+        {
+            _velocity = PhysicsGuard.Finite(value, nameof(Velocity));
+            if (Body is not null) Body.Velocity = value.ToJ();
+        }
+    }
+
+    /// <summary>Angular velocity, rad/s about world axes. Setting it wakes the body.</summary>
+    public Vector3 AngularVelocity
+    {
+        get => Body is null ? _angularVelocity : Body.AngularVelocity.ToV();
+        set
+        {
+            _angularVelocity = PhysicsGuard.Finite(value, nameof(AngularVelocity));
+            if (Body is not null) Body.AngularVelocity = value.ToJ();
+        }
+    }
+
+    /// <summary>World axes the body may not move along or turn about.</summary>
+    public RigidbodyConstraints Constraints
+    {
+        get => _constraints;
+        set
+        {
+            _constraints = value;
+            if (Body is not null) Body.AllowedMotion = AllowedMotion(value);
+        }
+    }
+
+    /// <summary>Linear drag, 1/s: each step the velocity is divided by (1 + LinearDamping·dt). 0 by default.</summary>
+    public float LinearDamping
+    {
+        get => _linearDamping;
+        set => _linearDamping = PhysicsGuard.NonNegative(value, nameof(LinearDamping));
+    }
+
+    /// <summary>Angular drag, 1/s, as <see cref="LinearDamping"/> for turning. 0 by default.</summary>
+    public float AngularDamping
+    {
+        get => _angularDamping;
+        set => _angularDamping = PhysicsGuard.NonNegative(value, nameof(AngularDamping));
+    }
+
+    /// <summary>
+    /// Centre of mass, metres from the object's origin in the object's rotated frame. Unless set,
+    /// the volume-weighted centre of the solid colliders. Lowering it steadies a car.
+    /// </summary>
+    public Vector3 CenterOfMass
+    {
+        get => _centerOfMass ?? ComputedCenterOfMass;
+        set
+        {
+            _centerOfMass = PhysicsGuard.Finite(value, nameof(CenterOfMass));
+            MarkShapes();
+        }
+    }
+
+    /// <summary>Goes back to the centre of mass computed from the colliders.</summary>
+    public void ResetCenterOfMass()
+    {
+        _centerOfMass = null;
+        MarkShapes();
+    }
+
+    /// <summary>Unfreezes every axis (<see cref="Constraints"/> = None).</summary>
+    public void ClearConstraints() => Constraints = RigidbodyConstraints.None;
+
+    /// <summary>World position of the object's origin as the physics body has it.</summary>
+    public Vector3 Position => Body is null ? Transform.Position : World!.OriginOf(this);
+
+    /// <summary>World rotation as the physics body has it.</summary>
+    public Quaternion Rotation => Body is null ? Transform.Rotation : Body.Orientation.ToQ();
+
+    /// <summary>World position of the centre of mass.</summary>
+    public Vector3 WorldCenterOfMass => Body is null ? Transform.Position + Vector3.Transform(CenterOfMass, Transform.Rotation) : Body.Position.ToV();
+
+    public bool IsSleeping => Body is not null && !Body.IsActive;
+
+    /// <summary>True while the physics library holds this body (the object is active in the hierarchy).</summary>
+    public bool IsInWorld => Body is not null;
+
+    public void WakeUp() => Body?.SetActivationState(true);
+
+    /// <summary>Puts the body (and whatever rests on it) to sleep at once.</summary>
+    public void Sleep()
+    {
+        if (Body is { } b) World!.Jitter.ForceSleepIsland(b.Island);
+    }
+
+    // ---- forces ----
+
+    public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force) => AddForce(force, mode, wakeUp: true);
+
+    /// <summary>
+    /// Adds a force through the centre of mass. With <paramref name="wakeUp"/> false a sleeping
+    /// body ignores it (suspension on a parked car, so the car can fall asleep).
+    /// </summary>
+    public void AddForce(Vector3 force, ForceMode mode, bool wakeUp)
+    {
+        if (!CanPush(force)) return;
+        var b = Body!;
+        var f = force.ToJ();
+        switch (mode)
+        {
+            case ForceMode.Force: b.AddForce(f, wakeUp); break;
+            case ForceMode.Acceleration: f *= b.Mass; b.AddForce(f, wakeUp); break;
+            case ForceMode.Impulse: b.ApplyImpulse(f, wakeUp); break;
+            default: f *= b.Mass; b.ApplyImpulse(f, wakeUp); break;
+        }
+    }
+
+    public void AddForceAtPosition(Vector3 force, Vector3 worldPoint, ForceMode mode = ForceMode.Force) =>
+        AddForceAtPosition(force, worldPoint, mode, wakeUp: true);
+
+    /// <summary>Adds a force at a world point (it also turns the body). See <see cref="AddForce(Vector3, ForceMode, bool)"/> for <paramref name="wakeUp"/>.</summary>
+    public void AddForceAtPosition(Vector3 force, Vector3 worldPoint, ForceMode mode, bool wakeUp)
+    {
+        if (!CanPush(force)) return;
+        var b = Body!;
+        var f = force.ToJ();
+        var p = worldPoint.ToJ();
+        switch (mode)
+        {
+            case ForceMode.Force: b.AddForce(f, p, wakeUp); break;
+            case ForceMode.Acceleration: f *= b.Mass; b.AddForce(f, p, wakeUp); break;
+            case ForceMode.Impulse: b.ApplyImpulse(f, p, wakeUp); break;
+            default: f *= b.Mass; b.ApplyImpulse(f, p, wakeUp); break;
+        }
+    }
+
+    /// <summary>Adds a torque about world axes: N·m (Force), rad/s² (Acceleration), N·m·s (Impulse) or rad/s (VelocityChange).</summary>
+    public void AddTorque(Vector3 torque, ForceMode mode = ForceMode.Force)
+    {
+        if (!CanPush(torque)) return;
+        var b = Body!;
+        var t = torque.ToJ();
+        switch (mode)
+        {
+            case ForceMode.Force:
+                b.Torque += t;
+                b.SetActivationState(true);
+                break;
+            case ForceMode.Acceleration:
+                b.Torque += WorldInertiaTimes(b, t);
+                b.SetActivationState(true);
+                break;
+            case ForceMode.Impulse:
+                b.AngularVelocity += JVector.Transform(t, b.Data.InverseInertiaWorld);
+                break;
+            default:
+                b.AngularVelocity += t;
+                break;
+        }
+    }
+
+    /// <summary>World velocity, m/s, of the body's material at a world point (v + ω × r).</summary>
+    public Vector3 GetPointVelocity(Vector3 worldPoint)
+    {
+        if (Body is not { } b) return _velocity + Vector3.Cross(_angularVelocity, worldPoint - WorldCenterOfMass);
+        return b.Velocity.ToV() + Vector3.Cross(b.AngularVelocity.ToV(), worldPoint - b.Position.ToV());
+    }
+
+    /// <summary>
+    /// Moves the body to a world position over the next physics step. A kinematic body sweeps
+    /// there (pushing what is in the way); a dynamic one is placed there.
+    /// </summary>
+    public void MovePosition(Vector3 position)
+    {
+        PendingMovePosition = PhysicsGuard.Finite(position, nameof(position));
+        if (Body is null) Transform.Position = position;
+        else World!.QueueMove(this);
+    }
+
+    /// <summary>Turns the body to a world rotation over the next physics step, as <see cref="MovePosition"/>.</summary>
+    public void MoveRotation(Quaternion rotation)
+    {
+        PendingMoveRotation = Quaternion.Normalize(rotation);
+        if (Body is null) Transform.Rotation = rotation;
+        else World!.QueueMove(this);
+    }
+
+    private bool CanPush(Vector3 v)
+    {
+        if (Body is null || _isKinematic) return false;
+        if (!float.IsFinite(v.X) || !float.IsFinite(v.Y) || !float.IsFinite(v.Z))
+            throw new ArgumentOutOfRangeException(nameof(v), v, $"A force on '{GameObject.Path}' must have finite components (was {v}).");
+        return true;
+    }
+
+    private static JVector WorldInertiaTimes(JBody b, JVector v)
+    {
+        JSymmetricMatrix.Inverse(b.Data.InverseInertiaWorld, out var inertia);
+        return JVector.Transform(v, inertia);
+    }
+
+    internal static MotionAxes AllowedMotion(RigidbodyConstraints c)
+    {
+        var axes = MotionAxes.All;
+        if ((c & RigidbodyConstraints.FreezePositionX) != 0) axes &= ~MotionAxes.LinearX;
+        if ((c & RigidbodyConstraints.FreezePositionY) != 0) axes &= ~MotionAxes.LinearY;
+        if ((c & RigidbodyConstraints.FreezePositionZ) != 0) axes &= ~MotionAxes.LinearZ;
+        if ((c & RigidbodyConstraints.FreezeRotationX) != 0) axes &= ~MotionAxes.AngularX;
+        if ((c & RigidbodyConstraints.FreezeRotationY) != 0) axes &= ~MotionAxes.AngularY;
+        if ((c & RigidbodyConstraints.FreezeRotationZ) != 0) axes &= ~MotionAxes.AngularZ;
+        return axes;
+    }
+
+    private void MarkShapes()
+    {
+        if (IsAttached && !IsDestroyed) PhysicsWorld.Of(GameObject).MarkBody(this, shapes: true);
+    }
+
+    // ---- bookkeeping for PhysicsWorld ----
+
+    internal JBody? Body;
+    internal PhysicsWorld? World;
+    internal List<Collider> Colliders = new();
+    internal List<WheelCollider> Wheels = new();
+    internal Vector3 ComputedCenterOfMass;
+    internal Vector3 ActiveCenterOfMass;
+    internal Vector3 BuiltScale;
+    internal Vector3? PendingMovePosition;
+    internal Quaternion? PendingMoveRotation;
+    internal bool Moving;
+    internal bool Queued;
+    internal bool ShapesDirty;
+    internal bool PoseDirty;
+    internal bool Teleported;
+    internal Action? TransformChanged;
+    internal List<Transform>? Watched;
+    internal Action<Arbiter>? BeginCollide;
+    internal Action<Arbiter>? EndCollide;
+
+    internal bool WantsWorld => IsAttached && !IsDestroyed && GameObject.ActiveInHierarchy;
+    internal Vector3 PendingVelocity => _velocity;
+    internal Vector3 PendingAngularVelocity => _angularVelocity;
+    internal bool HasExplicitCenterOfMass => _centerOfMass.HasValue;
+
+    /// <summary>Keeps the last values the library had, so a body taken out and put back carries on.</summary>
+    internal void RememberState()
+    {
+        if (Body is null) return;
+        _velocity = Body.Velocity.ToV();
+        _angularVelocity = Body.AngularVelocity.ToV();
+    }
+
+    protected internal override void OnHierarchyActivated() => PhysicsWorld.Of(GameObject).MarkBody(this, shapes: true);
+    protected internal override void OnHierarchyDeactivated() => PhysicsWorld.Of(GameObject).MarkBody(this, shapes: true);
+    protected internal override void OnRemoved() => PhysicsWorld.Of(GameObject).MarkBody(this, shapes: true);
+
+    protected internal override void ResetAfterCopy()
+    {
+        Body = null;
+        World = null;
+        Colliders = new List<Collider>();
+        Wheels = new List<WheelCollider>();
+        PendingMovePosition = null;
+        PendingMoveRotation = null;
+        Moving = Queued = ShapesDirty = PoseDirty = Teleported = false;
+        TransformChanged = null;
+        Watched = null;
+        BeginCollide = EndCollide = null;
+    }
+}

@@ -1,0 +1,7 @@
+namespace Bayline.Engine;
+
+internal static class ShapeSizes
+{
+    /// <summary>Smallest extent handed to the physics library, metres; zero-sized shapes break its mass maths.</summary>
+    public const float Min = 1e-3f;
+}
