@@ -9,6 +9,7 @@ public sealed class HeadlessFrameDriver(GameHost host) : IFrameDriver
     public GameHost Host { get; } = host;
     public double LastFrameMs { get; private set; }
     public bool Closed => false;
+    public bool HasWindow => false;
 
     public void RunFrame()
     {
@@ -17,6 +18,7 @@ public sealed class HeadlessFrameDriver(GameHost host) : IFrameDriver
         LastFrameMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
 
-    public void Screenshot(string path) =>
-        throw ScriptException.Error("screenshot needs a window; run without --headless (under xvfb-run on a machine without a display)");
+    public const string NoScreenshot = "screenshot needs a window; run without --headless (under xvfb-run on a machine without a display)";
+
+    public void Screenshot(string path) => throw ScriptException.Error(NoScreenshot);
 }

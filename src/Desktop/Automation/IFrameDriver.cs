@@ -16,6 +16,9 @@ public interface IFrameDriver
     /// <summary>Work of the last frame in milliseconds (windowed: including the wait for the GPU, never a frame cap).</summary>
     double LastFrameMs { get; }
 
+    /// <summary>True when frames are drawn in a window, so screenshots can be taken.</summary>
+    bool HasWindow { get; }
+
     /// <summary>True once the player closed the window; the script cannot go on.</summary>
     bool Closed { get; }
 

@@ -14,10 +14,12 @@ public static class PictureCheck
     public const int MinColours = 24;
     /// <summary>The largest share of the picture one colour may cover.</summary>
     public const double MaxDominantShare = 0.9;
-    /// <summary>Pixels whose brightness jumps by at least <see cref="EdgeJump"/> to a neighbour, at least.</summary>
+    /// <summary>Pixels whose brightness jumps by at least <see cref="EdgeJump"/> within <see cref="EdgeSpan"/> pixels, at least.</summary>
     public const int MinSharpEdges = 150;
-    /// <summary>A brightness step (0..255) that counts as a sharp edge.</summary>
-    public const int EdgeJump = 96;
+    /// <summary>A brightness step (0..255) that counts as a sharp edge: white text on a pale sky is about 50; a sky gradient moves 1 or 2.</summary>
+    public const int EdgeJump = 40;
+    /// <summary>Pixels apart the step is measured over, so anti-aliased edges count too.</summary>
+    public const int EdgeSpan = 2;
 
     public readonly record struct Result(int Width, int Height, int Colours, double DominantShare, int SharpEdges)
     {
@@ -39,8 +41,8 @@ public static class PictureCheck
                 int key = (rgba[i] >> 4) << 8 | (rgba[i + 1] >> 4) << 4 | rgba[i + 2] >> 4;
                 counts[key] = counts.GetValueOrDefault(key) + 1;
                 int lum = Luma(rgba, i);
-                if ((x + 1 < width && Math.Abs(lum - Luma(rgba, i + 4)) >= EdgeJump) ||
-                    (y + 1 < height && Math.Abs(lum - Luma(rgba, i + width * 4)) >= EdgeJump))
+                if ((x + EdgeSpan < width && Math.Abs(lum - Luma(rgba, i + EdgeSpan * 4)) >= EdgeJump) ||
+                    (y + EdgeSpan < height && Math.Abs(lum - Luma(rgba, i + EdgeSpan * width * 4)) >= EdgeJump))
                     edges++;
             }
         int dominant = counts.Count == 0 ? 0 : counts.Values.Max();

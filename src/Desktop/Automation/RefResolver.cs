@@ -161,24 +161,43 @@ public sealed class RefResolver
             if (candidates.Length == 0) throw ScriptException.Error($"{target.GetType().Name} has no public operation '{method}'");
         }
 
+        // Of the overloads the words convert to, the closest wins: call X.LoadScene 9 takes the int one, not the string one.
+        MethodInfo? best = null;
+        object?[]? bestArgs = null;
+        int bestCost = int.MaxValue;
         foreach (var m in candidates)
         {
             var ps = m.GetParameters();
             if (literals.Count > ps.Length || ps.Skip(literals.Count).Any(p => !p.IsOptional)) continue;
             var args = new object?[ps.Length];
+            int cost = 0;
             bool ok = true;
             for (int i = 0; i < ps.Length && ok; i++)
             {
-                if (i >= literals.Count) args[i] = ps[i].DefaultValue;
-                else ok = ScriptValues.TryConvert(literals[i], ps[i].ParameterType, out args[i]);
+                if (i >= literals.Count) { args[i] = ps[i].DefaultValue; continue; }
+                ok = ScriptValues.TryConvert(literals[i], ps[i].ParameterType, out args[i]);
+                cost += ConversionCost(literals[i], ps[i].ParameterType);
             }
-            if (!ok) continue;
-            var result = m.Invoke(m.IsStatic ? null : target, args);
+            if (!ok || cost >= bestCost) continue;
+            (best, bestArgs, bestCost) = (m, args, cost);
+        }
+        if (best is not null)
+        {
+            var result = best.Invoke(best.IsStatic ? null : target, bestArgs);
             if (result is IEnumerator routine && target is Behaviour b) return b.StartCoroutine(routine);
             return result;
         }
         string kinds = string.Join(", ", literals.Select(l => l?.GetType().Name ?? "null"));
         throw ScriptException.Error($"no overload of {candidates[0].DeclaringType?.Name}.{method} takes ({kinds})");
+    }
+
+    /// <summary>0 for the literal's own type, 1 between numbers or a name to an enum, 2 for anything made into text.</summary>
+    private static int ConversionCost(object? literal, Type target)
+    {
+        if (literal is null || target.IsInstanceOfType(literal)) return 0;
+        if (literal is double && target == typeof(float)) return 0;
+        if (target == typeof(string) || target == typeof(object)) return 2;
+        return 1;
     }
 
     // ---- walking ----

@@ -133,10 +133,14 @@ public sealed class ScriptRunner
             case "expect-active" or "expect-self-active" or "expect-interactable": Flag(c[1]); break;
             case "expect-time-scale": Number(c[0]); break;
             case "pref-set": PrefValue(c[1], c[2]); break;
-            case "click" or "print" or "expect" or "expect-text": if (!c[0].Quoted || c.Name != "click") RefPath.Parse(c.Text(0)); break;
-            case "set": RefPath.Parse(c.Text(0)); break;
-            case "call": RefPath.Parse(c.Text(0)); break;
-            case "screenshot": if (c.Text(0).Length == 0) throw ScriptException.Error("screenshot needs a file name"); break;
+            case "click": if (!c[0].Quoted || c.Text(0).StartsWith('/')) RefPath.Parse(c.Text(0)); break;
+            case "print" or "expect" or "expect-text" or "expect-active" or "expect-self-active" or "expect-interactable" or "set" or "call":
+                RefPath.Parse(c.Text(0));
+                break;
+            case "screenshot":
+                if (!_driver.HasWindow) throw ScriptException.Error(HeadlessFrameDriver.NoScreenshot);
+                if (c.Text(0).Length == 0) throw ScriptException.Error("screenshot needs a file name");
+                break;
         }
     }
 
@@ -232,10 +236,9 @@ public sealed class ScriptRunner
         }
         else button = ButtonOf(target.Text);
 
-        if (!button.Interactable || !button.Enabled || !button.GameObject.ActiveInHierarchy)
-            _out.WriteLine($"note: {button.GameObject.Path} is not clickable now (interactable {ScriptValues.Format(button.Interactable)}, enabled {ScriptValues.Format(button.Enabled)}, active {ScriptValues.Format(button.GameObject.ActiveInHierarchy)}); the click does nothing");
-        else
-            button.Click();
+        // As the player's click would: a button that cannot be pressed now does nothing (the UI logs why).
+        if (!_host.System<UISystem>().Click(button))
+            _out.WriteLine($"note: {button.GameObject.Path} is not clickable now; the click does nothing");
     }
 
     private UIButton ButtonOf(string reference)

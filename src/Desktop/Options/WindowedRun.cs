@@ -1,11 +1,49 @@
+using System.Diagnostics;
+using Bayline.Desktop.Automation;
+using Bayline.Engine;
+
 namespace Bayline.Desktop;
 
-/// <summary>Runs the game in a window.</summary>
+/// <summary>The game in a window: played with real frame times, or driven by a script at 1/60 s frames.</summary>
 internal static class WindowedRun
 {
     public static int Run(GameSession session, CommandLineOptions options, TextWriter stdout, TextWriter stderr)
     {
-        stderr.WriteLine("bayline: this build has no window yet; run with --headless");
-        return 2;
+        var windowOptions = new WindowOptions
+        {
+            // Scripts run flat out unless asked otherwise; their frames are 1/60 s whatever the cap.
+            Fps = options.Fps ?? (options.Script is null ? -1 : 0),
+            DataDir = session.DataDir,
+        };
+        DesktopWindow window;
+        try
+        {
+            window = new DesktopWindow(session.Host, windowOptions);
+        }
+        catch (InvalidOperationException e)
+        {
+            stderr.WriteLine($"bayline: cannot open a window: {e.Message}");
+            stderr.WriteLine("Use --headless, or run under xvfb-run on a machine without a display.");
+            return 1;
+        }
+
+        using (window)
+        {
+            if (options.Script is { } script)
+                return new ScriptRunner(new WindowFrameDriver(window, session.Host), stdout, stderr).RunFile(script);
+
+            session.Platform.UrlLauncher = new SystemBrowserLauncher();
+            var clock = Stopwatch.StartNew();
+            double last = -1.0 / 60;
+            while (!window.ShouldClose)
+            {
+                double now = clock.Elapsed.TotalSeconds;
+                float dt = (float)(now - last); // the engine caps a long hitch at 1/3 s
+                last = now;
+                window.PollInput();
+                window.Frame(dt);
+            }
+            return session.Platform.ExitCode;
+        }
     }
 }

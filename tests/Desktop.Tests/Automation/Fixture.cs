@@ -39,6 +39,10 @@ public sealed class Scoreboard : Behaviour
 
     public void Scale(float factor) => Speed *= factor;
 
+    public static string Kind(int n) => "int " + n;
+    public static string Kind(float f) => "float " + f;
+    public static string Kind(string s) => "string " + s;
+
     public void Pause()
     {
         Paused = true;

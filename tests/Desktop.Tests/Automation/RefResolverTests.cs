@@ -79,6 +79,13 @@ public sealed class RefResolverTests : IDisposable
     }
 
     [Theory]
+    [InlineData(9, "int 9")]
+    [InlineData(1.5, "float 1.5")]
+    [InlineData("9", "string 9")]
+    public void Calls_take_the_overload_closest_to_the_words(object argument, string chosen) =>
+        Assert.Equal(chosen, _refs.Call("Scoreboard.Kind", [argument]));
+
+    [Theory]
     [InlineData("Nope.x", 2)]
     [InlineData("Scoreboard.nope", 2)]
     [InlineData("Scoreboard.Spawn.W", 2)]
