@@ -325,14 +325,18 @@ public sealed class ScriptRunner
         {
             UIText t => t.Text,
             string s => s,
-            GameObject go => go.GetComponent<UIText>()?.Text ?? throw ScriptException.Failure($"{go.Path} has no text"),
-            Component comp => comp.GameObject.GetComponent<UIText>()?.Text ?? throw ScriptException.Failure($"{comp.GameObject.Path} has no text"),
+            GameObject go => TextOn(go),
+            Component comp => TextOn(comp.GameObject),
             null => throw ScriptException.Failure($"{reference} is null"),
             _ => throw ScriptException.Error($"{reference} is a {value.GetType().Name}, not a text"),
         };
         if (actual != expected)
             throw ScriptException.Failure($"expected {reference} to show {ScriptValues.Format(expected)}, saw {ScriptValues.Format(actual)}");
     }
+
+    /// <summary>The object's own text, else the first active one under it (a button's label sits on a child).</summary>
+    private static string TextOn(GameObject go) =>
+        (go.GetComponent<UIText>() ?? go.GetComponentInChildren<UIText>())?.Text ?? throw ScriptException.Failure($"{go.Path} has no text");
 
     private void ExpectPref(string key, ScriptToken expected)
     {

@@ -51,6 +51,7 @@ public sealed class ScriptRunnerTests : IDisposable
             expect-self-active /Canvas/PausePannel false
             expect-text /Canvas/PausePannel "Paused"
             expect-text /Canvas/PlayButton.Label "Play"
+            expect-text /Canvas/PlayButton "Play"
             click "Play"
             expect Scoreboard.score 10
             expect-log "Scored 10"
