@@ -1,0 +1,21 @@
+using System.Numerics;
+using Bayline.Content.Ui;
+using Bayline.Engine;
+using Bayline.Game;
+
+namespace Bayline.Content.Shell;
+
+/// <summary>The menu's loading screen: a heading, a bar that fills over the menu's fixed wait, and a driving tip.</summary>
+public static class LoadingScreenBuilder
+{
+    public static GameObject Build(GameObject canvas, float seconds)
+    {
+        var screen = UiFactory.Fill(canvas, "LoadingScreen", Color.Hex("#08121ff2"));
+        UiFactory.Text(screen, "Heading", "LOADING", UiAnchor.Center, new Vector2(600, 80), 56f, new Vector2(0, -110), color: UiPalette.Primary);
+        var bar = UiFactory.ProgressBar(screen, "ProgressBar", UiAnchor.Center, new Vector2(720, 26), new Vector2(0, -10));
+        var tip = UiFactory.Text(screen, "Tip", "", UiAnchor.Center, new Vector2(900, 90), 26f, new Vector2(0, 90), color: UiPalette.Text);
+        screen.Add(new LoadingScreen { Seconds = seconds, bar = bar, tipText = tip, tips = DrivingTips.All });
+        screen.SetActive(false);
+        return screen;
+    }
+}
