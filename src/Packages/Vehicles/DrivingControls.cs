@@ -1,3 +1,4 @@
+using System.Numerics;
 using Bayline.Engine;
 
 namespace Bayline.Packages.Vehicles;
@@ -5,11 +6,17 @@ namespace Bayline.Packages.Vehicles;
 /// <summary>
 /// The driving-controls object. While it is active, the keyboard, the gamepad and its on-screen
 /// pedals and steering buttons drive <see cref="VehicleRegistry.ActivePlayerVehicle"/>; while it is
-/// inactive none of the player's input reaches any vehicle.
+/// inactive none of the player's input reaches any vehicle. The on-screen controls are a child
+/// canvas made at wake when the object has none; holding a button (mouse or touch) writes the
+/// matching axis into the frame's on-screen values, which the vehicles read in their late update.
 /// </summary>
 public sealed class DrivingControls : Behaviour
 {
+    public const string CanvasName = "On-Screen Controls";
+    public const string LeftName = "Steer Left", RightName = "Steer Right", BrakeName = "Brake", ThrottleName = "Accelerator", HandbrakeName = "Handbrake";
+
     private static readonly List<DrivingControls> Active = new();
+    private UIButton? _left, _right, _brake, _throttle, _handbrake;
 
     /// <summary>True while any driving-controls object is active and enabled.</summary>
     public static bool AnyActive
@@ -21,7 +28,67 @@ public sealed class DrivingControls : Behaviour
         }
     }
 
+    /// <summary>Draw the on-screen pedals and steering buttons (a desktop player may hide them; keys still drive).</summary>
+    public bool ShowOnScreenControls = true;
+
+    protected override void Awake()
+    {
+        var canvas = GameObject.FindChild(CanvasName) ?? BuildCanvas();
+        _left = Button(canvas, LeftName);
+        _right = Button(canvas, RightName);
+        _brake = Button(canvas, BrakeName);
+        _throttle = Button(canvas, ThrottleName);
+        _handbrake = Button(canvas, HandbrakeName);
+        canvas.SetActive(ShowOnScreenControls);
+    }
+
     protected override void OnEnable() { if (!Active.Contains(this)) Active.Add(this); }
     protected override void OnDisable() => Active.Remove(this);
     protected override void OnDestroy() => Active.Remove(this);
+
+    protected override void Update()
+    {
+        var axes = GameHost.Current.Input.VirtualAxes;
+        float steer = (Held(_right) ? 1f : 0f) - (Held(_left) ? 1f : 0f);
+        float pedal = (Held(_throttle) ? 1f : 0f) - (Held(_brake) ? 1f : 0f);
+        Merge(axes, "Horizontal", steer);
+        Merge(axes, "Vertical", pedal);
+        Merge(axes, "Handbrake", Held(_handbrake) ? 1f : 0f);
+    }
+
+    private static bool Held(UIButton? b) => b is { Pressed: true, Interactable: true } && b.GameObject.ActiveInHierarchy;
+
+    /// <summary>Keeps the stronger of what is there (another control, a script) and this control's value.</summary>
+    private static void Merge(Dictionary<string, float> axes, string name, float value)
+    {
+        if (value == 0f) return;
+        if (!axes.TryGetValue(name, out var old) || MathF.Abs(value) > MathF.Abs(old)) axes[name] = value;
+    }
+
+    private static UIButton? Button(GameObject canvas, string name) => canvas.FindChild(name)?.GetComponent<UIButton>();
+
+    private GameObject BuildCanvas()
+    {
+        var canvas = new GameObject(CanvasName, GameObject);
+        canvas.Add(new Canvas { SortOrder = 5 });
+        canvas.Add(new UIRect()).Stretch();
+        var dim = new Color(0.1f, 0.12f, 0.16f, 0.55f);
+        MakeButton(canvas, LeftName, "\u25C0", new Vector2(0, 1), new Vector2(40, -40), new Vector2(130, 130), dim);
+        MakeButton(canvas, RightName, "\u25B6", new Vector2(0, 1), new Vector2(190, -40), new Vector2(130, 130), dim);
+        MakeButton(canvas, ThrottleName, "GAS", new Vector2(1, 1), new Vector2(-40, -40), new Vector2(120, 170), new Color(0.1f, 0.45f, 0.2f, 0.6f));
+        MakeButton(canvas, BrakeName, "BRAKE", new Vector2(1, 1), new Vector2(-180, -40), new Vector2(120, 130), new Color(0.55f, 0.12f, 0.1f, 0.6f));
+        MakeButton(canvas, HandbrakeName, "P", new Vector2(1, 1), new Vector2(-180, -190), new Vector2(120, 80), dim);
+        return canvas;
+    }
+
+    private static void MakeButton(GameObject canvas, string name, string label, Vector2 corner, Vector2 offset, Vector2 size, Color color)
+    {
+        var go = new GameObject(name, canvas);
+        go.Add(new UIRect()).At(corner, size, offset);
+        go.Add(new UIImage { Color = color, CornerRadius = 18 });
+        go.Add(new UIButton());
+        var text = new GameObject("Label", go);
+        text.Add(new UIRect()).Stretch();
+        text.Add(new UIText { Text = label, FontSize = 30, Outline = true });
+    }
 }
