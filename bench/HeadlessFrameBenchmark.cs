@@ -1,6 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Bayline.Engine;
+using Bayline.Packages.Tweening;
 
 namespace Bayline.Bench;
 
@@ -8,6 +9,8 @@ namespace Bayline.Bench;
 /// One headless frame of a scene shaped like a level scene: 50 level roots of 50 objects each
 /// (2,500 objects, every one with a behaviour), one level switched on, so 50 behaviours run. The
 /// steady-state frame must allocate nothing: a garbage collection mid-drive is a visible hitch.
+/// With <see cref="EngineSystems"/> the frame also drives the systems every game scene has
+/// (physics, UI, rendering model, audio, particles, tweens), idle.
 /// </summary>
 [MemoryDiagnoser]
 public class HeadlessFrameBenchmark
@@ -16,6 +19,9 @@ public class HeadlessFrameBenchmark
     public const int ObjectsPerLevel = 50;
 
     private GameHost _host = null!;
+
+    [Params(false, true)]
+    public bool EngineSystems { get; set; }
 
     /// <summary>Turns its object a little every frame and counts physics steps, as a prop script does.</summary>
     public sealed class Spinner : Behaviour
@@ -33,6 +39,17 @@ public class HeadlessFrameBenchmark
     public void Setup()
     {
         _host = new GameHost();
+        if (EngineSystems)
+        {
+            _host.System<PhysicsWorld>();
+            _host.System<UISystem>();
+            _host.System<RenderWorld>();
+            _host.System<AudioSystem>();
+            _host.System<ParticleWorld>();
+            _host.System<PlatformServices>();
+            _host.System<CameraShake>();
+            _host.System<TweenSystem>();
+        }
         _host.Scenes.Register("Crowd", Build);
         _host.LoadNow(0);
         for (int i = 0; i < 120; i++) _host.RunFrame(1f / 60f); // first frames, lists grown to size
