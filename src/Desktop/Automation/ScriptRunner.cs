@@ -62,7 +62,7 @@ public sealed class ScriptRunner
             return e.ExitCode;
         }
 
-        _logMark = _host.Log.Mark;
+        _logMark = 0; // the first log expectation sees every line since the game started
         var platform = _host.GetSystem<PlatformServices>();
         for (int i = 0; i < commands.Count; i++)
         {
