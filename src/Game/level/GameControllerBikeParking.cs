@@ -1,0 +1,11 @@
+namespace Bayline.Game;
+
+/// <summary>The level setup of bike parking ("GamePlayBikeParkingMode"); the bike's camera keeps the target the scene gave it.</summary>
+public sealed class GameControllerBikeParking : ParkingLevelSetup
+{
+    public static GameControllerBikeParking? instance;
+
+    protected override LevelScreens Screens => UiManagerBikeParking.instance!;
+    protected override bool TargetsFollowCamera => false;
+    protected override void RegisterInstance() => instance = this;
+}

@@ -1,0 +1,11 @@
+namespace Bayline.Game;
+
+/// <summary>The level setup of car parking ("GamePlayParkingMode"); the follow camera follows the car.</summary>
+public sealed class GameControllerParking : ParkingLevelSetup
+{
+    public static GameControllerParking? instance;
+
+    protected override LevelScreens Screens => UiManagerParking.instance!;
+    protected override bool TargetsFollowCamera => true;
+    protected override void RegisterInstance() => instance = this;
+}

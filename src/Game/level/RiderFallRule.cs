@@ -1,0 +1,24 @@
+using Bayline.Packages.Bikes;
+
+namespace Bayline.Game;
+
+/// <summary>
+/// What a rider's fall means, by the mode stored under "Mode_Select": 2 fails the bike-transport
+/// level, 4 the bike-parking level; any other mode ignores the fall. The bike package calls it
+/// 3 s after the fall. A fall reported while that mode's screens are not loaded does nothing.
+/// </summary>
+public sealed class RiderFallRule : IRiderFallHandler
+{
+    public static readonly RiderFallRule Shared = new();
+
+    public void RiderFell(BikeController bike)
+    {
+        LevelScreens? screens = Prefs.GetInt(SaveKeys.ModeSelect, 0) switch
+        {
+            ModeNumbers.BikeTransport => UiManagerBike.instance,
+            ModeNumbers.BikeParking => UiManagerBikeParking.instance,
+            _ => null,
+        };
+        if (EngineObject.Alive(screens)) screens!.OnFail();
+    }
+}

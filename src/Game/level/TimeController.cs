@@ -1,0 +1,7 @@
+namespace Bayline.Game;
+
+/// <summary>The countdown of car transport.</summary>
+public sealed class TimeController : LevelCountdown<TimeController>
+{
+    protected override LevelScreens? Screens => UiManager.instance;
+}

@@ -1,0 +1,7 @@
+namespace Bayline.Game;
+
+/// <summary>The countdown of bike transport.</summary>
+public sealed class TimeControllerBike : LevelCountdown<TimeControllerBike>
+{
+    protected override LevelScreens? Screens => UiManagerBike.instance;
+}

@@ -1,0 +1,7 @@
+namespace Bayline.Game;
+
+/// <summary>The countdown of bike parking.</summary>
+public sealed class TimeControllerBikeParking : LevelCountdown<TimeControllerBikeParking>
+{
+    protected override LevelScreens? Screens => UiManagerBikeParking.instance;
+}

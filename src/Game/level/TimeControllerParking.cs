@@ -1,0 +1,7 @@
+namespace Bayline.Game;
+
+/// <summary>The countdown of car parking.</summary>
+public sealed class TimeControllerParking : LevelCountdown<TimeControllerParking>
+{
+    protected override LevelScreens? Screens => UiManagerParking.instance;
+}

@@ -1,0 +1,61 @@
+using System.Collections;
+
+namespace Bayline.Game;
+
+/// <summary>
+/// Types a message into the text on this object one character at a time, leaves it readable for
+/// 4 s, then hides the panel that holds it and clears the text. Waits run in game time, so typing
+/// pauses with the game.
+/// </summary>
+public sealed class Typing : Behaviour
+{
+    /// <summary>How long a typed message stays readable before its panel hides, seconds of game time.</summary>
+    public const float ShowSeconds = 4f;
+
+    public string message = "Hello World";
+    /// <summary>The text display on this object, found when the object wakes.</summary>
+    public UIText textComp = null!;
+    /// <summary>Wait before the first character, seconds.</summary>
+    public float startdelay = 2f;
+    /// <summary>Wait after each typing step, seconds (at least one frame).</summary>
+    public float typingDelay = 0.01f;
+
+    protected override void Awake() => textComp = GetComponent<UIText>()!;
+
+    /// <summary>Types <paramref name="text"/> after <paramref name="delay"/> seconds.</summary>
+    public void Typer(string text, float delay)
+    {
+        message = text;
+        startdelay = delay;
+        StartCoroutine(nameof(TypeIn));
+    }
+
+    public IEnumerator TypeIn()
+    {
+        yield return new WaitForSeconds(startdelay);
+        for (int i = 0; i <= message.Length; i++)
+        {
+            textComp.Text = message[..i];
+            yield return new WaitForSeconds(typingDelay);
+        }
+        StartCoroutine(nameof(clearText));
+    }
+
+    /// <summary>Erases the shown message backwards, one character a step; the panel stays.</summary>
+    public IEnumerator TypeOff()
+    {
+        for (int i = message.Length; i >= 0; i--)
+        {
+            textComp.Text = message[..i];
+            yield return new WaitForSeconds(typingDelay);
+        }
+    }
+
+    public IEnumerator clearText()
+    {
+        yield return new WaitForSeconds(ShowSeconds);
+        GameObject.Parent!.SetActive(false);
+        GetComponent<UIText>()!.Text = "";
+        StopCoroutine(nameof(clearText));
+    }
+}

@@ -1,0 +1,20 @@
+namespace Bayline.Game;
+
+/// <summary>The hurdle hits of car parking, on the car (the object with its rigid body).</summary>
+public sealed class Fail : HurdleHitDetector
+{
+    public static Fail? instance;
+
+    protected override void Awake() => instance = this;
+
+    protected override LevelScreens? Screens => UiManagerParking.instance;
+
+    /// <summary>Hides the car's child 7, swaps the hit effect for the fail effect and freezes the car.</summary>
+    protected override void FreezeVehicle()
+    {
+        GameObject.Children[7].SetActive(false);
+        hit_effects.SetActive(false);
+        fail_effects.SetActive(true);
+        GetComponent<Rigidbody>()!.IsKinematic = true;
+    }
+}

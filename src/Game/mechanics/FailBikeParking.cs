@@ -1,0 +1,20 @@
+namespace Bayline.Game;
+
+/// <summary>The hurdle hits of bike parking, on the bike or one of its parts.</summary>
+public sealed class FailBikeParking : HurdleHitDetector
+{
+    public static FailBikeParking? instance;
+
+    protected override void Awake() => instance = this;
+
+    protected override LevelScreens? Screens => UiManagerBikeParking.instance;
+
+    /// <summary>Swaps the hit effect for the fail effect, hides child 2 of the first child and freezes the bike's body.</summary>
+    protected override void FreezeVehicle()
+    {
+        hit_effects.SetActive(false);
+        fail_effects.SetActive(true);
+        GameObject.Children[0].Children[2].SetActive(false);
+        GetComponentInParent<Rigidbody>()!.IsKinematic = true;
+    }
+}

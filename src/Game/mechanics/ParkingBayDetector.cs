@@ -1,0 +1,56 @@
+namespace Bayline.Game;
+
+/// <summary>
+/// The bay of a parking level (a trigger volume): when the player's vehicle enters it, the vehicle
+/// is frozen, the driving camera and controls give way to the orbit camera, the parking image
+/// fills, and 5 s later the level is won. <see cref="ParkingPointColliderParking"/> and
+/// <see cref="ParkingPointColliderBikeParking"/> derive from it.
+/// </summary>
+/// <remarks>
+/// The countdown is held from the moment the vehicle is in the bay: the level is decided, and the
+/// seconds of the closing sequence must not time it out.
+/// </remarks>
+public abstract class ParkingBayDetector : Behaviour
+{
+    public const string PlayerTag = "Player";
+
+    /// <summary>Seconds of game time from parking to the complete panel.</summary>
+    public const float SuccessDelaySeconds = 5f;
+
+    /// <summary>Fill added to the parking image every frame while it shows (a share of the whole).</summary>
+    public const float FillPerFrame = 0.005f;
+
+    protected abstract LevelScreens Screens { get; }
+    protected abstract ParkingLevelSetup Setup { get; }
+    protected abstract LevelCountdown? Countdown { get; }
+
+    /// <summary>The mode's own first steps: hiding the vehicle part, turning the entering collider off.</summary>
+    protected abstract void HideVehiclePart(Collider entering);
+
+    protected override void Update()
+    {
+        var image = Screens.ParkingImage;
+        if (image.ActiveInHierarchy) image.GetComponent<UIImage>()!.FillAmount += FillPerFrame;
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!other.GameObject.CompareTag(PlayerTag)) return;
+        HideVehiclePart(other);
+        Screens.ParkingImage.SetActive(true);
+        var setup = Setup;
+        setup.camrotate.SetActive(true);
+        setup.CarCamera.SetActive(false);
+        setup.CarController.SetActive(false);
+        setup.vehicles[0].GetComponent<Rigidbody>()!.IsKinematic = true;
+        Countdown?.Hold(true);
+        Invoke(nameof(Successfunc), SuccessDelaySeconds);
+    }
+
+    public void Successfunc()
+    {
+        Screens.SuccessPannel();
+        Time.TimeScale = 0f;
+        Screens.ParkingImage.SetActive(false);
+    }
+}

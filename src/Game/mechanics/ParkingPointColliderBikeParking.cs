@@ -1,0 +1,23 @@
+namespace Bayline.Game;
+
+/// <summary>The bay of a bike-parking level.</summary>
+public sealed class ParkingPointColliderBikeParking : ParkingBayDetector
+{
+    public static ParkingPointColliderBikeParking? instance;
+
+    protected override void Awake() => instance = this;
+
+    protected override LevelScreens Screens => UiManagerBikeParking.instance!;
+    protected override ParkingLevelSetup Setup => GameControllerBikeParking.instance!;
+    protected override LevelCountdown? Countdown => FindObjectOfType<TimeControllerBikeParking>();
+
+    /// <summary>Turns off the bike's box collider (the entering collider when it has none) and hides child 2 of the bike's model.</summary>
+    protected override void HideVehiclePart(Collider entering)
+    {
+        Collider solid = entering.GameObject.GetComponent<BoxCollider>() ?? entering;
+        solid.Enabled = false;
+        Log.Info("col is   " + entering.GameObject.Name);
+        Screens.ParkingImage.SetActive(true);
+        Setup.vehicles[0].Children[0].Children[2].SetActive(false);
+    }
+}

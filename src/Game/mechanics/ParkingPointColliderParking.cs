@@ -1,0 +1,21 @@
+namespace Bayline.Game;
+
+/// <summary>The bay of a car-parking level.</summary>
+public sealed class ParkingPointColliderParking : ParkingBayDetector
+{
+    public static ParkingPointColliderParking? instance;
+
+    protected override void Awake() => instance = this;
+
+    protected override LevelScreens Screens => UiManagerParking.instance!;
+    protected override ParkingLevelSetup Setup => GameControllerParking.instance!;
+    protected override LevelCountdown? Countdown => FindObjectOfType<TimeControllerParking>();
+
+    /// <summary>Hides the car's child 7 and turns off the car's mesh collider (the entering collider when it has none).</summary>
+    protected override void HideVehiclePart(Collider entering)
+    {
+        Setup.vehicles[0].Children[7].SetActive(false);
+        Collider solid = entering.GameObject.GetComponent<MeshCollider>() ?? entering;
+        solid.Enabled = false;
+    }
+}

@@ -1,0 +1,13 @@
+namespace Bayline.Game;
+
+/// <summary>A one-shot checkpoint: anything entering it plays its sound and switches it off.</summary>
+public sealed class checkpoint : Behaviour
+{
+    public AudioSource CheckPointSound = null!;
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        CheckPointSound.Play();
+        GameObject.SetActive(false);
+    }
+}
