@@ -9,7 +9,7 @@ public sealed partial class PhysicsWorld
 {
     private enum EventKind { TriggerEnter, TriggerExit, CollisionEnter }
 
-    private readonly struct PendingEvent
+    private readonly record struct PendingEvent
     {
         public EventKind Kind { get; init; }
         public Collider A { get; init; }
@@ -19,6 +19,8 @@ public sealed partial class PhysicsWorld
         public Vector3 Normal { get; init; }
         /// <summary>A's velocity minus B's at the point.</summary>
         public Vector3 RelativeVelocity { get; init; }
+        /// <summary>The library's contact, read for point and normal once the step is over; null when it ended within the step.</summary>
+        public Arbiter? Arbiter { get; init; }
     }
 
     private readonly Dictionary<ColliderPair, int> _contactCounts = new();
@@ -45,20 +47,14 @@ public sealed partial class PhysicsWorld
 
         var b1 = a.Body1;
         var b2 = a.Body2;
-        var point = b1.Position.ToV();
-        var normal = Vector3.UnitY;
-        if ((data.UsageMask & 1) != 0)
-        {
-            point += data.Contact0.RelativePosition1.ToV();
-            normal = data.Contact0.Normal.ToV();
-        }
-        // The library's normal points from the second body toward the first.
         var (ca, cb) = BodyOf(c1) == b1 ? (c1, c2) : (c2, c1);
-        var v1 = PointVelocity(b1, point);
-        var v2 = PointVelocity(b2, point);
+        // The contact points are filled in later in the step; velocities are read now, before the solver
+        // has resolved the impact. The point and normal are read from the arbiter after the step.
+        var mid = (b1.Position.ToV() + b2.Position.ToV()) * 0.5f;
         _events.Add(new PendingEvent
         {
-            Kind = EventKind.CollisionEnter, A = ca, B = cb, Point = point, Normal = normal, RelativeVelocity = v1 - v2,
+            Kind = EventKind.CollisionEnter, A = ca, B = cb, Arbiter = a, Point = mid, Normal = Vector3.UnitY,
+            RelativeVelocity = PointVelocity(b1, mid) - PointVelocity(b2, mid),
         });
     }
 
@@ -68,9 +64,23 @@ public sealed partial class PhysicsWorld
         ref var data = ref a.Handle.Data;
         if (!_shapeOwners.TryGetValue(data.Key.Key1, out var c1) || !_shapeOwners.TryGetValue(data.Key.Key2, out var c2)) return;
         var key = new ColliderPair(c1, c2);
+        for (int i = 0; i < _events.Count; i++)
+            if (_events[i].Arbiter == a) _events[i] = _events[i] with { Arbiter = null };
         if (!_contactCounts.TryGetValue(key, out int n)) return;
         if (n <= 1) _contactCounts.Remove(key);
         else _contactCounts[key] = n - 1;
+    }
+
+    private static PendingEvent WithContact(PendingEvent e)
+    {
+        if (e.Arbiter is not { } a || a.Handle.IsZero) return e;
+        ref var data = ref a.Handle.Data;
+        if ((data.UsageMask & 1) == 0) return e;
+        // The library's normal points from the first body toward the second; ours points toward A (the first).
+        var point = a.Body1.Position.ToV() + data.Contact0.RelativePosition1.ToV();
+        var n = -data.Contact0.Normal.ToV();
+        bool aIsFirst = BodyOf(e.A) == a.Body1;
+        return e with { Point = point, Normal = aIsFirst ? n : -n };
     }
 
     private static Vector3 PointVelocity(Jitter2.Dynamics.RigidBody b, Vector3 point)
@@ -108,6 +118,7 @@ public sealed partial class PhysicsWorld
                     Send(e.B, e.A, "OnTriggerExit", static (b, other, _) => b.OnTriggerExit(other), null);
                     break;
                 default:
+                    e = WithContact(e);
                     var toA = new Collision { Collider = e.B, Rigidbody = e.B.Owner, Point = e.Point, Normal = e.Normal, RelativeVelocity = e.RelativeVelocity };
                     var toB = new Collision { Collider = e.A, Rigidbody = e.A.Owner, Point = e.Point, Normal = -e.Normal, RelativeVelocity = -e.RelativeVelocity };
                     Send(e.A, e.B, "OnCollisionEnter", static (b, _, col) => b.OnCollisionEnter(col!), toA);

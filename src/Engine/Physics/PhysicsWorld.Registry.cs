@@ -16,6 +16,9 @@ public sealed partial class PhysicsWorld
     private readonly List<RigidBodyShape> _shapeBuffer = new();
     private bool _dirty;
 
+    /// <summary>Scene changes wait to be applied to the library.</summary>
+    internal bool HasPendingChanges => _dirty;
+
     internal void MarkCollider(Collider c) => QueueCollider(c, full: true);
 
     internal void MarkBody(Rigidbody rb, bool shapes)

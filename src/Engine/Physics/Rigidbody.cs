@@ -126,7 +126,12 @@ public sealed class Rigidbody : Component
     /// </summary>
     public Vector3 CenterOfMass
     {
-        get => _centerOfMass ?? ComputedCenterOfMass;
+        get
+        {
+            if (_centerOfMass is { } c) return c;
+            EnsureBody();
+            return ComputedCenterOfMass;
+        }
         set
         {
             _centerOfMass = PhysicsGuard.Finite(value, nameof(CenterOfMass));
@@ -144,14 +149,14 @@ public sealed class Rigidbody : Component
     /// <summary>Unfreezes every axis (<see cref="Constraints"/> = None).</summary>
     public void ClearConstraints() => Constraints = RigidbodyConstraints.None;
 
-    /// <summary>World position of the object's origin as the physics body has it.</summary>
-    public Vector3 Position => Body is null ? Transform.Position : World!.OriginOf(this);
+    /// <summary>World position of the object's origin as the physics body has it (pending moves applied first).</summary>
+    public Vector3 Position => EnsureBody() is null ? Transform.Position : World!.OriginOf(this);
 
     /// <summary>World rotation as the physics body has it.</summary>
-    public Quaternion Rotation => Body is null ? Transform.Rotation : Body.Orientation.ToQ();
+    public Quaternion Rotation => EnsureBody() is { } b ? b.Orientation.ToQ() : Transform.Rotation;
 
     /// <summary>World position of the centre of mass.</summary>
-    public Vector3 WorldCenterOfMass => Body is null ? Transform.Position + Vector3.Transform(CenterOfMass, Transform.Rotation) : Body.Position.ToV();
+    public Vector3 WorldCenterOfMass => EnsureBody() is { } b ? b.Position.ToV() : Transform.Position + Vector3.Transform(CenterOfMass, Transform.Rotation);
 
     public bool IsSleeping => Body is not null && !Body.IsActive;
 
@@ -258,9 +263,19 @@ public sealed class Rigidbody : Component
         else World!.QueueMove(this);
     }
 
+    /// <summary>
+    /// The library's body with every queued scene change applied, so a body added this frame can
+    /// be pushed at once and a transform a script just set reads back; null while out of the world.
+    /// </summary>
+    private JBody? EnsureBody()
+    {
+        if (IsAttached && !IsDestroyed && (Body is null ? Queued : World!.HasPendingChanges)) PhysicsWorld.Of(GameObject).SyncTransforms();
+        return Body;
+    }
+
     private bool CanPush(Vector3 v)
     {
-        if (Body is null || _isKinematic) return false;
+        if (EnsureBody() is null || _isKinematic) return false;
         if (!float.IsFinite(v.X) || !float.IsFinite(v.Y) || !float.IsFinite(v.Z))
             throw new ArgumentOutOfRangeException(nameof(v), v, $"A force on '{GameObject.Path}' must have finite components (was {v}).");
         return true;
