@@ -25,6 +25,7 @@ public sealed class RefResolver
 
     private readonly GameHost _host;
     private readonly Dictionary<string, List<Type>> _types = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Type> _fullNames = new(StringComparer.Ordinal);
 
     public RefResolver(GameHost host, IEnumerable<Assembly>? extraAssemblies = null)
     {
@@ -37,6 +38,7 @@ public sealed class RefResolver
                 string name = tick > 0 ? t.Name[..tick] : t.Name;
                 if (!_types.TryGetValue(name, out var list)) _types[name] = list = new List<Type>();
                 list.Add(t);
+                if (t.FullName is { } full) _fullNames.TryAdd(full.Replace('+', '.'), t);
             }
     }
 
@@ -58,9 +60,10 @@ public sealed class RefResolver
         catch (ReflectionTypeLoadException e) { return e.Types.OfType<Type>(); }
     }
 
-    /// <summary>A type by its simple name; public types win over internal ones of the same name.</summary>
+    /// <summary>A type by its simple name (public types win over internal ones of the same name) or its full name.</summary>
     public Type FindType(string name)
     {
+        if (name.Contains('.') && _fullNames.TryGetValue(name, out var byFullName)) return byFullName;
         if (!_types.TryGetValue(name, out var list))
             throw ScriptException.Error($"unknown type '{name}'");
         if (list.Count == 1) return list[0];
@@ -72,7 +75,7 @@ public sealed class RefResolver
     /// <summary>The value a reference names now.</summary>
     public object? Resolve(string text)
     {
-        var path = RefPath.Parse(text);
+        var path = Parse(text);
         var at = Start(path);
         for (int i = 0; i < path.Steps.Count; i++) at = Step(at, path.Steps[i]);
         return at.TypeOnly is { } type ? InstanceOf(type, at.Text) : at.Value;
@@ -93,7 +96,7 @@ public sealed class RefResolver
     /// <summary>Sets the field, property or element the reference names to a script literal.</summary>
     public void Assign(string text, object? literal)
     {
-        var path = RefPath.Parse(text);
+        var path = Parse(text);
         if (path.Steps.Count == 0) throw ScriptException.Error($"{text} names no field or property to set");
         var at = Start(path);
         for (int i = 0; i < path.Steps.Count - 1; i++) at = Step(at, path.Steps[i]);
@@ -134,7 +137,7 @@ public sealed class RefResolver
     /// <summary>Calls the public operation the reference ends with; an operation that returns a routine is started as one.</summary>
     public object? Call(string text, IReadOnlyList<object?> literals)
     {
-        var path = RefPath.Parse(text);
+        var path = Parse(text);
         if (path.Steps.Count == 0 || path.Steps[^1].Name is not { } method)
             throw ScriptException.Error($"{text} must end with an operation name");
         var at = Start(path);
@@ -204,6 +207,23 @@ public sealed class RefResolver
 
     /// <summary>Where a walk stands: a type whose instance is not chosen yet, or a value.</summary>
     private readonly record struct At(Type? TypeOnly, object? Value, string Text);
+
+    /// <summary>
+    /// Parses a reference; a head that is no simple type name may be the start of a full one
+    /// (<c>Bayline.Engine.Time.TimeScale</c>), for when two types share a simple name.
+    /// </summary>
+    private RefPath Parse(string text)
+    {
+        var path = RefPath.Parse(text);
+        if (path.IsObjectPath || _types.ContainsKey(path.Head)) return path;
+        string name = path.Head;
+        for (int i = 0; i < path.Steps.Count && path.Steps[i].Name is { } part; i++)
+        {
+            name += "." + part;
+            if (_fullNames.ContainsKey(name)) return new RefPath(name, false, path.Steps.Skip(i + 1).ToList(), text);
+        }
+        return path;
+    }
 
     private At Start(RefPath path)
     {

@@ -80,6 +80,12 @@ public sealed class ScriptRunner
                 _err.WriteLine($"{fileName}:{c.Line}: {e.Message}");
                 return e.ExitCode;
             }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                // The game's own faults are caught by the engine; this is a command that could not be carried out.
+                _err.WriteLine($"{fileName}:{c.Line}: '{c.Name}' failed: {e.GetType().Name}: {e.Message}");
+                return ScriptException.Failed;
+            }
         }
         return 0;
     }
