@@ -1,0 +1,69 @@
+using System.Numerics;
+using Bayline.Engine;
+using Raylib_cs;
+
+namespace Bayline.Desktop.Devices;
+
+/// <summary>
+/// Copies the keyboard, mouse, window size and gamepad 0 into a host's input state before each
+/// frame. A key pressed and released between two frames still counts as pressed for one frame,
+/// through raylib's key queue.
+/// </summary>
+internal sealed class InputDevices
+{
+    private const int Pad = 0;
+    private bool _leftTriggerRest, _rightTriggerRest;
+
+    /// <summary>The window size only: what an automation script leaves to the real window.</summary>
+    public static void PollWindow(InputState input) =>
+        input.WindowSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+    public void Poll(InputState input)
+    {
+        PollWindow(input);
+        PollKeyboard(input);
+        input.MousePosition = Raylib.GetMousePosition();
+        input.MouseWheel = Raylib.GetMouseWheelMove();
+        input.SetMouseButton(0, Raylib.IsMouseButtonDown(MouseButton.Left));
+        input.SetMouseButton(1, Raylib.IsMouseButtonDown(MouseButton.Right));
+        input.SetMouseButton(2, Raylib.IsMouseButtonDown(MouseButton.Middle));
+        PollGamepad(input);
+    }
+
+    private static void PollKeyboard(InputState input)
+    {
+        for (var k = (KeyboardKey)Raylib.GetKeyPressed(); k != KeyboardKey.Null; k = (KeyboardKey)Raylib.GetKeyPressed())
+        {
+            var game = KeyboardMap.ToGameKey(k);
+            if (game != Key.None) input.SetKey(game, true);
+        }
+        var keys = KeyboardMap.Keys;
+        for (int i = 1; i < keys.Length; i++)
+        {
+            bool down = false;
+            foreach (var rk in keys[i]) down |= Raylib.IsKeyDown(rk);
+            input.SetKey((Key)i, down);
+        }
+    }
+
+    private void PollGamepad(InputState input)
+    {
+        bool connected = Raylib.IsGamepadAvailable(Pad);
+        input.GamepadConnected = connected;
+        var buttons = GamepadMap.Buttons;
+        for (int i = 0; i < buttons.Length; i++) input.SetPadButton((PadButton)i, connected && Raylib.IsGamepadButtonDown(Pad, buttons[i]));
+        if (!connected)
+        {
+            for (int a = 0; a <= (int)PadAxis.RightTrigger; a++) input.SetPadAxis((PadAxis)a, 0f);
+            _leftTriggerRest = _rightTriggerRest = false;
+            return;
+        }
+        input.SetPadAxis(PadAxis.LeftX, Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftX));
+        // Raylib's sticks read +1 downward; the game's read +1 upward.
+        input.SetPadAxis(PadAxis.LeftY, -Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftY));
+        input.SetPadAxis(PadAxis.RightX, Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.RightX));
+        input.SetPadAxis(PadAxis.RightY, -Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.RightY));
+        input.SetPadAxis(PadAxis.LeftTrigger, GamepadMap.Trigger(Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftTrigger), ref _leftTriggerRest));
+        input.SetPadAxis(PadAxis.RightTrigger, GamepadMap.Trigger(Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.RightTrigger), ref _rightTriggerRest));
+    }
+}

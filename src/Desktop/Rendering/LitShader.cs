@@ -1,0 +1,156 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Bayline.Desktop.Rendering;
+
+/// <summary>
+/// The scene shader: colour (material × vertex × picture) lit by ambient plus one sun with a
+/// 3×3-filtered shadow map, plus emission, then exp² fog by distance from the eye.
+/// Raylib binds the vertex attributes, mvp, matModel, matNormal, colDiffuse and texture0 itself.
+/// </summary>
+internal sealed class LitShader : IDisposable
+{
+    private const string VertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform vec4 uvTransform;
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragTexCoord = vertexTexCoord * uvTransform.zw + uvTransform.xy;
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FragmentSource = """
+        #version 330
+        in vec3 fragPosition;
+        in vec2 fragTexCoord;
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec3 emission;
+        uniform int unlit;
+        uniform vec3 ambient;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        uniform sampler2D shadowMap;
+        uniform int shadowsOn;
+        uniform mat4 lightViewProjection;
+        uniform float shadowTexelWorld;
+        uniform float shadowTexel;
+        uniform vec3 eyePosition;
+        uniform vec3 fogColor;
+        uniform float fogDensity;
+        out vec4 finalColor;
+
+        float sunVisibility(vec3 n, float ndl)
+        {
+            // Normal offset scaled by the slope: grazing surfaces move further off themselves,
+            // which removes acne without detaching shadows from their casters.
+            float slope = sqrt(max(1.0 - ndl * ndl, 0.0));
+            vec3 p = fragPosition + n * shadowTexelWorld * (0.6 + 1.6 * slope);
+            vec4 lp = lightViewProjection * vec4(p, 1.0);
+            vec3 c = lp.xyz / lp.w * 0.5 + 0.5;
+            if (c.x <= 0.0 || c.x >= 1.0 || c.y <= 0.0 || c.y >= 1.0 || c.z >= 1.0) return 1.0;
+            float bias = shadowTexel * (0.5 + 2.0 * slope);
+            float lit = 0.0;
+            for (int x = -1; x <= 1; x++)
+                for (int y = -1; y <= 1; y++)
+                    lit += c.z - bias > texture(shadowMap, c.xy + vec2(x, y) * shadowTexel).r ? 0.0 : 1.0;
+            return lit / 9.0;
+        }
+
+        void main()
+        {
+            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            if (base.a < 0.01) discard;
+            vec3 rgb = base.rgb;
+            if (unlit == 0)
+            {
+                vec3 n = normalize(fragNormal);
+                if (!gl_FrontFacing) n = -n;
+                vec3 toSun = -sunDirection;
+                float ndl = max(dot(n, toSun), 0.0);
+                float vis = ndl > 0.0 && shadowsOn == 1 ? sunVisibility(n, ndl) : 1.0;
+                rgb = base.rgb * (ambient + sunColor * ndl * vis);
+            }
+            rgb += emission;
+            if (fogDensity > 0.0)
+            {
+                float d = length(fragPosition - eyePosition) * fogDensity;
+                rgb = mix(fogColor, rgb, clamp(exp(-d * d), 0.0, 1.0));
+            }
+            finalColor = vec4(rgb, base.a);
+        }
+        """;
+
+    private readonly int _uvTransform, _emission, _unlit, _ambient, _sunDirection, _sunColor, _shadowMap, _shadowsOn,
+        _lightViewProjection, _shadowTexelWorld, _shadowTexel, _eyePosition, _fogColor, _fogDensity;
+
+    public LitShader()
+    {
+        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        if (!Raylib.IsShaderValid(Shader)) throw new InvalidOperationException("The scene shader did not compile; see the GL messages above.");
+        _uvTransform = Loc("uvTransform");
+        _emission = Loc("emission");
+        _unlit = Loc("unlit");
+        _ambient = Loc("ambient");
+        _sunDirection = Loc("sunDirection");
+        _sunColor = Loc("sunColor");
+        _shadowMap = Loc("shadowMap");
+        _shadowsOn = Loc("shadowsOn");
+        _lightViewProjection = Loc("lightViewProjection");
+        _shadowTexelWorld = Loc("shadowTexelWorld");
+        _shadowTexel = Loc("shadowTexel");
+        _eyePosition = Loc("eyePosition");
+        _fogColor = Loc("fogColor");
+        _fogDensity = Loc("fogDensity");
+    }
+
+    public Shader Shader { get; }
+
+    private int Loc(string name) => Raylib.GetShaderLocation(Shader, name);
+
+    public void SetScene(Vector3 ambient, Vector3 sunDirection, Vector3 sunColor, Vector3 eye, Vector3 fogColor, float fogDensity)
+    {
+        Raylib.SetShaderValue(Shader, _ambient, ambient, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _sunDirection, sunDirection, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _sunColor, sunColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _eyePosition, eye, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _fogColor, fogColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _fogDensity, fogDensity, ShaderUniformDataType.Float);
+    }
+
+    /// <summary>The shadow map is sampled from <paramref name="textureUnit"/>; <paramref name="texelWorld"/> is one texel in metres.</summary>
+    public void SetShadows(bool on, Matrix4x4 lightViewProjection, int textureUnit, float texel, float texelWorld)
+    {
+        Raylib.SetShaderValue(Shader, _shadowsOn, on ? 1 : 0, ShaderUniformDataType.Int);
+        Raylib.SetShaderValueMatrix(Shader, _lightViewProjection, lightViewProjection);
+        Raylib.SetShaderValue(Shader, _shadowMap, textureUnit, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(Shader, _shadowTexel, texel, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(Shader, _shadowTexelWorld, texelWorld, ShaderUniformDataType.Float);
+    }
+
+    public void SetSurface(Vector4 uvTransform, Vector3 emission, bool unlit)
+    {
+        Raylib.SetShaderValue(Shader, _uvTransform, uvTransform, ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(Shader, _emission, emission, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _unlit, unlit ? 1 : 0, ShaderUniformDataType.Int);
+    }
+
+    public void Dispose() => Raylib.UnloadShader(Shader);
+}

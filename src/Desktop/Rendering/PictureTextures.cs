@@ -1,0 +1,80 @@
+using Bayline.Engine;
+using Raylib_cs;
+
+namespace Bayline.Desktop.Rendering;
+
+/// <summary>
+/// Pictures as GPU textures: uploaded on first use, uploaded again when the picture's version
+/// changes, released when unused for a while. Textures are mipmapped with trilinear filtering
+/// (ground checkers would shimmer otherwise) and wrap by the picture's <see cref="Picture.Repeat"/>;
+/// clamping matters for UI pictures, where bilinear filtering would bleed the opposite edge in.
+/// </summary>
+internal sealed class PictureTextures : IDisposable
+{
+    private sealed class Entry
+    {
+        public Texture2D Texture;
+        public int Version;
+        public bool Repeat;
+        public long LastUsedFrame;
+    }
+
+    private readonly Dictionary<Picture, Entry> _entries = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Picture> _evict = new();
+
+    public int Count => _entries.Count;
+
+    public unsafe Texture2D Get(Picture picture, long frame)
+    {
+        if (!_entries.TryGetValue(picture, out var e))
+        {
+            e = new Entry { Texture = Upload(picture), Version = picture.Version, Repeat = !picture.Repeat };
+            _entries.Add(picture, e);
+        }
+        else if (e.Version != picture.Version)
+        {
+            fixed (byte* px = picture.Pixels)
+                Rlgl.UpdateTexture(e.Texture.Id, 0, 0, picture.Width, picture.Height, PixelFormat.UncompressedR8G8B8A8, px);
+            Raylib.GenTextureMipmaps(ref e.Texture);
+            e.Version = picture.Version;
+        }
+        if (e.Repeat != picture.Repeat)
+        {
+            Raylib.SetTextureWrap(e.Texture, picture.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
+            e.Repeat = picture.Repeat;
+        }
+        e.LastUsedFrame = frame;
+        return e.Texture;
+    }
+
+    private static unsafe Texture2D Upload(Picture picture)
+    {
+        uint id;
+        fixed (byte* px = picture.Pixels)
+            id = Rlgl.LoadTexture(px, picture.Width, picture.Height, PixelFormat.UncompressedR8G8B8A8, 1);
+        var tex = new Texture2D { Id = id, Width = picture.Width, Height = picture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        Raylib.GenTextureMipmaps(ref tex);
+        Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+        return tex;
+    }
+
+    /// <summary>Releases textures unused for <see cref="GpuMeshCache.EvictAfterFrames"/> frames; call once per frame.</summary>
+    public void Sweep(long frame)
+    {
+        if (frame % 120 != 60) return;
+        foreach (var (pic, e) in _entries)
+            if (frame - e.LastUsedFrame > GpuMeshCache.EvictAfterFrames) _evict.Add(pic);
+        foreach (var p in _evict)
+        {
+            Raylib.UnloadTexture(_entries[p].Texture);
+            _entries.Remove(p);
+        }
+        _evict.Clear();
+    }
+
+    public void Dispose()
+    {
+        foreach (var e in _entries.Values) Raylib.UnloadTexture(e.Texture);
+        _entries.Clear();
+    }
+}

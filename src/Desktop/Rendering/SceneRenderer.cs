@@ -1,0 +1,162 @@
+using System.Numerics;
+using Bayline.Engine;
+using Raylib_cs;
+using RMaterial = Raylib_cs.Material;
+
+namespace Bayline.Desktop.Rendering;
+
+/// <summary>
+/// Draws the 3D world of a host: the sky, the sun's shadow map, opaque renderers, then
+/// see-through ones back to front. Everything it needs per frame is kept in reused lists, so a
+/// frame allocates nothing once the meshes and pictures are on the GPU.
+/// </summary>
+internal sealed class SceneRenderer : IDisposable
+{
+    /// <summary>Shadows cover about this many metres in front of the camera.</summary>
+    public const float ShadowDistance = 60f;
+    public const int ShadowMapSize = 2048;
+
+    private readonly LitShader _lit = new();
+    private readonly ShadowMap _shadow = new(ShadowMapSize);
+    private readonly SkyPainter _sky = new();
+    private readonly ParticlePainter _particles = new();
+    private readonly GpuMeshCache _meshes;
+    private readonly PictureTextures _pictures;
+    private readonly List<MeshRenderer> _opaque = new();
+    private readonly List<(float Distance, MeshRenderer Renderer)> _transparent = new();
+    private readonly Texture2D _white;
+    private RMaterial _material;
+    private RMaterial _depthMaterial;
+    private bool _culling = true;
+
+    public SceneRenderer(DebugLog log, PictureTextures pictures)
+    {
+        _meshes = new GpuMeshCache(log);
+        _pictures = pictures;
+        _material = Raylib.LoadMaterialDefault();
+        _depthMaterial = Raylib.LoadMaterialDefault();
+        _material.Shader = _lit.Shader;
+        _depthMaterial.Shader = _shadow.DepthShader;
+        unsafe { _white = _material.Maps[(int)MaterialMapIndex.Albedo].Texture; }
+    }
+
+    /// <summary>Renderers drawn in the last frame.</summary>
+    public int DrawnCount { get; private set; }
+    /// <summary>Particles drawn in the last frame.</summary>
+    public int ParticleCount => _particles.DrawnCount;
+    public int CustomMeshCount => _meshes.CustomCount;
+
+    /// <summary>Draws the world into the current target, which is <paramref name="width"/>×<paramref name="height"/> pixels.</summary>
+    public void Draw(GameHost host, int width, int height, long frame)
+    {
+        var world = host.System<RenderWorld>();
+        var settings = world.Settings;
+        var cam = world.ActiveCamera;
+        DrawnCount = 0;
+        if (cam is null)
+        {
+            _sky.Paint(settings.Sky, MathX.Forward, MathX.Right, MathX.Up, 60f, width, height);
+            return;
+        }
+        var t = cam.Transform;
+        Vector3 eye = t.Position + cam.ShakeOffset, forward = t.Forward, up = t.Up, right = t.Right;
+        Collect(world, eye);
+
+        var sun = world.Sun;
+        bool shadows = settings.Shadows && sun is { Shadows: true, Intensity: > 0f };
+        if (shadows) DrawShadowMap(eye, forward, sun!.Direction, frame);
+
+        _sky.Paint(settings.Sky, forward, right, up, cam.FieldOfView, width, height);
+
+        float near = Math.Max(0.01f, cam.Near), far = Math.Max(near + 0.1f, cam.Far);
+        var view = Raymath.MatrixLookAt(eye, eye + forward, up);
+        var proj = ViewMatrices.Mirrored(Raymath.MatrixPerspective(cam.FieldOfView * MathX.Deg2Rad, width / (float)Math.Max(1, height), near, far));
+        ViewMatrices.Begin(view, proj);
+
+        var sunDir = sun is null ? MathX.Down : Vector3.Normalize(sun.Direction);
+        var sunColor = sun is null ? Vector3.Zero : RaylibConvert.Rgb(sun.Color) * sun.Intensity;
+        _lit.SetScene(RaylibConvert.Rgb(settings.Ambient), sunDir, sunColor, eye, RaylibConvert.Rgb(settings.FogColor),
+            settings.Fog ? Math.Max(0f, settings.FogDensity) : 0f);
+        _lit.SetShadows(shadows, _shadow.LightViewProjection, ShadowMap.TextureUnit, 1f / _shadow.Size, _shadow.TexelWorld);
+        if (shadows) _shadow.Bind();
+
+        for (int i = 0; i < _opaque.Count; i++) DrawLit(_opaque[i], frame);
+        if (_transparent.Count > 0)
+        {
+            _transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
+            Rlgl.DisableDepthMask();
+            for (int i = 0; i < _transparent.Count; i++) DrawLit(_transparent[i].Renderer, frame);
+            Rlgl.EnableDepthMask();
+        }
+
+        if (shadows) _shadow.Unbind();
+        SetCulling(true);
+        _particles.Draw(host, right, up);
+        Raylib.EndMode3D();
+        _opaque.Clear();
+        _transparent.Clear();
+        _meshes.Sweep(frame);
+    }
+
+    private void Collect(RenderWorld world, Vector3 eye)
+    {
+        foreach (var r in world.Renderers)
+        {
+            if (!r.Enabled || r.IsDestroyed || !r.GameObject.ActiveInHierarchy) continue;
+            var m = r.SharedMaterial;
+            if (m.Color.A <= 0.001f) continue;
+            if (m.Color.A < 0.999f) _transparent.Add((Vector3.DistanceSquared(r.Transform.Position, eye), r));
+            else _opaque.Add(r);
+        }
+    }
+
+    private void DrawShadowMap(Vector3 eye, Vector3 forward, Vector3 sunDirection, long frame)
+    {
+        var centre = eye + forward * (ShadowDistance * 0.5f);
+        _shadow.Begin(centre, ShadowDistance * 0.6f, sunDirection);
+        for (int i = 0; i < _opaque.Count; i++)
+        {
+            var r = _opaque[i];
+            if (!r.CastShadows) continue;
+            var gpu = _meshes.Get(r.Mesh, frame);
+            if (gpu is null) continue;
+            SetCulling(gpu.CullBackFaces);
+            Raylib.DrawMesh(gpu.Mesh, _depthMaterial, RaylibConvert.ToRaylib(r.Transform.LocalToWorld));
+        }
+        SetCulling(true);
+        _shadow.End();
+    }
+
+    private unsafe void DrawLit(MeshRenderer r, long frame)
+    {
+        var gpu = _meshes.Get(r.Mesh, frame);
+        if (gpu is null) return;
+        var m = r.SharedMaterial;
+        ref var albedo = ref _material.Maps[(int)MaterialMapIndex.Albedo];
+        albedo.Color = RaylibConvert.ToRaylib(m.Color);
+        albedo.Texture = m.Picture is { } pic ? _pictures.Get(pic, frame) : _white;
+        _lit.SetSurface(new Vector4(m.TextureOffset.X, m.TextureOffset.Y, m.TextureScale.X, m.TextureScale.Y), RaylibConvert.Rgb(m.Emission), m.Unlit);
+        SetCulling(gpu.CullBackFaces);
+        Raylib.DrawMesh(gpu.Mesh, _material, RaylibConvert.ToRaylib(r.Transform.LocalToWorld));
+        DrawnCount++;
+    }
+
+    private void SetCulling(bool on)
+    {
+        if (on == _culling) return;
+        if (on) Rlgl.EnableBackfaceCulling();
+        else Rlgl.DisableBackfaceCulling();
+        _culling = on;
+    }
+
+    public unsafe void Dispose()
+    {
+        _meshes.Dispose();
+        _lit.Dispose();
+        _shadow.Dispose();
+        _sky.Dispose();
+        _particles.Dispose();
+        Raylib.MemFree(_material.Maps);
+        Raylib.MemFree(_depthMaterial.Maps);
+    }
+}
