@@ -63,13 +63,12 @@ public sealed class ScriptRunner
         }
 
         _logMark = 0; // the first log expectation sees every line since the game started
-        var platform = _host.GetSystem<PlatformServices>();
         for (int i = 0; i < commands.Count; i++)
         {
             var c = commands[i];
             try
             {
-                if (platform is { QuitRequested: true })
+                if (_host.GetSystem<PlatformServices>() is { QuitRequested: true })
                     throw ScriptException.Failure("the game quit before this line ran");
                 if (_driver.Closed)
                     throw ScriptException.Failure("the window was closed before this line ran");

@@ -160,6 +160,16 @@ public sealed class ScriptRunnerTests : IDisposable
         Assert.Contains("note: Scoreboard.Explode threw InvalidOperationException: boom", _out.ToString());
     }
 
+    [Theory]
+    [InlineData("call Device.Quit\n", 0)]
+    [InlineData("call Device.Quit\nwait 1\n", 1)]
+    public void A_game_that_quits_ends_the_script_and_fails_it_if_lines_remain(string tail, int exitCode)
+    {
+        int code = Run("scene Fixture\n" + tail);
+        Assert.Equal(exitCode, code);
+        if (exitCode == 1) Assert.Contains("fixture.txt:3: the game quit before this line ran", _err.ToString());
+    }
+
     [Fact]
     public void Scene_commands_load_at_the_end_of_a_frame_as_the_game_does()
     {
