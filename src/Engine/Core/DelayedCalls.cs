@@ -67,7 +67,7 @@ public sealed class DelayedCallScheduler
         int n = 0;
         foreach (var c in _calls)
         {
-            if (c.Due > now || c.Cancelled) continue;
+            if (c.Due > now + GameTime.DueTolerance || c.Cancelled) continue;
             if (n == _snapshot.Length) Array.Resize(ref _snapshot, n * 2);
             _snapshot[n++] = c;
         }

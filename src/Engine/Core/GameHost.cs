@@ -195,7 +195,7 @@ public sealed class GameHost : IDisposable
         double now = Time.TimeAsDouble;
         for (int i = _timedDestroys.Count - 1; i >= 0; i--)
         {
-            if (_timedDestroys[i].Due > now) continue;
+            if (_timedDestroys[i].Due > now + GameTime.DueTolerance) continue;
             var t = _timedDestroys[i].Target;
             _timedDestroys.RemoveAt(i);
             if (!_destroyQueue.Contains(t)) _destroyQueue.Add(t);

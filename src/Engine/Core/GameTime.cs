@@ -12,6 +12,13 @@ public sealed class GameTime
     /// <summary>The longest scaled frame: a hitch never turns into a jump of more than this.</summary>
     public const float MaxFrame = 1f / 3f;
 
+    /// <summary>
+    /// Seconds by which a delayed call, routine wait or timed removal may be early and still count
+    /// as due. Frame times are floats (0.02f is a little under 0.02), so without it a 0.1 s wait at
+    /// 50 frames a second would end one frame late. Far below any frame time.
+    /// </summary>
+    internal const double DueTolerance = 1e-5;
+
     private float _scale = 1f;
 
     /// <summary>Multiplies every scaled clock; 0 freezes delayed calls, routine waits and physics while frames go on.</summary>

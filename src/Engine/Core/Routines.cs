@@ -127,8 +127,8 @@ public sealed class RoutineScheduler
     {
         var t = _host.Time;
         if (r.ResumeFrame > t.FrameCount) return false;
-        if (r.ScaledDue > t.TimeAsDouble) return false;
-        if (r.RealDue > t.RealTimeAsDouble) return false;
+        if (r.ScaledDue > t.TimeAsDouble + GameTime.DueTolerance) return false;
+        if (r.RealDue > t.RealTimeAsDouble + GameTime.DueTolerance) return false;
         if (r.Custom is not null && r.Custom.KeepWaiting) return false;
         if (r.Awaited is not null && !r.Awaited.Finished) return false;
         return true;
