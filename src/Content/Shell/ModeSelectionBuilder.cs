@@ -50,6 +50,17 @@ public static class ModeSelectionBuilder
         var (bonusCard, armybike, armyShooting) = BonusCard(panel, kit, new Vector2(row2[2], 175));
         cards[6] = bonusCard;
 
+        var animator = panel.Add(new modeanimator
+        {
+            mode1 = cards[0], mode2 = cards[1], mode3 = cards[2], mode4 = cards[3], mode5 = cards[4], mode6 = cards[5], mode7 = cards[6],
+        });
+        for (int i = 0; i < cards.Length; i++)
+        {
+            AnimateCard(cards[i]);
+            foreach (var button in cards[i].GetComponentsInChildren<UIButton>(includeInactive: true))
+                button.GameObject.Add(new ModeCardFocus { cards = animator, card = i + 1 });
+        }
+
         modes.ModeSelection = panel;
         modes.flare1 = flares[0];
         modes.falre2 = flares[1];
@@ -59,6 +70,17 @@ public static class ModeSelectionBuilder
         panel.Add(new FocusOnShow { button = firstCard });
         panel.SetActive(false);
         return new Result(panel, modes, cards, armybike, armyShooting);
+    }
+
+    /// <summary>The card's animation, played while the card has the pointer or the focus: a slow swell.</summary>
+    private static void AnimateCard(GameObject card)
+    {
+        var clip = new AnimationClip("CardSelected", loop: true)
+            .Scale("", (0f, Vector3.One), (0.45f, new Vector3(1.06f, 1.06f, 1f)), (0.9f, Vector3.One))
+            .Ease("", Interpolation.Smooth);
+        var animator = card.Add(new Animator { Enabled = false });
+        animator.AddState("Selected", clip);
+        card.Add(new RectScaleFromTransform());
     }
 
     private static GameObject Flare(GameObject panel, Vector2 at, string name)
