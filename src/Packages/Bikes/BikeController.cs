@@ -188,7 +188,7 @@ public sealed class BikeController : Behaviour
         float vLong = Vector3.Dot(v, fwd), vLat = Vector3.Dot(v, side);
         float share = mass * (loadSum > 0 ? hit.Force / loadSum : 0.5f);
         float cap = Grip * MathF.Min(hit.Force, mass * 9.81f * 2f);
-        float stop = MathF.Abs(vLong) * share / dt;
+        float stop = MathF.Abs(vLong) * share / dt * 0.5f;
         if (hold) brakeAsk = MathF.Max(brakeAsk, cap);
         float fLong = drive - MathF.Sign(vLong) * MathF.Min(brakeAsk + 0.015f * hit.Force, stop);
         float fLat = Math.Clamp(-vLat * share / dt * 0.5f, -cap, cap);

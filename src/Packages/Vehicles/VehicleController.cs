@@ -254,11 +254,10 @@ public sealed class VehicleController : Behaviour
             bool locked = !front && handbrake > 0.01f;
             float brakeAsk = braking * BrakeForce / 4f + (locked ? handbrake * cap : 0f);
             if (hold) brakeAsk = MathF.Max(brakeAsk, cap);
-            // Brakes stop the wheel's share of motion but never push it backward.
-            float stopForce = MathF.Abs(vLong) * share / dt;
-            fLong -= MathF.Sign(vLong) * MathF.Min(brakeAsk, stopForce);
-            fLong -= MathF.Sign(vLong) * MathF.Min(RollingResistance * load, stopForce);
-            if (drive == 0f && !hold) fLong -= MathF.Sign(vLong) * MathF.Min(EngineBraking * share, stopForce);
+            // Brakes, rolling resistance and engine braking stop the wheel's share of motion but never push it backward.
+            float resist = brakeAsk + RollingResistance * load + (drive == 0f && !hold ? EngineBraking * share : 0f);
+            float stopForce = MathF.Abs(vLong) * share / dt * 0.5f; // half: the body answers a step late, a full cancel overshoots
+            fLong -= MathF.Sign(vLong) * MathF.Min(resist, stopForce);
 
             float fLat = -vLat * share / dt * 0.5f;
             float latCap = locked ? cap * 0.45f : cap;
