@@ -96,6 +96,27 @@ public sealed class ProgramTests : IDisposable
     }
 
     [Fact]
+    public void Without_a_display_the_windowed_game_says_so_instead_of_crashing()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        string? display = Environment.GetEnvironmentVariable("DISPLAY");
+        string? wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
+        Environment.SetEnvironmentVariable("DISPLAY", null);
+        Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", null);
+        try
+        {
+            var stderr = new StringWriter();
+            Assert.Equal(1, Program.Run(["--data-dir", _dir, "--scene", "Empty"], new StringWriter(), stderr));
+            Assert.Contains("cannot open a window: no display", stderr.ToString());
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("DISPLAY", display);
+            Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", wayland);
+        }
+    }
+
+    [Fact]
     public void Help_lists_the_options_and_exits_0()
     {
         var stdout = new StringWriter();

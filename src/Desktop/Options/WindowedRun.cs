@@ -15,6 +15,13 @@ internal static class WindowedRun
             Fps = options.Fps ?? (options.Script is null ? -1 : 0),
             DataDir = session.DataDir,
         };
+        if (NoDisplay())
+        {
+            // raylib crashes instead of failing when it has no display to open a window on.
+            stderr.WriteLine("bayline: cannot open a window: no display (DISPLAY is not set).");
+            stderr.WriteLine("Use --headless, or run under xvfb-run on a machine without a display.");
+            return 1;
+        }
         DesktopWindow window;
         try
         {
@@ -46,4 +53,9 @@ internal static class WindowedRun
             return session.Platform.ExitCode;
         }
     }
+
+    private static bool NoDisplay() =>
+        (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD()) &&
+        string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
+        string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 }
