@@ -74,7 +74,8 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         SyncTransforms();
         ApplyMoves(dt);
         PrepareBodies(dt);
-        Jitter.Step(dt, false);
+        // Static colliders alone never move under physics: skip the library's fixed cost (menus, empty scenes).
+        if (_bodies.Count > 0) Jitter.Step(dt, false);
         FinishMoves();
         WriteBack();
         CastWheels();
