@@ -65,7 +65,11 @@ internal sealed class MeshGeometry
         return new MeshGeometry(v, n, uvs, indices, colors, consistent);
     }
 
-    /// <summary>Smooth normals from the triangles, for meshes that come without them.</summary>
+    /// <summary>
+    /// Smooth normals from the triangles, for meshes that come without them. Such a mesh can't say
+    /// which side is outside, so it is read the way the engine's collision geometry reads meshes:
+    /// (b − a) × (c − a) points out.
+    /// </summary>
     private static Vector3[] ComputeNormals(Vector3[] v, int[] idx)
     {
         var n = new Vector3[v.Length];
@@ -73,8 +77,7 @@ internal sealed class MeshGeometry
         {
             int i0 = idx[t], i1 = idx[t + 1], i2 = idx[t + 2];
             if ((uint)i0 >= v.Length || (uint)i1 >= v.Length || (uint)i2 >= v.Length) continue;
-            // Inward by the plain cross product under our winding, so negate for outward.
-            var f = -Vector3.Cross(v[i1] - v[i0], v[i2] - v[i0]);
+            var f = Vector3.Cross(v[i1] - v[i0], v[i2] - v[i0]);
             n[i0] += f;
             n[i1] += f;
             n[i2] += f;
