@@ -11,6 +11,7 @@ public sealed class AnimationClip
 {
     private float _length = -1f;
 
+    /// <summary>An empty clip; add keys with <see cref="Move"/>, <see cref="Turn"/> and <see cref="Scale"/>.</summary>
     public AnimationClip(string name, bool loop = false)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(name);
@@ -18,9 +19,11 @@ public sealed class AnimationClip
         Loop = loop;
     }
 
+    /// <summary>The name clips are played by.</summary>
     public string Name { get; }
     /// <summary>When true the clip starts over at its end; when false it holds its last pose.</summary>
     public bool Loop { get; set; }
+    /// <summary>One track per animated object.</summary>
     public List<AnimationTrack> Tracks { get; } = new();
 
     /// <summary>Seconds: as set, or else the time of the last key.</summary>

@@ -23,13 +23,18 @@ public readonly record struct Keyframe(float Time, Vector3 Value);
 /// </summary>
 public sealed class AnimationTrack
 {
+    /// <summary>An empty track for the object at <paramref name="path"/>.</summary>
     public AnimationTrack(string path) => Path = path ?? "";
 
     /// <summary>The animated object as a child path from the animated component's object ("" for that object itself).</summary>
     public string Path { get; }
+    /// <summary>Local-position keys, metres, in time order.</summary>
     public List<Keyframe> Position { get; } = new();
+    /// <summary>Local-rotation keys, Euler degrees, in time order.</summary>
     public List<Keyframe> Rotation { get; } = new();
+    /// <summary>Local-scale keys, factors, in time order.</summary>
     public List<Keyframe> Scale { get; } = new();
+    /// <summary>How every channel moves between keys.</summary>
     public Interpolation Interpolation { get; set; } = Interpolation.Linear;
 
     /// <summary>The time of the last key in any channel, seconds (keys are kept in time order).</summary>

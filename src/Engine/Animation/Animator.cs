@@ -26,7 +26,9 @@ public sealed class Animator : Component, IAnimated
     public string? CurrentState => _current?.Name;
     /// <summary>Seconds spent in the current state (scaled time × speeds).</summary>
     public float StateTime { get; private set; }
+    /// <summary>The states, in the order added.</summary>
     public IReadOnlyList<AnimatorState> States => _states;
+    /// <summary>The transitions, tried in the order added.</summary>
     public IReadOnlyList<AnimatorTransition> Transitions => _transitions;
 
     /// <summary>Adds a state playing <paramref name="clip"/>.</summary>
@@ -55,8 +57,10 @@ public sealed class Animator : Component, IAnimated
         return this;
     }
 
+    /// <summary>True when a state of that name exists.</summary>
     public bool HasState(string name) => Find(name) is not null;
 
+    /// <summary>Sets a bool parameter (made on first use); transitions see it at the next frame.</summary>
     public void SetBool(string name, bool value)
     {
         ArgumentNullException.ThrowIfNull(name);

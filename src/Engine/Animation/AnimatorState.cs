@@ -9,6 +9,7 @@ public sealed class AnimatorState
         Clip = clip;
     }
 
+    /// <summary>The name the state is played and reached by.</summary>
     public string Name { get; }
     /// <summary>The motion played in this state; it loops or holds its end as the clip says.</summary>
     public AnimationClip Clip { get; }

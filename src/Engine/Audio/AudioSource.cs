@@ -6,19 +6,30 @@ public sealed class AudioSource : Component
     private float _volume = 1f;
     private float _pitch = 1f;
 
+    /// <summary>The clip <see cref="Play"/> plays.</summary>
     public AudioClip? Clip { get; set; }
+    /// <summary>When false, <see cref="Play"/> and one-shots do nothing.</summary>
     public bool Enabled { get; set; } = true;
+    /// <summary>0..1, applied to the clip and one-shots (the master volume multiplies on top).</summary>
     public float Volume { get => _volume; set => _volume = Math.Clamp(value, 0f, 1f); }
+    /// <summary>Playback speed factor, 0.05..4 (2 plays an octave up and twice as fast).</summary>
     public float Pitch { get => _pitch; set => _pitch = Math.Clamp(value, 0.05f, 4f); }
+    /// <summary>Start over at the clip's end instead of stopping.</summary>
     public bool Loop { get; set; }
+    /// <summary>Plays the clip whenever the object becomes active.</summary>
     public bool PlayOnAwake { get; set; }
+    /// <summary>Plays silently (positions still advance).</summary>
     public bool Mute { get; set; }
+    /// <summary>True while the clip plays (one-shots aside).</summary>
     public bool IsPlaying { get; internal set; }
     /// <summary>Seconds into the clip.</summary>
     public float PlaybackTime { get; internal set; }
 
+    /// <summary>Plays the clip from its start.</summary>
     public void Play() => GameHost.Current.System<AudioSystem>().Play(this);
+    /// <summary>Stops the clip and this source's one-shots.</summary>
     public void Stop() => GameHost.Current.System<AudioSystem>().Stop(this);
+    /// <summary>Plays <paramref name="clip"/> once over whatever plays, at volume × <paramref name="volumeScale"/>.</summary>
     public void PlayOneShot(AudioClip clip, float volumeScale = 1f) => GameHost.Current.System<AudioSystem>().PlayOneShot(this, clip, volumeScale);
 
     protected internal override void OnHierarchyActivated()
@@ -33,6 +44,7 @@ public sealed class AudioSource : Component
 /// <summary>Global volume of everything the game plays, 0..1.</summary>
 public static class AudioListener
 {
+    /// <summary>0..1.</summary>
     public static float Volume
     {
         get => GameHost.Current.System<AudioSystem>().MasterVolume;

@@ -18,10 +18,13 @@ public sealed class AudioVoice
 
     /// <summary>Unique within one audio system, counting from 1.</summary>
     public int Id { get; }
+    /// <summary>The samples played.</summary>
     public AudioClip Clip { get; }
+    /// <summary>The source it plays from; its volume, pitch and mute apply.</summary>
     public AudioSource Source { get; }
     /// <summary>True for a <see cref="AudioSource.PlayOneShot"/> sound, which never loops.</summary>
     public bool OneShot { get; }
+    /// <summary>True when the voice starts over at the clip's end.</summary>
     public bool Loop { get; }
     /// <summary>The one-shot's own volume factor (1 for a source's clip).</summary>
     public float VolumeScale { get; }

@@ -26,8 +26,12 @@ public sealed class RecordingAudioBackend : IAudioBackend
     /// <summary>Every call, in order.</summary>
     public List<string> Calls { get; } = new();
 
+    /// <inheritdoc/>
     public void Start(AudioVoice v) => Calls.Add($"start {v.Clip.Name} #{v.Id}");
+    /// <inheritdoc/>
     public void Stop(AudioVoice v) => Calls.Add($"stop {v.Clip.Name} #{v.Id}");
+    /// <inheritdoc/>
     public void Update(AudioVoice v) => Calls.Add(FormattableString.Invariant($"update {v.Clip.Name} #{v.Id} v={v.Volume:0.00} p={v.Pitch:0.00}"));
+    /// <inheritdoc/>
     public void SetMasterVolume(float volume) => Calls.Add(FormattableString.Invariant($"master {volume:0.00}"));
 }

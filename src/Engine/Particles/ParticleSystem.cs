@@ -41,11 +41,13 @@ public sealed class ParticleSystem : Component
     public float GravityScale { get; set; }
     /// <summary>Slows particles by this fraction of their speed per second (air drag).</summary>
     public float Drag { get; set; }
-    /// <summary>Diameter at birth and at death, metres.</summary>
+    /// <summary>Diameter at birth, metres.</summary>
     public float StartSize { get; set; } = 0.3f;
+    /// <summary>Diameter at death, metres.</summary>
     public float EndSize { get; set; } = 0.3f;
-    /// <summary>Colour at birth and at death (fade out with a transparent end colour).</summary>
+    /// <summary>Colour at birth (fade out with a transparent end colour).</summary>
     public Color StartColor { get; set; } = Color.White;
+    /// <summary>Colour at death.</summary>
     public Color EndColor { get; set; } = Color.White.WithAlpha(0f);
     /// <summary>When true, emission goes on until <see cref="Stop"/>; when false it ends after <see cref="Duration"/>.</summary>
     public bool Looping { get; set; } = true;

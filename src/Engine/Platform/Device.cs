@@ -14,8 +14,10 @@ public static class Device
     /// <summary>The device's memory in MB.</summary>
     public static int SystemMemoryMB => S.SystemMemoryMB;
 
+    /// <summary>How the device reaches the network now.</summary>
     public static NetworkReachability Reachability => S.Reachability;
 
+    /// <summary>The operating system the game runs on.</summary>
     public static RuntimePlatform Running => S.Running;
 
     /// <summary>The folder of files shipped with the game.</summary>

@@ -15,6 +15,7 @@ public interface IUrlLauncher
 /// </summary>
 public sealed class SystemBrowserLauncher : IUrlLauncher
 {
+    /// <inheritdoc/>
     public void Open(Uri url)
     {
         string program = OperatingSystem.IsWindows() ? "explorer.exe" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
@@ -36,5 +37,6 @@ public sealed class RecordingUrlLauncher : IUrlLauncher
     /// <summary>Every address opened, in order.</summary>
     public List<Uri> Opened { get; } = new();
 
+    /// <inheritdoc/>
     public void Open(Uri url) => Opened.Add(url);
 }

@@ -21,6 +21,9 @@ namespace Bayline.Engine;
 /// </remarks>
 public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
 {
+    /// <summary>The store's file name in the data folder.</summary>
+    public const string DefaultFileName = "progress.db";
+
     /// <summary>The schema version stored in <c>PRAGMA user_version</c>.</summary>
     public const int SchemaVersion = 1;
 
@@ -179,16 +182,21 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
 
     // ---- reads (memory only) ----
 
+    /// <inheritdoc/>
     public int GetInt(string key, int defaultValue = 0) => TryGet(key, PrefType.Int, out var v) ? (int)v : defaultValue;
+    /// <inheritdoc/>
     public float GetFloat(string key, float defaultValue = 0f) => TryGet(key, PrefType.Float, out var v) ? (float)v : defaultValue;
+    /// <inheritdoc/>
     public string GetString(string key, string defaultValue = "") => TryGet(key, PrefType.String, out var v) ? (string)v : defaultValue;
 
+    /// <inheritdoc/>
     public bool HasKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
         lock (_gate) return _values.ContainsKey(key);
     }
 
+    /// <inheritdoc/>
     public PrefType? TypeOf(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
@@ -208,10 +216,14 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
 
     // ---- writes (memory, then the file, before returning) ----
 
+    /// <inheritdoc/>
     public void SetInt(string key, int value) => Write(key, PrefType.Int, value);
+    /// <inheritdoc/>
     public void SetFloat(string key, float value) => Write(key, PrefType.Float, value);
+    /// <inheritdoc/>
     public void SetString(string key, string value) => Write(key, PrefType.String, value ?? "");
 
+    /// <inheritdoc/>
     public void DeleteKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
@@ -222,6 +234,7 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
         }
     }
 
+    /// <inheritdoc/>
     public void DeleteAll()
     {
         lock (_gate)

@@ -6,10 +6,14 @@ namespace Bayline.Engine;
 /// </summary>
 public sealed class Canvas : Component
 {
+    /// <summary>Width of the layout canvas, canvas pixels.</summary>
     public const float ReferenceWidth = 1280f;
+    /// <summary>Height of the layout canvas, canvas pixels.</summary>
     public const float ReferenceHeight = 720f;
 
+    /// <summary>Canvases draw in rising order; the highest is on top and takes clicks first.</summary>
     public int SortOrder { get; set; }
+    /// <summary>When false nothing on the canvas is drawn or clicked.</summary>
     public bool Enabled { get; set; } = true;
 
     protected internal override void OnHierarchyActivated() => GameHost.Current.System<UISystem>().Canvases.Add(this);

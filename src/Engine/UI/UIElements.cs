@@ -9,14 +9,19 @@ public sealed class UIImage : Component
 {
     private float _fill = 1f;
 
+    /// <summary>When false the image is not drawn and takes no clicks.</summary>
     public bool Enabled { get; set; } = true;
+    /// <summary>The fill colour, multiplied into the picture when there is one.</summary>
     public Color Color { get; set; } = Color.White;
+    /// <summary>The picture stretched over the rect, or null for a plain colour.</summary>
     public Picture? Picture { get; set; }
+    /// <summary>How <see cref="FillAmount"/> cuts the image.</summary>
     public FillMethod FillMethod { get; set; } = FillMethod.None;
     /// <summary>0..1; with a fill method, how much of the image shows (from the left, bottom, or clockwise from the top).</summary>
     public float FillAmount { get => _fill; set => _fill = Math.Clamp(float.IsFinite(value) ? value : 0f, 0f, 1f); }
     /// <summary>Corner radius in canvas pixels (0 for square corners).</summary>
     public float CornerRadius { get; set; }
+    /// <summary>Fit the picture inside the rect keeping its shape instead of stretching it.</summary>
     public bool PreserveAspect { get; set; }
     /// <summary>When true, clicks on the image stop here instead of reaching buttons beneath.</summary>
     public bool BlocksClicks { get; set; } = true;
@@ -25,12 +30,17 @@ public sealed class UIImage : Component
 /// <summary>Text on the canvas.</summary>
 public sealed class UIText : Component
 {
+    /// <summary>When false the text is not drawn.</summary>
     public bool Enabled { get; set; } = true;
+    /// <summary>The words shown; \n breaks a line.</summary>
     public string Text { get; set; } = "";
     /// <summary>Size in canvas pixels.</summary>
     public float FontSize { get; set; } = 28f;
+    /// <summary>The letters' colour.</summary>
     public Color Color { get; set; } = Color.White;
+    /// <summary>Where the text sits in its rect.</summary>
     public TextAlign Align { get; set; } = TextAlign.Center;
+    /// <summary>Break lines at the rect's width.</summary>
     public bool Wrap { get; set; } = true;
     /// <summary>A dark outline behind the letters, for text over busy 3D scenes.</summary>
     public bool Outline { get; set; }
@@ -40,9 +50,13 @@ public sealed class UIText : Component
 public sealed class UIEvent
 {
     private readonly List<Action> _listeners = new();
+    /// <summary>Adds an action run on every click.</summary>
     public void AddListener(Action a) => _listeners.Add(a);
+    /// <summary>Removes one action added before.</summary>
     public void RemoveListener(Action a) => _listeners.Remove(a);
+    /// <summary>Removes every action.</summary>
     public void RemoveAllListeners() => _listeners.Clear();
+    /// <summary>How many actions are bound.</summary>
     public int Count => _listeners.Count;
 
     /// <summary>Runs every listener; one that throws is logged and the rest still run.</summary>
@@ -62,18 +76,26 @@ public sealed class UIEvent
 /// </summary>
 public sealed class UIButton : Component
 {
+    /// <summary>When false the button neither draws a tint nor takes clicks; things beneath it can be clicked.</summary>
     public bool Enabled { get; set; } = true;
+    /// <summary>When false the button shows its disabled tint and ignores clicks, but still covers what lies beneath.</summary>
     public bool Interactable { get; set; } = true;
+    /// <summary>The actions a click runs.</summary>
     public UIEvent OnClick { get; } = new();
     /// <summary>Multiplied into the object's image colour.</summary>
     public Color NormalTint { get; set; } = Color.White;
+    /// <summary>Tint under the mouse or with the keyboard focus.</summary>
     public Color HoverTint { get; set; } = new(0.9f, 0.9f, 0.9f);
+    /// <summary>Tint while held down.</summary>
     public Color PressedTint { get; set; } = new(0.7f, 0.7f, 0.7f);
+    /// <summary>Tint while not interactable.</summary>
     public Color DisabledTint { get; set; } = new(0.55f, 0.55f, 0.55f, 0.6f);
 
     /// <summary>Set by the UI system each frame.</summary>
     public bool Hovered { get; internal set; }
+    /// <summary>Held down by the mouse, Enter or gamepad A; set by the UI system.</summary>
     public bool Pressed { get; internal set; }
+    /// <summary>Holding the keyboard and gamepad focus; set by the UI system.</summary>
     public bool Focused { get; internal set; }
 
     /// <summary>The tint for the current state.</summary>

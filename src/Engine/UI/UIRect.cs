@@ -10,10 +10,15 @@ namespace Bayline.Engine;
 /// </summary>
 public sealed class UIRect : Component
 {
+    /// <summary>Top-left anchor in the parent, 0..1 each way.</summary>
     public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
+    /// <summary>Bottom-right anchor in the parent, 0..1 each way.</summary>
     public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
+    /// <summary>The point of the rect that <see cref="Position"/> places, 0..1 from its top-left.</summary>
     public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
+    /// <summary>Offset of the pivot from the anchor point, canvas pixels (y down).</summary>
     public Vector2 Position { get; set; }
+    /// <summary>Canvas pixels added to the anchored span (the size itself with equal anchors).</summary>
     public Vector2 Size { get; set; } = new(100, 100);
     /// <summary>Extra scale about the pivot (pop-ups and pulsing buttons animate it).</summary>
     public Vector2 Scale { get; set; } = Vector2.One;
@@ -62,6 +67,8 @@ public sealed class UIRect : Component
 /// <summary>An axis-aligned rectangle: top-left corner and size.</summary>
 public readonly record struct RectF(float X, float Y, float W, float H)
 {
+    /// <summary>True when the point lies inside or on the edge.</summary>
     public bool Contains(Vector2 p) => p.X >= X && p.X <= X + W && p.Y >= Y && p.Y <= Y + H;
+    /// <summary>The middle point.</summary>
     public Vector2 Center => new(X + W / 2, Y + H / 2);
 }
