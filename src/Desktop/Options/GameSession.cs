@@ -48,6 +48,7 @@ public sealed class GameSession : IDisposable
             stderr.WriteLine($"bayline: no log file this run: {e.Message}");
         }
         if (options.Verbose) host.Log.AddSink(new TextWriterSink(stdout));
+        host.Log.Info($"Bayline starting: data folder {dataDir}, seed {options.Seed}{(options.Headless ? ", headless" : "")}.");
 
         host.Prefs = SqlitePrefsStore.OpenOrMemory(Path.Combine(dataDir, PrefsFileName), host.Log);
         var platform = host.System<PlatformServices>();
