@@ -62,14 +62,9 @@ public sealed class PictureRequest : CustomYield
         if (url.Contains('\0')) throw new PictureLoadException($"'{Printable(url)}' is not a valid path.");
 
         string path;
-        if (url.Contains("://", StringComparison.Ordinal))
-        {
-            if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || !uri.IsFile)
-                throw new PictureLoadException($"'{url}' is not a local file; only file:// addresses and paths load here.");
-            if (!string.IsNullOrEmpty(uri.Host) && !uri.Host.Equals("localhost", StringComparison.OrdinalIgnoreCase))
-                throw new PictureLoadException($"'{url}' names another machine ({uri.Host}); only local files load here.");
-            path = uri.LocalPath;
-        }
+        if (url.StartsWith("file:", StringComparison.OrdinalIgnoreCase)) path = FilePathOf(url);
+        else if (url.Contains("://", StringComparison.Ordinal))
+            throw new PictureLoadException($"'{url}' is not a local file; only file:// addresses and paths load here.");
         else path = url;
 
         string rootFull, file;
@@ -114,6 +109,35 @@ public sealed class PictureRequest : CustomYield
         if (image is null || image.Width <= 0 || image.Height <= 0 || image.Data is null || image.Data.Length != image.Width * image.Height * 4)
             throw new PictureLoadException($"'{url}' is not a picture.");
         return new Picture(image.Width, image.Height, image.Data, Path.GetFileName(file));
+    }
+
+    /// <summary>
+    /// The local path of a file address. Besides the usual <c>file:///abs/path</c> this takes
+    /// <c>file:////abs/path</c>, which is what "file:///" + an absolute folder gives, and
+    /// <c>file://localhost/abs/path</c>; percent escapes are decoded (the folder check follows).
+    /// </summary>
+    private static string FilePathOf(string url)
+    {
+        string rest = url["file:".Length..];
+        if (rest.StartsWith("//", StringComparison.Ordinal))
+        {
+            string after = rest[2..];
+            if (!after.StartsWith('/'))
+            {
+                int slash = after.IndexOf('/');
+                string host = slash < 0 ? after : after[..slash];
+                if (!host.Equals("localhost", StringComparison.OrdinalIgnoreCase))
+                    throw new PictureLoadException($"'{url}' names another machine ({host}); only local files load here.");
+                after = slash < 0 ? "/" : after[slash..];
+            }
+            rest = after;
+        }
+        string path = Uri.UnescapeDataString(rest);
+        if (path.Contains('\0')) throw new PictureLoadException($"'{Printable(url)}' is not a valid path.");
+        while (path.StartsWith("//", StringComparison.Ordinal)) path = path[1..];
+        // "file:///C:/dir" names a Windows drive: drop the slash before the letter.
+        if (path.Length >= 3 && path[0] == '/' && char.IsAsciiLetter(path[1]) && path[2] == ':') path = path[1..];
+        return path;
     }
 
     private static bool IsInside(string file, string root)

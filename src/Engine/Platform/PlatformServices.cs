@@ -16,6 +16,7 @@ public sealed class PlatformServices : IEngineSystem
     private int? _detectedMemory;
     private NetworkReachability _cachedReach;
     private long _reachCheckedAt = long.MinValue;
+    private Func<IEnumerable<(NetworkInterfaceType Type, OperationalStatus Status)>> _interfaces = SystemInterfaces;
 
     /// <summary>Services that log to the running game's log.</summary>
     public PlatformServices() : this(GameHost.HasCurrent ? GameHost.Current.Log : new DebugLog()) { }
@@ -73,7 +74,15 @@ public sealed class PlatformServices : IEngineSystem
     public bool Offline { get; set; }
 
     /// <summary>Lists the interfaces as (kind, state); the operating system's unless a test sets its own.</summary>
-    public Func<IEnumerable<(NetworkInterfaceType Type, OperationalStatus Status)>> Interfaces { get; set; } = SystemInterfaces;
+    public Func<IEnumerable<(NetworkInterfaceType Type, OperationalStatus Status)>> Interfaces
+    {
+        get => _interfaces;
+        set
+        {
+            _interfaces = value ?? throw new ArgumentNullException(nameof(value));
+            _reachCheckedAt = long.MinValue;
+        }
+    }
 
     /// <summary>How the device reaches the network; asked of the system at most once a second.</summary>
     public NetworkReachability Reachability
@@ -84,7 +93,7 @@ public sealed class PlatformServices : IEngineSystem
             long now = Environment.TickCount64;
             if (now - _reachCheckedAt >= 1000 || _reachCheckedAt == long.MinValue)
             {
-                _cachedReach = Classify(Interfaces());
+                _cachedReach = Classify(_interfaces());
                 _reachCheckedAt = now;
             }
             return _cachedReach;

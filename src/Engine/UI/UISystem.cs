@@ -214,7 +214,11 @@ public sealed class UISystem : IEngineSystem
                 var released = _pressed;
                 _pressed.Pressed = false;
                 _pressed = null;
-                if (under == released) released.Click();
+                if (under == released)
+                {
+                    released.Click();
+                    Collect(); // the click may have opened or closed panels
+                }
             }
         }
     }

@@ -52,10 +52,14 @@ public sealed class PictureRequestTests : IDisposable
         Assert.False(req.KeepWaiting);
     }
 
-    [Fact]
-    public void A_file_url_inside_the_folder_loads()
+    [Theory]
+    [InlineData("file://{root}/sub/ok.bmp")]
+    [InlineData("file:///{root}/sub/ok.bmp")]        // "file:///" + an absolute folder, as scripts build it
+    [InlineData("file://localhost{root}/sub/ok.bmp")]
+    [InlineData("file://{root}/sub/%6fk.bmp")]       // percent escapes
+    public void File_addresses_inside_the_folder_load(string url)
     {
-        var req = PictureRequest.Get(new Uri(Path.Combine(_root, "sub", "ok.bmp")).AbsoluteUri, _root);
+        var req = PictureRequest.Get(url.Replace("{root}", _root), _root);
         Assert.Null(req.Error);
         Assert.Equal("ok.bmp", req.Picture!.Name);
     }
@@ -66,6 +70,7 @@ public sealed class PictureRequestTests : IDisposable
     [InlineData("{base}/outside.bmp")]
     [InlineData("file://{base}/outside.bmp")]
     [InlineData("file:///etc/passwd")]
+    [InlineData("file:///{base}/StreamingAssets/%2e%2e/outside.bmp")]
     [InlineData("/etc/passwd")]
     [InlineData("../StreamingAssets2/near.bmp")]   // a sibling whose name starts like the folder
     [InlineData("link.bmp")]                       // a link inside pointing out
