@@ -1,0 +1,11 @@
+namespace Bayline.Game;
+
+/// <summary>A trigger volume that removes whatever enters it, except the ground.</summary>
+public sealed class DestroyZigZagRoads : Behaviour
+{
+    protected override void OnTriggerEnter(Collider other)
+    {
+        var body = other.AttachedRigidbody?.GameObject ?? other.GameObject;
+        if (body.Tag != "Ground") Destroy(body);
+    }
+}

@@ -1,0 +1,39 @@
+namespace Bayline.Game;
+
+/// <summary>
+/// The sound button: switches the volume of the sound player (the object tagged "Sound") between
+/// 1 and 0, saves it under <see cref="playerPref"/> and shows the button faded while it is not 1.
+/// </summary>
+public sealed class OMBToggleSound : Behaviour
+{
+    public string soundObjectTag = "Sound";
+    public GameObject? soundObject;
+    public string playerPref = "SoundVolume";
+    /// <summary>The volume, 0..1.</summary>
+    public float currentState;
+
+    protected override void Awake()
+    {
+        if (soundObject is null && !string.IsNullOrEmpty(soundObjectTag)) soundObject = GameObject.FindWithTag(soundObjectTag);
+        float fallback = Source?.Volume ?? currentState;
+        float saved = Prefs.GetFloat(playerPref, fallback);
+        // The store is outside input: a volume can only be 0..1.
+        currentState = float.IsFinite(saved) ? Math.Clamp(saved, 0f, 1f) : fallback;
+        SetSound();
+    }
+
+    public void ToggleSound()
+    {
+        currentState = 1 - currentState;
+        SetSound();
+    }
+
+    public void SetSound()
+    {
+        Prefs.SetFloat(playerPref, currentState);
+        if (GetComponent<UIImage>() is { } graphic) graphic.Color = graphic.Color.WithAlpha(currentState == 1 ? 1f : 0.5f);
+        if (Source is { } source) source.Volume = currentState;
+    }
+
+    private AudioSource? Source => Alive(soundObject) ? soundObject!.GetComponent<AudioSource>() : null;
+}
