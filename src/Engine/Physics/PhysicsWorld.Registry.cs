@@ -156,16 +156,20 @@ public sealed partial class PhysicsWorld
         var b = rb.Body!;
         var t = rb.Transform;
         foreach (var c in rb.Colliders) UnmapShapes(c);
-        b.ClearShapes(MassInertiaUpdateMode.Preserve);
 
-        var origin = t.Position;
-        var rotation = t.Rotation;
-        BuildBodyShapes(rb, origin, rotation, Vector3.Zero);
+        // Where the body is: its transform when a script placed it (or it is new), else the library's
+        // pose (an interpolated transform trails it).
+        bool useTransform = rb.PoseDirty || !rb.Interpolate || !rb.HasPreviousPose;
+        var origin = useTransform ? t.Position : OriginOf(rb);
+        var rotation = useTransform ? t.Rotation : b.Orientation.ToQ();
+        if (useTransform) rb.HasPreviousPose = false;
+        BuildBodyShapes(rb, Vector3.Zero);
         var centre = SolidCentre(rb);
         rb.ComputedCenterOfMass = centre;
         var com = rb.HasExplicitCenterOfMass ? rb.CenterOfMass : centre;
         // The library's body origin is its centre of mass: shift the shapes so it lands there.
-        if (com.LengthSquared() > 1e-12f) BuildBodyShapes(rb, origin, rotation, com);
+        if (com.LengthSquared() > 1e-12f) BuildBodyShapes(rb, com);
+        b.ClearShapes(MassInertiaUpdateMode.Preserve);
         rb.ActiveCenterOfMass = com;
         b.Position = (origin + Vector3.Transform(com, rotation)).ToJ();
         b.Orientation = rotation.ToJ();
@@ -191,14 +195,17 @@ public sealed partial class PhysicsWorld
         b.SetActivationState(true);
     }
 
-    private static void BuildBodyShapes(Rigidbody rb, Vector3 origin, Quaternion rotation, Vector3 com)
+    private static void BuildBodyShapes(Rigidbody rb, Vector3 com)
     {
-        var inverse = Quaternion.Inverse(rotation);
+        // Collider frames relative to the body's transform: children move with it, so this holds
+        // whether or not the transform trails the library's pose.
+        var t = rb.Transform;
+        var inverse = Quaternion.Inverse(t.Rotation);
         foreach (var c in rb.Colliders)
         {
             c.Shapes.Clear();
             var ct = c.Transform;
-            var offset = Vector3.Transform(ct.Position - origin, inverse) - com;
+            var offset = Vector3.Transform(ct.Position - t.Position, inverse) - com;
             var turn = Quaternion.Normalize(inverse * ct.Rotation);
             c.BuiltScale = ct.LossyScale;
             c.BuildShapes(c.Shapes, offset, turn, c.BuiltScale, dynamicBody: true);
@@ -234,6 +241,7 @@ public sealed partial class PhysicsWorld
         b.SetActivationState(true);
         rb.PoseDirty = false;
         rb.Teleported = true;
+        rb.HasPreviousPose = false;
     }
 
     // ---- colliders ----

@@ -35,6 +35,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
     private bool _writingBack;
     private bool _disposed;
     private long _nextColliderId;
+    private GameHost? _host;
 
     public PhysicsWorld()
     {
@@ -65,7 +66,12 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
     public int BodyCount => _bodies.Count;
 
     /// <summary>The physics world of the game that owns <paramref name="go"/>.</summary>
-    internal static PhysicsWorld Of(GameObject go) => go.Host.System<PhysicsWorld>();
+    internal static PhysicsWorld Of(GameObject go)
+    {
+        var world = go.Host.System<PhysicsWorld>();
+        world._host ??= go.Host;
+        return world;
+    }
 
     /// <summary>Runs one physics step of <paramref name="dt"/> seconds; see the class notes for the order.</summary>
     public void FixedStep(float dt)
@@ -82,6 +88,38 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         StepCount++;
         UpdateTriggers();
         DeliverEvents();
+        // The last step of a frame leaves interpolated bodies where the frame shows them.
+        if (_host is { } h && h.Time.FixedAccumulator < GameTime.FixedStep - 1e-6f) ShowInterpolated(h.Time.FixedAccumulator / GameTime.FixedStep);
+    }
+
+    /// <summary>A frame without a physics step still moves interpolated bodies along.</summary>
+    public void BeginFrame()
+    {
+        if (_disposed || _host is not { } h) return;
+        float acc = h.Time.FixedAccumulator;
+        if (acc < GameTime.FixedStep - 1e-6f) ShowInterpolated(acc / GameTime.FixedStep);
+    }
+
+    private void ShowInterpolated(float alpha)
+    {
+        alpha = Math.Clamp(alpha, 0f, 1f);
+        _writingBack = true;
+        try
+        {
+            for (int i = 0; i < _bodies.Count; i++)
+            {
+                var rb = _bodies[i];
+                // A body a script has just placed keeps that pose until the next step takes it over.
+                if (!rb.Interpolate || !rb.HasPreviousPose || rb.PoseDirty) continue;
+                rb.Transform.SetPositionAndRotation(
+                    Vector3.Lerp(rb.PreviousOrigin, rb.CurrentOrigin, alpha),
+                    Quaternion.Slerp(rb.PreviousRotation, rb.CurrentRotation, alpha));
+            }
+        }
+        finally
+        {
+            _writingBack = false;
+        }
     }
 
     private void PrepareBodies(float dt)
@@ -115,15 +153,38 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
             {
                 var rb = _bodies[i];
                 var b = rb.Body!;
-                if (!b.IsActive) continue;
+                if (!b.IsActive)
+                {
+                    if (rb.Interpolate && rb.HasPreviousPose) Settle(rb);
+                    continue;
+                }
                 var rotation = b.Orientation.ToQ();
-                rb.Transform.SetPositionAndRotation(OriginOf(rb), rotation);
+                var origin = OriginOf(rb);
+                if (rb.Interpolate)
+                {
+                    bool had = rb.HasPreviousPose;
+                    rb.PreviousOrigin = had ? rb.CurrentOrigin : origin;
+                    rb.PreviousRotation = had ? rb.CurrentRotation : rotation;
+                    rb.CurrentOrigin = origin;
+                    rb.CurrentRotation = rotation;
+                    rb.HasPreviousPose = true;
+                }
+                // The rest of the step (wheel casts, callbacks) sees the body's true pose.
+                rb.Transform.SetPositionAndRotation(origin, rotation);
             }
         }
         finally
         {
             _writingBack = false;
         }
+    }
+
+    /// <summary>A body that fell asleep stays put: nothing left to blend.</summary>
+    private static void Settle(Rigidbody rb)
+    {
+        rb.PreviousOrigin = rb.CurrentOrigin;
+        rb.PreviousRotation = rb.CurrentRotation;
+        rb.Transform.SetPositionAndRotation(rb.CurrentOrigin, rb.CurrentRotation);
     }
 
     private void CastWheels()

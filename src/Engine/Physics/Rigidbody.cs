@@ -106,6 +106,18 @@ public sealed class Rigidbody : Component
         }
     }
 
+    /// <summary>
+    /// Shows the object between its last two physics poses, so it moves smoothly at any frame
+    /// rate instead of in 0.02 s steps. The transform then trails the body by up to one step
+    /// (<see cref="Position"/> has the body's own pose). Use it on what the camera follows.
+    /// </summary>
+    public bool Interpolate
+    {
+        get => _interpolate;
+        set { _interpolate = value; HasPreviousPose = false; }
+    }
+    private bool _interpolate;
+
     /// <summary>Linear drag, 1/s: each step the velocity is divided by (1 + LinearDamping·dt). 0 by default.</summary>
     public float LinearDamping
     {
@@ -313,6 +325,9 @@ public sealed class Rigidbody : Component
     internal Vector3 ComputedCenterOfMass;
     internal Vector3 ActiveCenterOfMass;
     internal Vector3 BuiltScale;
+    internal bool HasPreviousPose;
+    internal Vector3 PreviousOrigin, CurrentOrigin;
+    internal Quaternion PreviousRotation = Quaternion.Identity, CurrentRotation = Quaternion.Identity;
     internal Vector3? PendingMovePosition;
     internal Quaternion? PendingMoveRotation;
     internal bool Moving;
@@ -350,7 +365,7 @@ public sealed class Rigidbody : Component
         Wheels = new List<WheelCollider>();
         PendingMovePosition = null;
         PendingMoveRotation = null;
-        Moving = Queued = ShapesDirty = PoseDirty = Teleported = false;
+        Moving = Queued = ShapesDirty = PoseDirty = Teleported = HasPreviousPose = false;
         TransformChanged = null;
         Watched = null;
         BeginCollide = EndCollide = null;

@@ -98,7 +98,10 @@ public sealed class WheelCollider : Component
         if (body?.Body is null) { SetAirborne(Transform.TransformPoint(_center), Transform.Up); return; }
         var rotation = body.Body.Orientation.ToQ();
         var up = Vector3.Transform(Vector3.UnitY, rotation);
-        var mount = Transform.TransformPoint(_center);
+        // The mount from the library's pose: an interpolated transform trails the body.
+        var bodyTransform = body.Transform;
+        var local = Vector3.Transform(Transform.TransformPoint(_center) - bodyTransform.Position, Quaternion.Inverse(bodyTransform.Rotation));
+        var mount = world.OriginOf(body) + Vector3.Transform(local, rotation);
         float reach = _suspensionDistance + _radius;
         if (!world.CastIgnoring(body, mount, -up, reach, out var hit))
         {

@@ -169,3 +169,59 @@ public sealed class RigidbodyTests : PhysicsFixture
         Assert.Throws<ArgumentOutOfRangeException>(() => new CapsuleCollider { Direction = 3 });
     }
 }
+
+public sealed class InterpolationTests : PhysicsFixture
+{
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void An_interpolated_body_moves_every_frame_and_a_plain_one_in_physics_steps(bool interpolate)
+    {
+        Rigidbody rb = null!;
+        Scene(() =>
+        {
+            rb = Box("car", Vector3.Zero, Vector3.One, 1000).GetComponent<Rigidbody>()!;
+            rb.UseGravity = false;
+            rb.Interpolate = interpolate;
+            rb.Velocity = new Vector3(10, 0, 0);
+        });
+        Run(0.2f);
+        var deltas = new List<float>();
+        for (int i = 0; i < 30; i++)
+        {
+            float x = rb.Transform.Position.X;
+            Host.RunFrame(1f / 60f);
+            deltas.Add(rb.Transform.Position.X - x);
+        }
+        if (interpolate)
+        {
+            Assert.All(deltas, d => Assert.InRange(d, 10f / 60f * 0.95f, 10f / 60f * 1.05f));
+            Assert.True(rb.Position.X > rb.Transform.Position.X, "the transform trails the body");
+            Assert.True(rb.Position.X - rb.Transform.Position.X <= 10f * 0.02f + 1e-3f);
+        }
+        else
+        {
+            Assert.Contains(0f, deltas);
+            Assert.Equal(rb.Position.X, rb.Transform.Position.X, 4);
+        }
+    }
+
+    [Fact]
+    public void Moving_an_interpolated_body_by_script_jumps_without_smearing()
+    {
+        Rigidbody rb = null!;
+        Scene(() =>
+        {
+            rb = Box("car", Vector3.Zero, Vector3.One, 1000).GetComponent<Rigidbody>()!;
+            rb.UseGravity = false;
+            rb.Interpolate = true;
+        });
+        Run(0.2f);
+        rb.Transform.Position = new Vector3(100, 0, 0);
+        for (int i = 0; i < 5; i++)
+        {
+            Host.RunFrame(1f / 60f);
+            Assert.Equal(100f, rb.Transform.Position.X, 3);
+        }
+    }
+}

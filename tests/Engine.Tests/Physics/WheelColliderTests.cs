@@ -8,7 +8,7 @@ public sealed class WheelColliderTests : PhysicsFixture
     private const float Mass = 1200f;
     private const float Spring = 35000f;
 
-    private Rigidbody BuildCar(out List<WheelCollider> wheels, float height = 0.8f)
+    private Rigidbody BuildCar(out List<WheelCollider> wheels, float height = 0.8f, bool interpolate = false)
     {
         Rigidbody rb = null!;
         var list = new List<WheelCollider>();
@@ -17,7 +17,7 @@ public sealed class WheelColliderTests : PhysicsFixture
             Ground();
             var car = new GameObject("car");
             car.Transform.Position = new Vector3(0, height, 0);
-            rb = car.Add(new Rigidbody { Mass = Mass });
+            rb = car.Add(new Rigidbody { Mass = Mass, Interpolate = interpolate });
             car.Add(new BoxCollider { Size = new Vector3(1.8f, 0.5f, 4f), Center = new Vector3(0, 0.3f, 0) });
             foreach (var (x, z) in new[] { (-0.8f, 1.4f), (0.8f, 1.4f), (-0.8f, -1.4f), (0.8f, -1.4f) })
             {
@@ -30,10 +30,12 @@ public sealed class WheelColliderTests : PhysicsFixture
         return rb;
     }
 
-    [Fact]
-    public void A_box_on_four_wheels_settles_with_each_carrying_a_quarter_of_its_weight()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_box_on_four_wheels_settles_with_each_carrying_a_quarter_of_its_weight(bool interpolate)
     {
-        var rb = BuildCar(out var wheels);
+        var rb = BuildCar(out var wheels, interpolate: interpolate);
         Run(4f);
         float quarter = Mass * 9.81f / 4f;
         float expectedCompression = quarter / Spring / 0.3f;
