@@ -1,0 +1,97 @@
+using System.Numerics;
+using Bayline.Engine;
+
+namespace Bayline.Content.Vehicles;
+
+/// <summary>Shared materials and part helpers for the low-poly vehicle models (metres, +z forward).</summary>
+internal static class ModelKit
+{
+    public static readonly Material Tyre = new(Color.Bytes(28, 28, 30), "Tyre");
+    public static readonly Material Rim = new(Color.Bytes(175, 180, 188), "Rim");
+    public static readonly Material Trim = new(Color.Bytes(38, 40, 44), "Trim");
+    public static readonly Material Chrome = new(Color.Bytes(205, 210, 215), "Chrome");
+    public static readonly Material Glass = new(Color.Bytes(52, 78, 102), "Glass");
+    public static readonly Material Seat = new(Color.Bytes(60, 45, 38), "Seat");
+    public static readonly Material Steel = new(Color.Bytes(110, 114, 120), "Steel");
+    public static readonly Material Plank = new(Color.Bytes(150, 112, 70), "Plank");
+    public static readonly Material HeadLamp = new(Color.Bytes(255, 250, 225), "Head Lamp") { Emission = Color.Bytes(220, 215, 180) };
+    public static readonly Material TailLamp = new(Color.Bytes(200, 20, 20), "Tail Lamp") { Emission = Color.Bytes(150, 10, 10) };
+    public static readonly Material Indicator = new(Color.Bytes(255, 150, 20), "Indicator") { Emission = Color.Bytes(120, 60, 0) };
+    public static readonly Material Skin = new(Color.Bytes(224, 178, 140), "Skin");
+    public static readonly Material Jacket = new(Color.Bytes(40, 52, 80), "Jacket");
+    public static readonly Material Trousers = new(Color.Bytes(35, 35, 40), "Trousers");
+
+    /// <summary>A painted-body material of its own, so recolouring one vehicle leaves the others.</summary>
+    public static Material Paint(Color c, string name = "Paint") => new(c, name);
+
+    /// <summary>A primitive part under <paramref name="parent"/>, placed by its centre and sized by <paramref name="size"/>.</summary>
+    public static GameObject Part(GameObject parent, string name, Mesh mesh, Material mat, Vector3 center, Vector3 size, Vector3? euler = null)
+    {
+        var go = new GameObject(name, parent);
+        go.Transform.LocalPosition = center;
+        if (euler is { } e) go.Transform.LocalEulerAngles = e;
+        go.Transform.LocalScale = size;
+        go.Add(new MeshRenderer { Mesh = mesh, SharedMaterial = mat });
+        return go;
+    }
+
+    public static GameObject Box(GameObject parent, string name, Material mat, Vector3 center, Vector3 size, Vector3? euler = null) =>
+        Part(parent, name, Mesh.Box, mat, center, size, euler);
+
+    /// <summary>A box spanning the given ranges (min..max on each axis) rather than centre and size.</summary>
+    public static GameObject Span(GameObject parent, string name, Material mat, float x0, float x1, float y0, float y1, float z0, float z1) =>
+        Box(parent, name, mat, new Vector3((x0 + x1) / 2, (y0 + y1) / 2, (z0 + z1) / 2), new Vector3(x1 - x0, y1 - y0, z1 - z0));
+
+    /// <summary>
+    /// A sloped piece (windscreen, bonnet) spanning z0..z1 that is low at <paramref name="lowAtZ0"/>'s end and
+    /// <paramref name="height"/> tall at the other (the high end is -z when <paramref name="risesTowardMinusZ"/>).
+    /// </summary>
+    public static GameObject Slope(GameObject parent, string name, Material mat, float width, float y0, float height, float z0, float z1, bool risesTowardMinusZ)
+    {
+        var euler = risesTowardMinusZ ? new Vector3(0, 180, 0) : Vector3.Zero;
+        return Part(parent, name, Mesh.Wedge, mat, new Vector3(0, y0 + height / 2, (z0 + z1) / 2), new Vector3(width, height, MathF.Abs(z1 - z0)), euler);
+    }
+
+    /// <summary>
+    /// A wheel whose pivot sits at the hub: the pivot is what the controller spins and steers; the tyre,
+    /// rim and spokes below it are turned so the cylinder's axis runs along x.
+    /// </summary>
+    public static Transform Wheel(GameObject parent, string name, Vector3 hub, float radius, float width)
+    {
+        var pivot = new GameObject(name, parent);
+        pivot.Transform.LocalPosition = hub;
+        var axis = new Vector3(0, 0, 90);
+        Part(pivot, "Tyre", Mesh.Cylinder, Tyre, Vector3.Zero, new Vector3(radius * 2, width, radius * 2), axis);
+        float side = hub.X >= 0 ? 1f : -1f;
+        Part(pivot, "Rim", Mesh.Cylinder, Rim, new Vector3(side * 0.01f, 0, 0), new Vector3(radius * 1.25f, width * 1.02f, radius * 1.25f), axis);
+        // Two crossed spokes on the outer face make the spin visible.
+        Box(pivot, "Spoke A", Trim, new Vector3(side * (width / 2 + 0.005f), 0, 0), new Vector3(0.02f, radius * 1.15f, radius * 0.18f));
+        Box(pivot, "Spoke B", Trim, new Vector3(side * (width / 2 + 0.005f), 0, 0), new Vector3(0.02f, radius * 0.18f, radius * 1.15f));
+        return pivot.Transform;
+    }
+
+    /// <summary>A pair of head lamps at the front face z, y and half spacing x.</summary>
+    public static void HeadLamps(GameObject parent, float z, float y, float x, Vector3 size)
+    {
+        Box(parent, "Head Lamp L", HeadLamp, new Vector3(-x, y, z), size);
+        Box(parent, "Head Lamp R", HeadLamp, new Vector3(x, y, z), size);
+    }
+
+    public static void TailLamps(GameObject parent, float z, float y, float x, Vector3 size)
+    {
+        Box(parent, "Tail Lamp L", TailLamp, new Vector3(-x, y, z), size);
+        Box(parent, "Tail Lamp R", TailLamp, new Vector3(x, y, z), size);
+    }
+
+    /// <summary>Side windows as thin dark panels just outside a cabin spanning z0..z1 at half width hw.</summary>
+    public static void SideWindows(GameObject parent, float hw, float y0, float y1, float z0, float z1, int panes = 2)
+    {
+        float len = (z1 - z0) / panes;
+        for (int i = 0; i < panes; i++)
+        {
+            float a = z0 + i * len + 0.06f, b = z0 + (i + 1) * len - 0.06f;
+            Span(parent, $"Window L{i}", Glass, -hw - 0.012f, -hw + 0.004f, y0, y1, a, b);
+            Span(parent, $"Window R{i}", Glass, hw - 0.004f, hw + 0.012f, y0, y1, a, b);
+        }
+    }
+}
