@@ -40,6 +40,8 @@ public static class DemoScene
         Solid("Blue Box (-x)", Mesh.Box, new Vector3(-3, 0.75f, 0), new Vector3(1.5f, 1.5f, 1.5f), Color.Blue);
         Solid("Tower", Mesh.Box, new Vector3(0, 2, 6), new Vector3(2, 4, 2), Color.Bytes(225, 220, 205));
         Solid("Ramp", Mesh.Wedge, new Vector3(-6, 0.5f, 4), new Vector3(2.5f, 1, 3), Color.Green);
+        // Mirrored by its scale: must look like any other ramp, not inside out.
+        Solid("Mirrored Ramp", Mesh.Wedge, new Vector3(-6, 0.5f, 8), new Vector3(-2.5f, 1, 3), Color.Bytes(120, 200, 90));
         Solid("Pillar L", Mesh.Cylinder, new Vector3(-1.5f, 1.25f, 2.5f), new Vector3(0.6f, 2.5f, 0.6f), Color.Grey);
         Solid("Pillar R", Mesh.Cylinder, new Vector3(1.5f, 1.25f, 2.5f), new Vector3(0.6f, 2.5f, 0.6f), Color.Grey);
         Solid("Ball", Mesh.Sphere, new Vector3(5.5f, 0.6f, 4), new Vector3(1.2f, 1.2f, 1.2f), Color.Orange);

@@ -5,7 +5,7 @@ namespace Bayline.Desktop.Rendering;
 
 /// <summary>
 /// The scene shader: colour (material × vertex × picture) lit by ambient plus one sun with a
-/// 3×3-filtered shadow map, plus emission, then exp² fog by distance from the eye.
+/// smoothly filtered shadow map, plus emission, then exp² fog by distance from the eye.
 /// Raylib binds the vertex attributes, mvp, matModel, matNormal, colDiffuse and texture0 itself.
 /// </summary>
 internal sealed class LitShader : IDisposable
@@ -44,6 +44,7 @@ internal sealed class LitShader : IDisposable
         uniform vec4 colDiffuse;
         uniform vec3 emission;
         uniform int unlit;
+        uniform int mirrored;
         uniform vec3 ambient;
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
@@ -67,10 +68,22 @@ internal sealed class LitShader : IDisposable
             vec3 c = lp.xyz / lp.w * 0.5 + 0.5;
             if (c.x <= 0.0 || c.x >= 1.0 || c.y <= 0.0 || c.y >= 1.0 || c.z >= 1.0) return 1.0;
             float bias = shadowTexel * (0.5 + 2.0 * slope);
+            // 3×3 filter over bilinearly weighted depth tests: 4×4 texels, edge rows weighted by
+            // the sub-texel position, so shadow edges slide smoothly instead of in texel steps.
+            vec2 t = c.xy / shadowTexel - 0.5;
+            vec2 cell = floor(t);
+            vec2 f = t - cell;
             float lit = 0.0;
-            for (int x = -1; x <= 1; x++)
-                for (int y = -1; y <= 1; y++)
-                    lit += c.z - bias > texture(shadowMap, c.xy + vec2(x, y) * shadowTexel).r ? 0.0 : 1.0;
+            for (int j = -1; j <= 2; j++)
+            {
+                float wy = j == -1 ? 1.0 - f.y : j == 2 ? f.y : 1.0;
+                for (int i = -1; i <= 2; i++)
+                {
+                    float wx = i == -1 ? 1.0 - f.x : i == 2 ? f.x : 1.0;
+                    float d = texture(shadowMap, (cell + vec2(i, j) + 0.5) * shadowTexel).r;
+                    lit += c.z - bias > d ? 0.0 : wx * wy;
+                }
+            }
             return lit / 9.0;
         }
 
@@ -82,7 +95,7 @@ internal sealed class LitShader : IDisposable
             if (unlit == 0)
             {
                 vec3 n = normalize(fragNormal);
-                if (!gl_FrontFacing) n = -n;
+                if (gl_FrontFacing == (mirrored == 1)) n = -n; // the back of a two-sided surface
                 vec3 toSun = -sunDirection;
                 float ndl = max(dot(n, toSun), 0.0);
                 float vis = ndl > 0.0 && shadowsOn == 1 ? sunVisibility(n, ndl) : 1.0;
@@ -98,7 +111,7 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
-    private readonly int _uvTransform, _emission, _unlit, _ambient, _sunDirection, _sunColor, _shadowMap, _shadowsOn,
+    private readonly int _uvTransform, _emission, _unlit, _mirrored, _ambient, _sunDirection, _sunColor, _shadowMap, _shadowsOn,
         _lightViewProjection, _shadowTexelWorld, _shadowTexel, _eyePosition, _fogColor, _fogDensity;
 
     public LitShader()
@@ -108,6 +121,7 @@ internal sealed class LitShader : IDisposable
         _uvTransform = Loc("uvTransform");
         _emission = Loc("emission");
         _unlit = Loc("unlit");
+        _mirrored = Loc("mirrored");
         _ambient = Loc("ambient");
         _sunDirection = Loc("sunDirection");
         _sunColor = Loc("sunColor");
@@ -145,8 +159,10 @@ internal sealed class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, _shadowTexelWorld, texelWorld, ShaderUniformDataType.Float);
     }
 
-    public void SetSurface(Vector4 uvTransform, Vector3 emission, bool unlit)
+    /// <summary>Per draw: texture offset (xy) and scale (zw), emission, unlit, and whether the object's scale mirrors it.</summary>
+    public void SetSurface(Vector4 uvTransform, Vector3 emission, bool unlit, bool mirrored)
     {
+        Raylib.SetShaderValue(Shader, _mirrored, mirrored ? 1 : 0, ShaderUniformDataType.Int);
         Raylib.SetShaderValue(Shader, _uvTransform, uvTransform, ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(Shader, _emission, emission, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _unlit, unlit ? 1 : 0, ShaderUniformDataType.Int);

@@ -22,12 +22,17 @@ internal sealed class SceneRenderer : IDisposable
     private readonly ParticlePainter _particles = new();
     private readonly GpuMeshCache _meshes;
     private readonly PictureTextures _pictures;
-    private readonly List<MeshRenderer> _opaque = new();
-    private readonly List<(float Distance, MeshRenderer Renderer)> _transparent = new();
+    private readonly List<DrawItem> _opaque = new();
+    private readonly List<DrawItem> _transparent = new();
     private readonly Texture2D _white;
     private RMaterial _material;
     private RMaterial _depthMaterial;
-    private bool _culling = true;
+    private Cull _cull = Cull.Back;
+
+    private enum Cull { None, Back, Front }
+
+    /// <summary>A renderer to draw this frame, with its world matrix worked out once for both passes.</summary>
+    private readonly record struct DrawItem(MeshRenderer Renderer, GpuMesh Mesh, Matrix4x4 World, bool Mirrored, float Distance);
 
     public SceneRenderer(DebugLog log, PictureTextures pictures)
     {
@@ -60,11 +65,11 @@ internal sealed class SceneRenderer : IDisposable
         }
         var t = cam.Transform;
         Vector3 eye = t.Position + cam.ShakeOffset, forward = t.Forward, up = t.Up, right = t.Right;
-        Collect(world, eye);
+        Collect(world, eye, frame);
 
         var sun = world.Sun;
         bool shadows = settings.Shadows && sun is { Shadows: true, Intensity: > 0f };
-        if (shadows) DrawShadowMap(eye, forward, sun!.Direction, frame);
+        if (shadows) DrawShadowMap(eye, forward, sun!.Direction);
 
         _sky.Paint(settings.Sky, forward, right, up, cam.FieldOfView, width, height);
 
@@ -85,12 +90,12 @@ internal sealed class SceneRenderer : IDisposable
         {
             _transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
             Rlgl.DisableDepthMask();
-            for (int i = 0; i < _transparent.Count; i++) DrawLit(_transparent[i].Renderer, frame);
+            for (int i = 0; i < _transparent.Count; i++) DrawLit(_transparent[i], frame);
             Rlgl.EnableDepthMask();
         }
 
         if (shadows) _shadow.Unbind();
-        SetCulling(true);
+        SetCulling(Cull.Back);
         _particles.Draw(host, right, up);
         Raylib.EndMode3D();
         _opaque.Clear();
@@ -98,55 +103,63 @@ internal sealed class SceneRenderer : IDisposable
         _meshes.Sweep(frame);
     }
 
-    private void Collect(RenderWorld world, Vector3 eye)
+    private void Collect(RenderWorld world, Vector3 eye, long frame)
     {
         foreach (var r in world.Renderers)
         {
             if (!r.Enabled || r.IsDestroyed || !r.GameObject.ActiveInHierarchy) continue;
             var m = r.SharedMaterial;
             if (m.Color.A <= 0.001f) continue;
-            if (m.Color.A < 0.999f) _transparent.Add((Vector3.DistanceSquared(r.Transform.Position, eye), r));
-            else _opaque.Add(r);
+            var gpu = _meshes.Get(r.Mesh, frame);
+            if (gpu is null) continue;
+            var local = r.Transform.LocalToWorld;
+            var item = new DrawItem(r, gpu, RaylibConvert.ToRaylib(local), local.GetDeterminant() < 0f,
+                Vector3.DistanceSquared(local.Translation, eye));
+            if (m.Color.A < 0.999f) _transparent.Add(item);
+            else _opaque.Add(item);
         }
     }
 
-    private void DrawShadowMap(Vector3 eye, Vector3 forward, Vector3 sunDirection, long frame)
+    private void DrawShadowMap(Vector3 eye, Vector3 forward, Vector3 sunDirection)
     {
         var centre = eye + forward * (ShadowDistance * 0.5f);
         _shadow.Begin(centre, ShadowDistance * 0.6f, sunDirection);
         for (int i = 0; i < _opaque.Count; i++)
         {
-            var r = _opaque[i];
-            if (!r.CastShadows) continue;
-            var gpu = _meshes.Get(r.Mesh, frame);
-            if (gpu is null) continue;
-            SetCulling(gpu.CullBackFaces);
-            Raylib.DrawMesh(gpu.Mesh, _depthMaterial, RaylibConvert.ToRaylib(r.Transform.LocalToWorld));
+            var item = _opaque[i];
+            if (!item.Renderer.CastShadows) continue;
+            SetCulling(CullFor(item));
+            Raylib.DrawMesh(item.Mesh.Mesh, _depthMaterial, item.World);
         }
-        SetCulling(true);
+        SetCulling(Cull.Back);
         _shadow.End();
     }
 
-    private unsafe void DrawLit(MeshRenderer r, long frame)
+    private unsafe void DrawLit(in DrawItem item, long frame)
     {
-        var gpu = _meshes.Get(r.Mesh, frame);
-        if (gpu is null) return;
-        var m = r.SharedMaterial;
+        var m = item.Renderer.SharedMaterial;
         ref var albedo = ref _material.Maps[(int)MaterialMapIndex.Albedo];
         albedo.Color = RaylibConvert.ToRaylib(m.Color);
         albedo.Texture = m.Picture is { } pic ? _pictures.Get(pic, frame) : _white;
-        _lit.SetSurface(new Vector4(m.TextureOffset.X, m.TextureOffset.Y, m.TextureScale.X, m.TextureScale.Y), RaylibConvert.Rgb(m.Emission), m.Unlit);
-        SetCulling(gpu.CullBackFaces);
-        Raylib.DrawMesh(gpu.Mesh, _material, RaylibConvert.ToRaylib(r.Transform.LocalToWorld));
+        _lit.SetSurface(new Vector4(m.TextureOffset.X, m.TextureOffset.Y, m.TextureScale.X, m.TextureScale.Y), RaylibConvert.Rgb(m.Emission), m.Unlit, item.Mirrored);
+        SetCulling(CullFor(item));
+        Raylib.DrawMesh(item.Mesh.Mesh, _material, item.World);
         DrawnCount++;
     }
 
-    private void SetCulling(bool on)
+    /// <summary>A negative scale mirrors the mesh and so its winding: the other side is culled then.</summary>
+    private static Cull CullFor(in DrawItem item) => !item.Mesh.CullBackFaces ? Cull.None : item.Mirrored ? Cull.Front : Cull.Back;
+
+    private void SetCulling(Cull mode)
     {
-        if (on == _culling) return;
-        if (on) Rlgl.EnableBackfaceCulling();
-        else Rlgl.DisableBackfaceCulling();
-        _culling = on;
+        if (mode == _cull) return;
+        if (mode == Cull.None) Rlgl.DisableBackfaceCulling();
+        else
+        {
+            Rlgl.EnableBackfaceCulling();
+            Rlgl.SetCullFace(mode == Cull.Front ? 0 : 1); // rlgl: 0 culls front faces, 1 back faces
+        }
+        _cull = mode;
     }
 
     public unsafe void Dispose()
