@@ -20,7 +20,10 @@ public static class ModeSelectionBuilder
         var panel = UiFactory.Group(canvas, "ModeSelection");
         MenuKit.Heading(panel, "CHOOSE A MODE");
         kit.Button(panel, "BackButton", "< BACK", UiAnchor.TopLeft, new Vector2(170, 60), back, new Vector2(40, 32), ButtonStyle.Secondary);
-        var modes = panel.Add(new modeselction());
+        // The scripts live on an object that is always active, so their first frame runs with the
+        // menu's and the highlight is set before the panel first shows.
+        var scripts = new GameObject("ModeSelectionScripts");
+        var modes = scripts.Add(new modeselction());
         var h = kit.Handler;
 
         var row1 = new[] { -435f, -145f, 145f, 435f };
@@ -50,7 +53,7 @@ public static class ModeSelectionBuilder
         var (bonusCard, armybike, armyShooting) = BonusCard(panel, kit, new Vector2(row2[2], 175));
         cards[6] = bonusCard;
 
-        var animator = panel.Add(new modeanimator
+        var animator = scripts.Add(new modeanimator
         {
             mode1 = cards[0], mode2 = cards[1], mode3 = cards[2], mode4 = cards[3], mode5 = cards[4], mode6 = cards[5], mode7 = cards[6],
         });

@@ -87,7 +87,7 @@ public sealed class GameHost : IDisposable
         _current = this;
         Time.BeginFrame(realDt);
 
-        foreach (var s in _systems) Guarded(s, static x => x.BeginFrame());
+        for (int i = 0; i < _systems.Count; i++) Guarded(_systems[i], static x => x.BeginFrame());
 
         int steps = 0;
         while (Time.FixedAccumulator >= GameTime.FixedStep - 1e-6f)
@@ -110,9 +110,9 @@ public sealed class GameHost : IDisposable
         Routines.Tick();
         DelayedCalls.Tick();
         RunTimedDestroys();
-        foreach (var s in _systems) Guarded(s, static x => x.Frame());
+        for (int i = 0; i < _systems.Count; i++) Guarded(_systems[i], static x => x.Frame());
         Walk(Phase.Late);
-        foreach (var s in _systems) Guarded(s, static x => x.LateFrame());
+        for (int i = 0; i < _systems.Count; i++) Guarded(_systems[i], static x => x.LateFrame());
 
         draw?.Invoke();
 
@@ -166,6 +166,8 @@ public sealed class GameHost : IDisposable
         pending.Clear();
     }
 
+    // Hooks walk the systems by index: a system used for the first time from inside a hook (a
+    // click that shows an animated panel) is added to the list and runs from its next hook on.
     private void Guarded(IEngineSystem s, Action<IEngineSystem> call)
     {
         try { call(s); }
@@ -254,7 +256,7 @@ public sealed class GameHost : IDisposable
         foreach (var root in _sceneRoots.ToArray()) Lifecycle.DestroyObject(root);
         _sceneRoots.Clear();
         _timedDestroys.RemoveAll(t => t.Target.IsDestroyed);
-        foreach (var s in _systems) Guarded(s, static x => x.SceneUnloaded());
+        for (int i = 0; i < _systems.Count; i++) Guarded(_systems[i], static x => x.SceneUnloaded());
 
         ActiveScene = new SceneInfo(Scenes.NameOf(index), index);
         Lifecycle.Deferred = true;

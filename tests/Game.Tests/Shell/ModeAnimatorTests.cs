@@ -11,7 +11,11 @@ public sealed class ModeAnimatorTests : ShellHost
     {
         Scene(() =>
         {
-            var cards = Enumerable.Range(1, 7).Select(i => Obj("Card" + i)).ToArray();
+            var canvas = Obj("Canvas");
+            canvas.Add(new Canvas());
+            canvas.Add(new UIRect()).Stretch();
+            var cards = Enumerable.Range(1, 7).Select(i => Obj("Card" + i, canvas)).ToArray();
+            for (int i = 0; i < cards.Length; i++) cards[i].Add(new UIRect()).At(new(0.1f + 0.1f * i, 0.5f), new(50, 50));
             _animators = cards.Select(c => c.Add(new Animator { Enabled = c.Name is "Card2" or "Card5" })).ToArray();
             _cards = Obj("Cards").Add(new modeanimator
             {

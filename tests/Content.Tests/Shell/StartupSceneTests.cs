@@ -1,0 +1,71 @@
+using Bayline.Engine;
+using Bayline.Game;
+
+namespace Bayline.Content.Tests.Shell;
+
+public sealed class StartupSceneTests : ShellSceneHost
+{
+    private const string Untick = "/Canvas/consentad_untickpanel";
+    private const string Tick = "/Canvas/consenttad_tickpanel";
+    private const string Splash = "/Canvas/UserSplash";
+
+    [Theory]
+    [InlineData(Splash)]
+    [InlineData(Untick)]
+    [InlineData(Tick)]
+    public void The_shipped_pictures_load_into_their_pages(string page)
+    {
+        Load(SceneCatalog.Startup);
+        var image = Obj(page).GetComponent<UIImage>()!;
+        Assert.True(image.Enabled);
+        Assert.Equal((1280, 720), (image.Picture!.Width, image.Picture.Height));
+        Assert.DoesNotContain(Host.Log.Lines, l => l.Contains("filenotfound"));
+        Assert.Equal(ShellLinks.GameIdentifier, Host.Prefs.GetString(SaveKeys.GameId));
+    }
+
+    [Fact]
+    public void A_first_launch_asks_then_OK_shows_the_splash_and_the_menu_follows_eight_seconds_later()
+    {
+        Load(SceneCatalog.Startup);
+        Assert.False(Shows(Splash));
+        Assert.True(Shows(Untick));
+        Assert.Same(Obj(Untick + "/OkButton").GetComponent<UIButton>(), Host.System<UISystem>().Focused);
+
+        Click(Untick + "/TickBox");
+        Assert.True(Shows(Tick));
+        Assert.False(Shows(Untick));
+        Click(Tick + "/TickBox");
+        Assert.True(Shows(Untick));
+
+        Click(Untick + "/PrivacyButton");
+        Assert.Equal(ShellLinks.PrivacyPolicy, Assert.Single(Browser.Opened).AbsoluteUri);
+
+        Run(20f);
+        Assert.Equal(SceneCatalog.Startup, Scene);
+        Click(Untick + "/OkButton");
+        Assert.True(Shows(Splash));
+        Assert.False(Shows(Untick));
+        Assert.Equal(1, Host.Prefs.GetInt(SaveKeys.ConsentAd));
+        Assert.Equal(0, Host.Prefs.GetInt(SaveKeys.PersonalisedAds));
+        Run(7.8f);
+        Assert.Equal(SceneCatalog.Startup, Scene);
+        Run(0.3f);
+        Assert.Equal(SceneNames.MainMenu, Scene);
+    }
+
+    [Fact]
+    public void A_later_launch_shows_the_splash_with_a_filling_bar_and_opens_the_menu_after_eight_seconds()
+    {
+        Host.Prefs.SetInt(SaveKeys.ConsentAd, 1);
+        Load(SceneCatalog.Startup);
+        Assert.True(Shows(Splash));
+        Assert.False(Shows(Untick));
+        Assert.False(Shows(Tick));
+        Run(4f);
+        Assert.InRange(Obj(Splash + "/LoadingBar/Fill").GetComponent<UIImage>()!.FillAmount, 0.45f, 0.55f);
+        Run(3.8f);
+        Assert.Equal(SceneCatalog.Startup, Scene);
+        Run(0.3f);
+        Assert.Equal(SceneNames.MainMenu, Scene);
+    }
+}
