@@ -75,7 +75,7 @@ public static class DemoScene
             UiAnchor.TopLeft, new Vector2(380, 60), 20f, new Vector2(20, 14), TextAlign.TopLeft);
         var count = UiFactory.Text(panel, "Count", "Not clicked yet", UiAnchor.TopLeft, new Vector2(380, 40), 26f,
             new Vector2(20, 78), TextAlign.Left, UiPalette.MutedText);
-        var counter = panel.Add(new ClickCounter { Label = count });
+        var counter = panel.Add(new ClickCounter { Label = count, Sound = panel.Add(new AudioSource()) });
         UiFactory.Button(panel, "Click Button", "Click me", UiAnchor.BottomLeft, new Vector2(200, 64), counter.Increment, new Vector2(20, -20));
 
         var bar = UiFactory.ProgressBar(canvas, "Bar", UiAnchor.BottomRight, new Vector2(320, 28), new Vector2(-24, -40));

@@ -94,11 +94,12 @@ public sealed class DemoWindowTests : IDisposable
         var after = Shot("after-click.png");
 
         Assert.Equal("Clicked once", GameObject.Find("Count")!.GetComponent<UIText>()!.Text);
+        Assert.Contains(_host.System<AudioSystem>().History, h => h.Clip == ClipLibrary.Click.Name);
         int changed = after.CountDifferent(before, 40);
         Assert.True(changed > 100, $"the count text did not visibly change ({changed} px)");
     }
 
-    [WindowFact]
+    [Fact]
     public void F12_style_screenshot_paths_land_in_the_data_folder()
     {
         var path = DesktopWindow.ScreenshotPath(_dir, new DateTime(2026, 3, 4, 5, 6, 7, 89));
