@@ -41,6 +41,7 @@ public static class TestTrackScene
         Bay(props);
         Markings(props);
 
+        var showroom = Showroom();
         var car = VehicleFactory.Create(VehicleKind.Hatchback, "Test Car", parent: null);
         car.Transform.Position = CarStart;
         var bike = VehicleFactory.Create(VehicleKind.RoadBike, "Test Bike");
@@ -57,7 +58,25 @@ public static class TestTrackScene
 
         var hud = Hud();
         var director = new GameObject("Test Track");
-        director.Add(new TestTrackDirector { Car = car, Bike = bike, Camera = follow, Readout = hud });
+        director.Add(new TestTrackDirector { Car = car, Bike = bike, Camera = follow, Readout = hud, Showroom = showroom });
+    }
+
+    /// <summary>Every model parked in a row behind the start, for a look at each (the director's Show).</summary>
+    private static List<GameObject> Showroom()
+    {
+        var row = new GameObject("Showroom");
+        var list = new List<GameObject>();
+        float x = -36f;
+        foreach (var kind in Enum.GetValues<VehicleKind>())
+        {
+            var v = VehicleFactory.Create(kind, kind.ToString(), parent: row, tag: "Untagged");
+            float width = kind is VehicleKind.CarCarrier or VehicleKind.BoxTruck ? 4f : VehicleFactory.IsBike(kind) ? 1.5f : 3f;
+            x += width;
+            v.Transform.Position = new Vector3(x, 0, -24f);
+            x += width + 2f;
+            list.Add(v);
+        }
+        return list;
     }
 
     private static UIText Hud()

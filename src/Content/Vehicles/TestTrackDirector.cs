@@ -15,6 +15,8 @@ public sealed class TestTrackDirector : Behaviour
     public GameObject? Bike;
     public FollowCamera? Camera;
     public UIText? Readout;
+    /// <summary>The parked display models <see cref="Show"/> looks at.</summary>
+    public List<GameObject> Showroom = new();
 
     /// <summary>True while the bike is the one driven.</summary>
     public bool RidingBike { get; private set; }
@@ -46,6 +48,24 @@ public sealed class TestTrackDirector : Behaviour
             Camera.Distance = bike ? 5f : 7f;
             Camera.Height = bike ? 2.1f : 2.8f;
         }
+    }
+
+    /// <summary>Parks the camera at a front three-quarter view of display model <paramref name="index"/> (-1 goes back to driving).</summary>
+    public void Show(int index)
+    {
+        if (Camera is null) return;
+        if (index < 0 || index >= Showroom.Count)
+        {
+            Camera.Enabled = true;
+            Select(RidingBike);
+            return;
+        }
+        Camera.Enabled = false;
+        var t = Showroom[index].Transform;
+        float size = Showroom[index].Name is "CarCarrier" or "BoxTruck" ? 2.2f : Showroom[index].Name.EndsWith("Bike") ? 0.75f : 1.2f;
+        var eye = t.Position + new System.Numerics.Vector3(-4.2f, 2.4f, 5.2f) * size;
+        Camera.Transform.Position = eye;
+        Camera.Transform.LookAt(t.Position + System.Numerics.Vector3.UnitY * 0.8f * size);
     }
 
     private void ResetDriven()

@@ -73,8 +73,8 @@ public sealed class DrivingControls : Behaviour
         canvas.Add(new Canvas { SortOrder = 5 });
         canvas.Add(new UIRect()).Stretch();
         var dim = new Color(0.1f, 0.12f, 0.16f, 0.55f);
-        MakeButton(canvas, LeftName, "\u25C0", new Vector2(0, 1), new Vector2(40, -40), new Vector2(130, 130), dim);
-        MakeButton(canvas, RightName, "\u25B6", new Vector2(0, 1), new Vector2(190, -40), new Vector2(130, 130), dim);
+        MakeButton(canvas, LeftName, "<", new Vector2(0, 1), new Vector2(40, -40), new Vector2(130, 130), dim);
+        MakeButton(canvas, RightName, ">", new Vector2(0, 1), new Vector2(190, -40), new Vector2(130, 130), dim);
         MakeButton(canvas, ThrottleName, "GAS", new Vector2(1, 1), new Vector2(-40, -40), new Vector2(120, 170), new Color(0.1f, 0.45f, 0.2f, 0.6f));
         MakeButton(canvas, BrakeName, "BRAKE", new Vector2(1, 1), new Vector2(-180, -40), new Vector2(120, 130), new Color(0.55f, 0.12f, 0.1f, 0.6f));
         MakeButton(canvas, HandbrakeName, "P", new Vector2(1, 1), new Vector2(-180, -190), new Vector2(120, 80), dim);
