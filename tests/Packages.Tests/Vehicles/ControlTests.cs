@@ -1,0 +1,90 @@
+using System.Numerics;
+using Bayline.Engine;
+using Bayline.Packages.Vehicles;
+
+namespace Bayline.Packages.Tests.Vehicles;
+
+public sealed class ControlTests : VehicleFixture
+{
+    private VehicleController _car = null!;
+    private GameObject _controls = null!;
+
+    private void Build(bool controlsOn)
+    {
+        Scene(() =>
+        {
+            Ground();
+            _car = Car(Vector3.Zero);
+            _controls = new GameObject("Controls");
+            _controls.Add(new DrivingControls());
+            _controls.SetActive(controlsOn);
+        });
+        _car.PlayerControlled = true;
+        VehicleRegistry.SetActivePlayerVehicle(_car);
+        Run(0.5f);
+    }
+
+    [Fact]
+    public void Keys_drive_only_while_the_controls_are_active_and_scripted_inputs_stay_otherwise()
+    {
+        Build(controlsOn: false);
+        Host.Input.SetKey(Key.W, true);
+        Run(1f);
+        Assert.Equal(0f, _car.Throttle);
+        _car.Throttle = 0.4f; // a scripted roll-off
+        Run(1f);
+        Assert.Equal(0.4f, _car.Throttle);
+
+        _controls.SetActive(true);
+        Run(0.2f);
+        Assert.Equal(1f, _car.Throttle);
+        Host.Input.SetKey(Key.W, false);
+        Host.Input.SetKey(Key.S, true);
+        Run(0.1f);
+        Assert.Equal(0f, _car.Throttle);
+        Assert.Equal(1f, _car.Brake);
+    }
+
+    [Fact]
+    public void Hiding_the_controls_lets_go_of_the_pedal_the_player_held()
+    {
+        Build(controlsOn: true);
+        Host.Input.SetKey(Key.W, true);
+        Run(1f);
+        _controls.SetActive(false);
+        Run(0.5f);
+        Assert.Equal(0f, _car.Throttle);
+    }
+
+    [Fact]
+    public void Holding_an_on_screen_pedal_drives_the_car()
+    {
+        Build(controlsOn: true);
+        var gas = _controls.FindChild($"{DrivingControls.CanvasName}/{DrivingControls.ThrottleName}")!.GetComponent<UIButton>()!;
+        var rect = gas.GetComponent<UIRect>()!.CanvasRect;
+        Host.Input.MousePosition = rect.Center;
+        Host.Input.SetMouseButton(0, true);
+        Run(1f);
+        Assert.True(gas.Pressed);
+        Assert.Equal(1f, _car.Throttle);
+        Assert.True(_car.SpeedKmh > 5f);
+        Host.Input.SetMouseButton(0, false);
+        Run(0.2f);
+        Assert.Equal(0f, _car.Throttle);
+    }
+
+    [Fact]
+    public void A_car_on_its_roof_is_put_upright_after_3_seconds_unless_the_timer_is_cleared()
+    {
+        Build(controlsOn: false);
+        _car.Transform.SetPositionAndRotation(new Vector3(0, 1.5f, 0), MathX.Euler(0, 30, 180));
+        Run(2.5f);
+        Assert.True(Vector3.Dot(_car.Transform.Up, Vector3.UnitY) < 0);
+        _car.ResetUprightTimer();
+        Run(2f);
+        Assert.True(Vector3.Dot(_car.Transform.Up, Vector3.UnitY) < 0);
+        Run(2f);
+        Assert.True(Vector3.Dot(_car.Transform.Up, Vector3.UnitY) > 0.95f);
+        Assert.InRange(MathX.DeltaAngle(MathX.ToEuler(_car.Transform.Rotation).Y, 30f), -15f, 15f);
+    }
+}
