@@ -49,8 +49,8 @@ public static class DialogBuilder
         foreach (var on in lit) on.SetActive(false);
         rating.rateusimages = lit;
         rating.thankyoubutton = kit.Button(dialog, "ThankYouButton", "THANK YOU!", UiAnchor.Bottom, new Vector2(260, 64), close, new Vector2(-150, -34)).GameObject;
-        rating.rateusbutton = kit.Button(dialog, "RateButton", "RATE ON THE STORE", UiAnchor.Bottom, new Vector2(300, 64),
-            () => { store.rateus(); close(); }, new Vector2(-150, -34)).GameObject;
+        rating.rateusbutton = kit.Button(dialog, "RateButton", "RATE ON THE STORE", UiAnchor.Bottom, new Vector2(320, 64),
+            () => { store.rateus(); close(); }, new Vector2(-150, -34), new ButtonStyle(UiPalette.Primary, UiPalette.PrimaryText, 26f)).GameObject;
         rating.thankyoubutton.SetActive(false);
         rating.rateusbutton.SetActive(false);
         kit.Button(dialog, "MoreGamesButton", "MORE GAMES", UiAnchor.Bottom, new Vector2(220, 64), store.moregames, new Vector2(170, -34), ButtonStyle.Secondary);

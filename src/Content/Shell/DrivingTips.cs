@@ -12,6 +12,6 @@ public static class DrivingTips
         "Tip: on a motorbike, brake before you steer; a fall ends the level three seconds later.",
         "Tip: stop inside the bay and wait a moment; the level is won once the car has settled.",
         "Tip: winning a level opens the next one, and the last level of a mode leads to the next mode.",
-        "Tip: press Escape to pause in a level, or to go back in the menus.",
+        "Tip: in the menus, Escape (or B on a gamepad) goes back one screen.",
     ];
 }

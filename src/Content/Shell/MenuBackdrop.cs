@@ -23,8 +23,9 @@ public static class MenuBackdrop
 
         var cam = new GameObject("Main Camera", root);
         cam.Add(new Camera { FieldOfView = 50f });
-        cam.Transform.Position = new Vector3(2.2f, 2.4f, -7.5f);
-        cam.Transform.Rotation = MathX.LookRotation(new Vector3(-0.9f, 0.9f, 0f) - cam.Transform.Position);
+        // Aimed right of the turntable, so the car sits in the left half beside the menu buttons.
+        cam.Transform.Position = new Vector3(2.6f, 2.5f, -8.2f);
+        cam.Transform.Rotation = MathX.LookRotation(new Vector3(2.3f, 0.85f, 0f) - cam.Transform.Position);
 
         var sun = new GameObject("Sun", root);
         sun.Add(new Light { Color = Color.Hex("#ffd9b0"), Intensity = 1.1f });
@@ -71,7 +72,7 @@ public static class MenuBackdrop
     private static void ShowroomCar(GameObject parent)
     {
         var paint = new Material(Color.Hex("#d8342c"), "Car paint");
-        var glass = new Material(Color.Hex("#9fd3f0"), "Car glass") { Emission = Color.Hex("#1a2a38") };
+        var glass = new Material(Color.Hex("#35607e"), "Car glass");
         var tyre = new Material(Color.Hex("#141414"), "Tyre");
         var rim = new Material(Color.Hex("#b8bec6"), "Rim");
         var lamp = new Material(Color.Hex("#fff3c0"), "Headlamp") { Unlit = true };
