@@ -66,6 +66,7 @@ public sealed class DesktopWindow : IDisposable
             _scene = new SceneRenderer(host.Log, _pictures);
             _ui = new UiPainter(_regular, _bold, _pictures);
             _overlay = new FrameOverlay(_regular);
+            AlsaErrorSilencer.Install();
             _audio = new RaylibAudioBackend(host.Log);
             host.System<AudioSystem>().Backend = _audio;
         }
