@@ -35,6 +35,15 @@ public abstract class HurdleHitDetector : Behaviour
     /// <summary>Shown from the fatal hit until the failure.</summary>
     public GameObject fail_effects = null!;
 
+    /// <summary>
+    /// Contacts with the same obstacle this close together (seconds of game time) are one impact:
+    /// a vehicle built of several boxes reports one contact per box that touches.
+    /// </summary>
+    public const float SameImpactSeconds = 0.3f;
+
+    private GameObject? _lastObstacle;
+    private float _lastHitTime = float.NegativeInfinity;
+
     /// <summary>Stars still shown: 3 at the start, 0 after the third hit.</summary>
     public int StarsLeft => Math.Max(0, SurvivableHits - starscount);
 
@@ -56,6 +65,9 @@ public abstract class HurdleHitDetector : Behaviour
 
     private void Hit(GameObject obstacle, bool isBarrier)
     {
+        if (obstacle == _lastObstacle && Time.Now - _lastHitTime < SameImpactSeconds) return;
+        _lastObstacle = obstacle;
+        _lastHitTime = Time.Now;
         GetComponent<AudioSource>()!.Play();
         hurdles = obstacle;
         var look = obstacle.GetComponent<MeshRenderer>()!;

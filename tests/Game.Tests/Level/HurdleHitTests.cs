@@ -46,6 +46,22 @@ public sealed class HurdleHitTests : IDisposable
     }
 
     [Fact]
+    public void Contacts_with_one_obstacle_in_the_same_moment_are_one_hit()
+    {
+        _f.Play(0);
+        _f.Teleport(_f.BarrierPosition(0));
+        _f.Vehicle.Transform.Position = new Vector3(0, 0, -30);
+        _f.Frame();
+        _f.Frame();
+        _f.Teleport(_f.BarrierPosition(0));
+        Assert.Equal(1, _f.Hits.starscount);
+
+        _f.Teleport(new Vector3(0, 0, -30));
+        _f.Teleport(_f.BarrierPosition(0));
+        Assert.Equal(2, _f.Hits.starscount);
+    }
+
+    [Fact]
     public void A_hit_obstacle_blinks_between_its_look_and_the_warning_look()
     {
         _f.Play(0);
