@@ -5,7 +5,7 @@ public sealed class GameControllerBikeParking : ParkingLevelSetup
 {
     public static GameControllerBikeParking? instance;
 
-    protected override LevelScreens Screens => UiManagerBikeParking.instance!;
+    protected override InLevelScreens Screens => UiManagerBikeParking.instance!;
     protected override bool TargetsFollowCamera => false;
     protected override void RegisterInstance() => instance = this;
 }

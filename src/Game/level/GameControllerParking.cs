@@ -5,7 +5,7 @@ public sealed class GameControllerParking : ParkingLevelSetup
 {
     public static GameControllerParking? instance;
 
-    protected override LevelScreens Screens => UiManagerParking.instance!;
+    protected override InLevelScreens Screens => UiManagerParking.instance!;
     protected override bool TargetsFollowCamera => true;
     protected override void RegisterInstance() => instance = this;
 }

@@ -25,7 +25,7 @@ public abstract class LevelCountdown : Behaviour
     /// <summary>This level's slot in <see cref="timeToCompleteLevels"/>.</summary>
     public int remainder;
 
-    protected abstract LevelScreens? Screens { get; }
+    protected abstract InLevelScreens? Screens { get; }
     protected abstract bool TimeOver { get; set; }
     protected abstract bool Paused { get; set; }
     protected abstract bool AttackMode { get; set; }

@@ -7,7 +7,7 @@ namespace Bayline.Game;
 public sealed class LevelHint : Behaviour
 {
     /// <summary>The screens whose level is played.</summary>
-    public LevelScreens screens = null!;
+    public InLevelScreens screens = null!;
     /// <summary>The typewriter text inside <see cref="panel"/>.</summary>
     public Typing typing = null!;
     /// <summary>The panel that holds the text; <see cref="Typing"/> hides it when done.</summary>

@@ -29,7 +29,7 @@ public abstract class ParkingLevelSetup : Behaviour, ILevelSetup
     IReadOnlyList<GameObject> ILevelSetup.LevelRoots => Levels;
 
     /// <summary>The mode's screens, whose level index this setup plays.</summary>
-    protected abstract LevelScreens Screens { get; }
+    protected abstract InLevelScreens Screens { get; }
 
     /// <summary>Whether the follow camera is pointed at the vehicle (car parking; the bike's camera is the scene's).</summary>
     protected abstract bool TargetsFollowCamera { get; }

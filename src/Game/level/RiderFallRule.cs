@@ -13,7 +13,7 @@ public sealed class RiderFallRule : IRiderFallHandler
 
     public void RiderFell(BikeController bike)
     {
-        LevelScreens? screens = Prefs.GetInt(SaveKeys.ModeSelect, 0) switch
+        InLevelScreens? screens = Prefs.GetInt(SaveKeys.ModeSelect, 0) switch
         {
             ModeNumbers.BikeTransport => UiManagerBike.instance,
             ModeNumbers.BikeParking => UiManagerBikeParking.instance,

@@ -3,5 +3,5 @@ namespace Bayline.Game;
 /// <summary>The countdown of car transport.</summary>
 public sealed class TimeController : LevelCountdown<TimeController>
 {
-    protected override LevelScreens? Screens => UiManager.instance;
+    protected override InLevelScreens? Screens => UiManager.instance;
 }

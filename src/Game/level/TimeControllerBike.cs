@@ -3,5 +3,5 @@ namespace Bayline.Game;
 /// <summary>The countdown of bike transport.</summary>
 public sealed class TimeControllerBike : LevelCountdown<TimeControllerBike>
 {
-    protected override LevelScreens? Screens => UiManagerBike.instance;
+    protected override InLevelScreens? Screens => UiManagerBike.instance;
 }

@@ -3,5 +3,5 @@ namespace Bayline.Game;
 /// <summary>The countdown of bike parking.</summary>
 public sealed class TimeControllerBikeParking : LevelCountdown<TimeControllerBikeParking>
 {
-    protected override LevelScreens? Screens => UiManagerBikeParking.instance;
+    protected override InLevelScreens? Screens => UiManagerBikeParking.instance;
 }

@@ -3,5 +3,5 @@ namespace Bayline.Game;
 /// <summary>The countdown of car parking.</summary>
 public sealed class TimeControllerParking : LevelCountdown<TimeControllerParking>
 {
-    protected override LevelScreens? Screens => UiManagerParking.instance;
+    protected override InLevelScreens? Screens => UiManagerParking.instance;
 }

@@ -3,7 +3,7 @@ using Bayline.Packages.Vehicles;
 namespace Bayline.Game;
 
 /// <summary>The in-level screens of car transport ("CarTransportMode").</summary>
-public sealed class UiManager : LevelScreens
+public sealed class UiManager : InLevelScreens
 {
     public static UiManager? instance;
 

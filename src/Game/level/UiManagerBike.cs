@@ -7,7 +7,7 @@ namespace Bayline.Game;
 /// The in-level screens of bike transport ("BikeTransportMode"): levels mix motorbikes and cars,
 /// so pause and resume hide the part of whichever vehicle the active camera shows.
 /// </summary>
-public sealed class UiManagerBike : LevelScreens
+public sealed class UiManagerBike : InLevelScreens
 {
     public static UiManagerBike? instance;
 

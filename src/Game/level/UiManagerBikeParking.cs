@@ -3,7 +3,7 @@ using Bayline.Packages.Bikes;
 namespace Bayline.Game;
 
 /// <summary>The in-level screens of bike parking ("GamePlayBikeParkingMode").</summary>
-public sealed class UiManagerBikeParking : LevelScreens
+public sealed class UiManagerBikeParking : InLevelScreens
 {
     public static UiManagerBikeParking? instance;
 

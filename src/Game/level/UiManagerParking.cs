@@ -3,7 +3,7 @@ using Bayline.Packages.Vehicles;
 namespace Bayline.Game;
 
 /// <summary>The in-level screens of car parking ("GamePlayParkingMode").</summary>
-public sealed class UiManagerParking : LevelScreens
+public sealed class UiManagerParking : InLevelScreens
 {
     public static UiManagerParking? instance;
 

@@ -7,7 +7,7 @@ public sealed class Fail : HurdleHitDetector
 
     protected override void Awake() => instance = this;
 
-    protected override LevelScreens? Screens => UiManagerParking.instance;
+    protected override InLevelScreens? Screens => UiManagerParking.instance;
 
     /// <summary>Hides the car's child 7, swaps the hit effect for the fail effect and freezes the car.</summary>
     protected override void FreezeVehicle()

@@ -7,7 +7,7 @@ public sealed class FailBikeParking : HurdleHitDetector
 
     protected override void Awake() => instance = this;
 
-    protected override LevelScreens? Screens => UiManagerBikeParking.instance;
+    protected override InLevelScreens? Screens => UiManagerBikeParking.instance;
 
     /// <summary>Swaps the hit effect for the fail effect, hides child 2 of the first child and freezes the bike's body.</summary>
     protected override void FreezeVehicle()

@@ -48,7 +48,7 @@ public abstract class HurdleHitDetector : Behaviour
     public int StarsLeft => Math.Max(0, SurvivableHits - starscount);
 
     /// <summary>The mode's screens, told of the failure.</summary>
-    protected abstract LevelScreens? Screens { get; }
+    protected abstract InLevelScreens? Screens { get; }
 
     /// <summary>Hides the vehicle part and freezes the vehicle at the fatal hit.</summary>
     protected abstract void FreezeVehicle();

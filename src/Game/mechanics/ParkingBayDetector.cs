@@ -20,7 +20,7 @@ public abstract class ParkingBayDetector : Behaviour
     /// <summary>Fill added to the parking image every frame while it shows (a share of the whole).</summary>
     public const float FillPerFrame = 0.005f;
 
-    protected abstract LevelScreens Screens { get; }
+    protected abstract InLevelScreens Screens { get; }
     protected abstract ParkingLevelSetup Setup { get; }
     protected abstract LevelCountdown? Countdown { get; }
 

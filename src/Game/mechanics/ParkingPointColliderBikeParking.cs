@@ -7,7 +7,7 @@ public sealed class ParkingPointColliderBikeParking : ParkingBayDetector
 
     protected override void Awake() => instance = this;
 
-    protected override LevelScreens Screens => UiManagerBikeParking.instance!;
+    protected override InLevelScreens Screens => UiManagerBikeParking.instance!;
     protected override ParkingLevelSetup Setup => GameControllerBikeParking.instance!;
     protected override LevelCountdown? Countdown => FindObjectOfType<TimeControllerBikeParking>();
 

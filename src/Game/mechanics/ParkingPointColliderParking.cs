@@ -7,7 +7,7 @@ public sealed class ParkingPointColliderParking : ParkingBayDetector
 
     protected override void Awake() => instance = this;
 
-    protected override LevelScreens Screens => UiManagerParking.instance!;
+    protected override InLevelScreens Screens => UiManagerParking.instance!;
     protected override ParkingLevelSetup Setup => GameControllerParking.instance!;
     protected override LevelCountdown? Countdown => FindObjectOfType<TimeControllerParking>();
 

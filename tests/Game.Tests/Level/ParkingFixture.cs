@@ -41,7 +41,7 @@ public sealed class ParkingFixture : IDisposable
     public GameObject CarController = null!, CarCamera = null!, Camrotate = null!;
     public GameObject Pause = null!, PausePannel = null!, CompletePannel = null!, FailPannel = null!, ParkingImage = null!, Timer = null!;
     public GameObject TimeUpBanner = null!, HitEffects = null!, FailEffects = null!, StartEffect = null!;
-    public LevelScreens Screens = null!;
+    public InLevelScreens Screens = null!;
     public ParkingLevelSetup Setup = null!;
     public LevelCountdown Countdown = null!;
     public HurdleHitDetector Hits = null!;

@@ -12,7 +12,7 @@ namespace Bayline.Game;
 /// Once a level has been won, later failures (a time-out, a pending fatal hit) are ignored, and a
 /// level that has failed cannot be won any more: one level never shows both end panels.
 /// </remarks>
-public abstract class LevelScreens : Behaviour
+public abstract class InLevelScreens : Behaviour
 {
     /// <summary>The pause button; the level setup switches it on when the level begins.</summary>
     public GameObject Pause = null!;

@@ -1,0 +1,28 @@
+namespace Bayline.Game;
+
+/// <summary>
+/// Keyboard and gamepad shortcuts of a level: Escape, P or the pad's Start pauses and resumes;
+/// R puts the vehicle back on its wheels. They do nothing once the level has ended.
+/// </summary>
+public sealed class LevelKeys : Behaviour
+{
+    public InLevelScreens screens = null!;
+    /// <summary>Whether R may reset the vehicle (the car modes).</summary>
+    public bool allowReset = true;
+
+    protected override void Update()
+    {
+        var input = GameHost.Current.Input;
+        bool pauseKey = input.KeyDown(Key.Escape) || input.KeyDown(Key.P) || input.PadDown(PadButton.Start);
+        bool ended = screens.Ending != LevelEnd.None || screens.CompletePannel.ActiveSelf || screens.FailPannel.ActiveSelf;
+        if (pauseKey && !ended)
+        {
+            if (screens.PausePannel.ActiveSelf) screens.ResumeButton();
+            else if (screens.Pause.ActiveInHierarchy) screens.PauseButton();
+        }
+        else if (allowReset && input.KeyDown(Key.R) && !ended && !screens.PausePannel.ActiveSelf && screens.Pause.ActiveInHierarchy)
+        {
+            screens.ResetPosition();
+        }
+    }
+}

@@ -1,0 +1,40 @@
+namespace Bayline.Game;
+
+/// <summary>
+/// Fills an end-of-level or pause panel when it opens: the level number, the stars kept, the time
+/// left, and for a failed level why it failed.
+/// </summary>
+public sealed class LevelResultPanel : Behaviour
+{
+    public InLevelScreens screens = null!;
+    /// <summary>The level's countdown, or null for a panel that shows no time.</summary>
+    public LevelCountdown? countdown;
+    /// <summary>The vehicle's hit counter, or null where hits are not counted.</summary>
+    public HurdleHitDetector? hits;
+    public UIText? LevelText;
+    public UIText? TimeText;
+    public UIText? ReasonText;
+    /// <summary>The lit star icons, in order; the first <see cref="HurdleHitDetector.StarsLeft"/> show.</summary>
+    public GameObject[] StarIcons = [];
+
+    protected override void OnEnable()
+    {
+        if (LevelText is not null) LevelText.Text = "LEVEL " + (screens.PlayedLevel + 1);
+        int stars = hits?.StarsLeft ?? StarIcons.Length;
+        for (int i = 0; i < StarIcons.Length; i++) StarIcons[i].SetActive(i < stars);
+        if (TimeText is not null && countdown is not null)
+        {
+            int left = (int)MathF.Ceiling(countdown.SecondsLeft);
+            TimeText.Text = "Time left  " + LevelCountdown.Format(left / 60, left % 60);
+        }
+        if (ReasonText is not null)
+        {
+            ReasonText.Text = screens.Ending switch
+            {
+                LevelEnd.TimedOut => "Time's up! Park before the clock runs out.",
+                LevelEnd.Failed => "Too many bumps! Four hits end the level.",
+                _ => "",
+            };
+        }
+    }
+}
