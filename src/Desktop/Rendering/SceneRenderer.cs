@@ -128,7 +128,7 @@ internal sealed class SceneRenderer : IDisposable
         {
             var item = _opaque[i];
             if (!item.Renderer.CastShadows) continue;
-            SetCulling(CullFor(item));
+            SetCulling(Reverse(CullFor(item)));
             Raylib.DrawMesh(item.Mesh.Mesh, _depthMaterial, item.World);
         }
         SetCulling(Cull.Back);
@@ -149,6 +149,13 @@ internal sealed class SceneRenderer : IDisposable
 
     /// <summary>A negative scale mirrors the mesh and so its winding: the other side is culled then.</summary>
     private static Cull CullFor(in DrawItem item) => !item.Mesh.CullBackFaces ? Cull.None : item.Mirrored ? Cull.Front : Cull.Back;
+
+    /// <summary>
+    /// The depth pass keeps the faces turned away from the sun: closed shapes then cast from their
+    /// far side, which keeps lit surfaces from shadowing themselves, and a ground plane (one-sided,
+    /// facing the sun) costs no fill in the map at all.
+    /// </summary>
+    private static Cull Reverse(Cull c) => c switch { Cull.Back => Cull.Front, Cull.Front => Cull.Back, _ => Cull.None };
 
     private void SetCulling(Cull mode)
     {
