@@ -30,18 +30,19 @@ public static class StartupScene
 
         var controllerObject = new GameObject("AdsConsentFirstController");
         var controller = controllerObject.Add(new AdsConsentFirstController { PrivacyLink = ShellLinks.PrivacyPolicy });
-        var untick = ConsentPage(canvas, "consentad_untickpanel", controller, controller.On_tickbutton);
-        var tick = ConsentPage(canvas, "consenttad_tickpanel", controller, controller.On_Untickbutton);
+        var untick = ConsentPage(canvas, "consentad_untickpanel", controller, controller.On_tickbutton, ticked: false);
+        var tick = ConsentPage(canvas, "consenttad_tickpanel", controller, controller.On_Untickbutton, ticked: true);
         controller.UserSplash = splash;
         controller.consentad_untickpanel = untick;
         controller.consenttad_tickpanel = tick;
     }
 
     /// <summary>A consent page: the picture fills it; the buttons sit where the picture leaves room.</summary>
-    private static GameObject ConsentPage(GameObject canvas, string name, AdsConsentFirstController controller, Action toggle)
+    private static GameObject ConsentPage(GameObject canvas, string name, AdsConsentFirstController controller, Action toggle, bool ticked)
     {
         var page = UiFactory.Group(canvas, name);
         page.Add(new UIImage { Enabled = false });
+        page.Add(new ShowWhenNoPicture { standIn = TextVersion(page, ticked) });
         page.SetActive(false);
 
         // The tick row of the picture spans (84,452)–(1196,532); the whole row toggles the box.
@@ -59,5 +60,22 @@ public static class StartupScene
             controller.Okbutton, new Vector2(-84, -36));
         page.Add(new FocusOnShow { button = ok });
         return page;
+    }
+
+    /// <summary>The page's words as text, laid out like the picture, for when the picture cannot be read.</summary>
+    private static GameObject TextVersion(GameObject page, bool ticked)
+    {
+        var text = UiFactory.Group(page, "TextVersion");
+        UiFactory.Text(text, "Title", "Before you play: ads and your data", UiAnchor.TopLeft, new Vector2(1080, 60), 44f, new Vector2(100, 52),
+            TextAlign.Left, UiPalette.Primary);
+        UiFactory.Text(text, "Body",
+            "Bayline is free to play. To pay for it, the game shows ads: banners in the menus and short full-screen ads between levels. " +
+            "To choose and count those ads, our ad partner receives your device's advertising ID, your IP address (which tells roughly " +
+            "where you are), your device model and language, and whether you viewed or tapped an ad. We also count game events, such as " +
+            "a level started or won, to fix problems and balance the game. We do not sell this data.",
+            UiAnchor.TopLeft, new Vector2(1080, 300), 25f, new Vector2(100, 130), TextAlign.TopLeft);
+        UiFactory.Text(text, "Choice", (ticked ? "[X]  " : "[  ]  ") + "Show me ads based on my interests (personalised ads).",
+            UiAnchor.TopLeft, new Vector2(1080, 60), 26f, new Vector2(100, 462), TextAlign.Left);
+        return text;
     }
 }

@@ -64,11 +64,11 @@ public static class DialogBuilder
         var (root, dialog) = MenuKit.Popup(canvas, "PrivacyPanel", new Vector2(820, 520), "Privacy");
         var status = UiFactory.Text(dialog, "Status", "", UiAnchor.Top, new Vector2(740, 70), 24f, new Vector2(0, 92), color: UiPalette.MutedText);
         var choices = root.Add(new PrivacyChoices());
-        var toggle = kit.Button(dialog, "PersonalisedToggle", "", UiAnchor.Center, new Vector2(520, 66), choices.TogglePersonalised, new Vector2(0, -40), Small);
+        var toggle = kit.Button(dialog, "PersonalisedToggle", "", UiAnchor.Center, new Vector2(520, 66), choices.TogglePersonalised, new Vector2(0, -56), Small);
         choices.personalisedLabel = toggle.GameObject.GetComponentInChildren<UIText>(includeInactive: true);
         choices.statusText = status;
-        kit.Button(dialog, "PolicyButton", "READ THE PRIVACY POLICY", UiAnchor.Center, new Vector2(520, 66), choices.OpenPolicy, new Vector2(0, 44), Small);
-        kit.Button(dialog, "AskAgainButton", "SHOW THE ADS NOTICE AT NEXT START", UiAnchor.Center, new Vector2(520, 66), choices.AskAgainAtStart, new Vector2(0, 128), Small);
+        kit.Button(dialog, "PolicyButton", "READ THE PRIVACY POLICY", UiAnchor.Center, new Vector2(520, 66), choices.OpenPolicy, new Vector2(0, 22), Small);
+        kit.Button(dialog, "AskAgainButton", "SHOW THE ADS NOTICE AT NEXT START", UiAnchor.Center, new Vector2(520, 66), choices.AskAgainAtStart, new Vector2(0, 100), Small);
         var done = kit.Button(dialog, "DoneButton", "DONE", UiAnchor.Bottom, new Vector2(220, 60), close, new Vector2(0, -26));
         root.Add(new FocusOnShow { button = done });
         return root;

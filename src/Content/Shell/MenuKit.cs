@@ -22,7 +22,7 @@ public sealed class MenuKit(MainMenuHandler handler)
     public static (GameObject Root, GameObject Dialog) Popup(GameObject canvas, string name, Vector2 size, string title)
     {
         var root = UiFactory.Fill(canvas, name, UiPalette.Scrim);
-        var dialog = UiFactory.Box(root, "Dialog", UiAnchor.Center, size, UiPalette.Panel, cornerRadius: 24f);
+        var dialog = UiFactory.Box(root, "Dialog", UiAnchor.Center, size, UiPalette.Panel.WithAlpha(1f), cornerRadius: 24f);
         UiFactory.Text(dialog, "Title", title, UiAnchor.Top, new Vector2(size.X - 60, 60), 40f, new Vector2(0, 24), color: UiPalette.Primary);
         root.SetActive(false);
         return (root, dialog);

@@ -110,6 +110,10 @@ public sealed class AdsConsentFirstController : Behaviour
     private static string PictureLocation(string fileName) =>
         StartupPictures.Location(Device.StreamingAssetsPath, Prefs.GetString(SaveKeys.GameId), fileName, Device.Running);
 
+    /// <remarks>
+    /// The follow-up runs even when the picture is missing: a first launch must still reach the
+    /// consent page (in its text-only look), or the player would wait on a blank screen for ever.
+    /// </remarks>
     private IEnumerator LoadPicture(string location, GameObject? target, Action? followUp)
     {
         var request = PictureRequest.Get(location);
@@ -117,12 +121,15 @@ public sealed class AdsConsentFirstController : Behaviour
         if (request.Error is { } error)
         {
             Log.Info("filenotfound " + error);
+            followUp?.Invoke();
             yield break;
         }
         var image = target!.GetComponent<UIImage>();
-        if (image is null) yield break;
-        image.Enabled = true;
-        image.Picture = request.Picture;
+        if (image is not null)
+        {
+            image.Enabled = true;
+            image.Picture = request.Picture;
+        }
         followUp?.Invoke();
     }
 

@@ -69,3 +69,27 @@ public sealed class StartupSceneTests : ShellSceneHost
         Assert.Equal(SceneNames.MainMenu, Scene);
     }
 }
+
+public sealed class StartupWithoutPicturesTests : ShellSceneHost
+{
+    [Fact]
+    public void Without_its_pictures_the_first_launch_shows_the_text_version_and_can_still_be_accepted()
+    {
+        Host.System<PlatformServices>().StreamingAssetsPath = Directory.CreateTempSubdirectory("bayline-empty-").FullName;
+        Load(SceneCatalog.Startup);
+        Assert.True(Shows("/Canvas/consentad_untickpanel/TextVersion"));
+        Click("/Canvas/consentad_untickpanel/TickBox");
+        Assert.True(Shows("/Canvas/consenttad_tickpanel/TextVersion"));
+        Assert.Contains("[X]", Obj("/Canvas/consenttad_tickpanel/TextVersion/Choice").GetComponent<UIText>()!.Text);
+        Click("/Canvas/consenttad_tickpanel/OkButton");
+        Run(8.1f);
+        Assert.Equal(SceneNames.MainMenu, Scene);
+    }
+
+    [Fact]
+    public void With_its_pictures_the_text_version_stays_hidden()
+    {
+        Load(SceneCatalog.Startup);
+        Assert.False(Shows("/Canvas/consentad_untickpanel/TextVersion"));
+    }
+}

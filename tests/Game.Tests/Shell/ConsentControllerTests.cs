@@ -133,21 +133,36 @@ public sealed class ConsentControllerTests : ShellHost
     }
 
     [Fact]
-    public void A_missing_picture_is_logged_and_its_page_keeps_its_scene_look()
+    public void A_missing_picture_is_logged_and_the_first_page_still_shows_in_its_scene_look()
     {
         Ship(StartupPictures.Splash);
         Startup();
         Assert.Contains(Host.Log.Lines, l => l.StartsWith("filenotfound") && l.Contains("testConsentS1.jpg"));
-        Assert.False(_c.consentad_untickpanel!.ActiveSelf);
+        Assert.True(_c.consentad_untickpanel!.ActiveSelf);
         Assert.False(_c.consentad_untickpanel.GetComponent<UIImage>()!.Enabled);
+        Assert.Null(_c.consentad_untickpanel.GetComponent<UIImage>()!.Picture);
+        _c.Okbutton();
+        Assert.Equal(1, Host.Prefs.GetInt(SaveKeys.ConsentAd));
     }
 
     [Fact]
-    public void A_page_without_an_image_gets_no_picture_and_is_not_shown()
+    public void A_later_launch_with_a_missing_splash_still_moves_on()
+    {
+        Host.Prefs.SetInt(SaveKeys.ConsentAd, 1);
+        Startup();
+        Assert.Contains(Host.Log.Lines, l => l.StartsWith("filenotfound"));
+        Assert.False(_c.consentad_untickpanel!.ActiveSelf);
+        Run(8.1f);
+        Assert.Equal(SceneNames.MainMenu, ActiveScene);
+    }
+
+    [Fact]
+    public void A_page_without_an_image_gets_no_picture_but_is_still_reached()
     {
         ShipAll();
         Startup(withImages: false);
-        Assert.False(_c.consentad_untickpanel!.ActiveSelf);
+        Assert.True(_c.consentad_untickpanel!.ActiveSelf);
+        Assert.Null(_c.consentad_untickpanel.GetComponent<UIImage>());
     }
 
     [Fact]
