@@ -124,13 +124,17 @@ public sealed class DesktopWindow : IDisposable
     /// Saves the current frame as a PNG at <paramref name="path"/> (absolute, or relative to the
     /// working directory), drawing the world as it stands now; folders are created as needed.
     /// </summary>
+    /// <exception cref="ArgumentException">The path is empty or does not end in ".png".</exception>
+    /// <exception cref="IOException">The file could not be written.</exception>
     public void Screenshot(string path)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(path);
+        if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+            throw new ArgumentException($"A screenshot is saved as PNG, so its path must end in .png (was '{path}').", nameof(path));
         // What EndDrawing left in the back buffer is undefined, so draw the frame again without showing it.
         Rlgl.LoadIdentity();
         DrawContents();
-        Capture(path);
+        if (Capture(path) is { } failure) throw new IOException(failure);
     }
 
     /// <summary>"screenshot-yyyyMMdd-HHmmss-fff.png" in <paramref name="folder"/> (the working directory when empty).</summary>
@@ -144,7 +148,7 @@ public sealed class DesktopWindow : IDisposable
         if (_pendingShot is { } shot)
         {
             _pendingShot = null;
-            Capture(shot);
+            if (Capture(shot) is { } failure) _host.Log.Error(failure);
         }
         Raylib.EndDrawing();
     }
@@ -158,7 +162,8 @@ public sealed class DesktopWindow : IDisposable
         _overlay.Draw(LastFrameMs, _scene.DrawnCount, _ui.DrawnCount);
     }
 
-    private void Capture(string path)
+    /// <summary>Writes the back buffer to <paramref name="path"/>; the reason on failure, else null.</summary>
+    private string? Capture(string path)
     {
         Rlgl.DrawRenderBatchActive();
         string full = Path.GetFullPath(path);
@@ -168,14 +173,14 @@ public sealed class DesktopWindow : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _host.Log.Error($"Screenshot not saved: can't create the folder for {full}: {e.Message}");
-            return;
+            return $"Screenshot not saved: can't create the folder for {full}: {e.Message}";
         }
         var image = Raylib.LoadImageFromScreen();
         bool ok = Raylib.ExportImage(image, full);
         Raylib.UnloadImage(image);
-        if (ok) _host.Log.Info($"Screenshot saved to {full}");
-        else _host.Log.Error($"Screenshot not saved: couldn't write {full}");
+        if (!ok) return $"Screenshot not saved: couldn't write {full}";
+        _host.Log.Info($"Screenshot saved to {full}");
+        return null;
     }
 
     private static int ResolveFps(int fps)

@@ -21,7 +21,7 @@ internal sealed class FrameOverlay
 
     public bool Visible { get; set; }
 
-    /// <summary>Records one frame: <paramref name="frameSeconds"/> from frame start to frame start, <paramref name="workMs"/> without the cap's wait.</summary>
+    /// <summary>Records one frame's period, <paramref name="frameSeconds"/> from one frame's start to the next's.</summary>
     public void Record(double frameSeconds)
     {
         _recent[_next] = frameSeconds;
@@ -29,6 +29,7 @@ internal sealed class FrameOverlay
         _filled = Math.Min(_filled + 1, _recent.Length);
     }
 
+    /// <summary>Draws the readout in window pixels; <paramref name="workMs"/> is the last frame's work without the cap's wait.</summary>
     public void Draw(float workMs, int meshes, int uiItems)
     {
         if (!Visible) return;

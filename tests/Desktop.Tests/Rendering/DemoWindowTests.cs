@@ -99,6 +99,17 @@ public sealed class DemoWindowTests : IDisposable
         Assert.True(changed > 100, $"the count text did not visibly change ({changed} px)");
     }
 
+    [WindowFact]
+    public void A_screenshot_that_cannot_be_written_is_an_error_not_a_silent_miss()
+    {
+        var window = Open();
+        Run(1);
+        Assert.Throws<ArgumentException>(() => window.Screenshot(Path.Combine(_dir, "frame.bmp")));
+        var blocker = Path.Combine(_dir, "not-a-folder");
+        File.WriteAllText(blocker, "");
+        Assert.Throws<IOException>(() => window.Screenshot(Path.Combine(blocker, "frame.png")));
+    }
+
     [Fact]
     public void F12_style_screenshot_paths_land_in_the_data_folder()
     {
