@@ -15,8 +15,10 @@ namespace Bayline.Engine;
 /// <para>
 /// A file that is not a readable store (not SQLite, damaged, or with another schema) is moved
 /// aside as <c>NAME.damaged-yyyyMMddTHHmmssZ</c> with one log line, and a fresh store starts at the
-/// original path. Writes that fail later (disk full, file removed) are logged and kept in memory
-/// for the rest of the session; they never throw into game code.
+/// original path. A file that is merely locked (another copy of the game), unreadable for lack
+/// of permission or on a failing disk is left alone: that session keeps its progress in memory
+/// (see <see cref="OpenOrMemory"/>). Writes that fail later (disk full, file removed) are logged
+/// and kept in memory for the rest of the session; they never throw into game code.
 /// </para>
 /// </remarks>
 public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
@@ -30,12 +32,19 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
     private readonly object _gate = new();
     private readonly Dictionary<string, (PrefType Type, object Value)> _values = new(StringComparer.Ordinal);
     private readonly DebugLog _log;
+    private readonly int _busyTimeout;
     private SqliteConnection? _db;
 
     /// <summary>Opens (or creates) the store at <paramref name="path"/>; a damaged file is moved aside.</summary>
-    /// <exception cref="IOException">The folder or file cannot be created or written at all.</exception>
-    public SqlitePrefsStore(string path, DebugLog log)
+    /// <exception cref="IOException">The folder or file cannot be created, opened or written (locked, no permission, disk error).</exception>
+    public SqlitePrefsStore(string path, DebugLog log) : this(path, log, busyTimeoutSeconds: 2) { }
+
+    /// <param name="path">The store's file.</param>
+    /// <param name="log">Where the move-aside and write-failure lines go.</param>
+    /// <param name="busyTimeoutSeconds">Seconds to wait for another process's lock on the file (at least 1).</param>
+    internal SqlitePrefsStore(string path, DebugLog log, int busyTimeoutSeconds)
     {
+        _busyTimeout = Math.Max(1, busyTimeoutSeconds); // 0 would mean "wait for ever"
         ArgumentException.ThrowIfNullOrWhiteSpace(path);
         ArgumentNullException.ThrowIfNull(log);
         Path = System.IO.Path.GetFullPath(path);
@@ -84,6 +93,7 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
             DataSource = Path,
             Mode = SqliteOpenMode.ReadWriteCreate,
             Pooling = false, // a pooled handle would keep the file open after Dispose and block moving it aside
+            DefaultTimeout = _busyTimeout,
         }.ToString());
         try
         {
@@ -95,6 +105,14 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
             LoadAll(db);
             _db = db;
             return null;
+        }
+        catch (SqliteException e) when (!IsDamage(e))
+        {
+            // Locked by another copy of the game, no permission, disk full, I/O error: the file
+            // may be fine, so it is left where it is and this session keeps its progress in memory.
+            db.Dispose();
+            _values.Clear();
+            throw new IOException($"Cannot open saved progress at '{Path}': {e.Message}", e);
         }
         catch (SqliteException e)
         {
@@ -109,6 +127,11 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
             return "a value has the wrong type: " + e.Message;
         }
     }
+
+    /// <summary>True for the errors that say the file itself is not a sound database.</summary>
+    private static bool IsDamage(SqliteException e) => (e.SqliteErrorCode & 0xFF) is SqliteNotADatabase or SqliteCorrupt or SqliteFormat;
+
+    private const int SqliteCorrupt = 11, SqliteFormat = 24, SqliteNotADatabase = 26;
 
     /// <summary>Creates the table in an empty database; returns a reason when the file holds something else.</summary>
     private static string? CheckSchema(SqliteConnection db)

@@ -124,6 +124,23 @@ public sealed class SqlitePrefsStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_file_locked_by_another_process_is_left_alone()
+    {
+        using (var s = new SqlitePrefsStore(File_, _log)) s.SetInt("UnlockedLevels", 12);
+        using (var holder = new SqliteConnection($"Data Source={File_};Pooling=False"))
+        {
+            holder.Open();
+            using var cmd = holder.CreateCommand();
+            cmd.CommandText = "PRAGMA locking_mode=EXCLUSIVE; BEGIN EXCLUSIVE;";
+            cmd.ExecuteNonQuery();
+            Assert.Throws<IOException>(() => new SqlitePrefsStore(File_, _log, busyTimeoutSeconds: 1));
+        }
+        Assert.Empty(Directory.GetFiles(_dir, "*.damaged-*"));
+        using var again = new SqlitePrefsStore(File_, _log);
+        Assert.Equal(12, again.GetInt("UnlockedLevels"));
+    }
+
+    [Fact]
     public void An_unusable_folder_falls_back_to_memory_with_one_log_line()
     {
         string blocker = Path.Combine(_dir, "not-a-folder");
