@@ -43,9 +43,10 @@ public static class MainMenuScene
             Grid(canvas, kit, "levelselection_mode3", "CAR PARKING", LevelCounts.CarParking, handler.SelectLevelParking, modePanel),
             Grid(canvas, kit, "levelselection_mode4", "BIKE PARKING", LevelCounts.BikeParking, handler.SelectLevelBikeParking, modePanel),
         };
+        string[] keys = [SaveKeys.UnlockedLevels, SaveKeys.UnlockedLevelsBike, SaveKeys.UnlockedLevelsParking];
         for (int i = 0; i < 3; i++)
-            grids[i].Grid.Add(new SliderMenu { Slides = grids[i].Pages, Slide_Locks = grids[i].Locks });
-        grids[3].Grid.Add(new BikeParkingSliderMenu { Slide_Locks = grids[3].Locks });
+            LevelGridBuilder.AddLockScripts(grids[i], new SliderMenu { Slides = grids[i].Pages, Slide_Locks = grids[i].Locks }, keys[i]);
+        LevelGridBuilder.AddLockScripts(grids[3], new BikeParkingSliderMenu { Slide_Locks = grids[3].Locks }, SaveKeys.UnlockedLevelsBikeParking);
         modes.Modes.levelselection_mode1 = grids[0].Grid;
         modes.Modes.levelselection_mode2 = grids[1].Grid;
         modes.Modes.levelselection_mode3 = grids[2].Grid;

@@ -16,7 +16,21 @@ public static class LevelGridBuilder
     public const int Rows = 4;
     public const int PerPage = Columns * Rows;
 
-    public sealed record Result(GameObject Grid, List<GameObject> Pages, List<GameObject> Locks, List<UIButton> Buttons);
+    public sealed record Result(GameObject Grid, List<GameObject> Pages, List<GameObject> Locks, List<UIButton> Buttons, GridPager Pager);
+
+    /// <summary>
+    /// Adds the grid's scripts in the order they must run when it first shows: the locks (which
+    /// clamp the progress), then the newest-level mark that reads the clamped value.
+    /// </summary>
+    public static void AddLockScripts(Result grid, Behaviour locks, string unlockedKey)
+    {
+        grid.Grid.Add(locks);
+        grid.Grid.Add(new NewestLevelHighlight
+        {
+            buttons = grid.Buttons, unlockedKey = unlockedKey, pager = grid.Pager, perPage = PerPage,
+            highlight = UiPalette.Primary, highlightText = UiPalette.PrimaryText,
+        });
+    }
 
     public static Result Build(GameObject canvas, MenuKit kit, string name, string title, int levelCount, Action<int> select, Action back)
     {
@@ -55,9 +69,8 @@ public static class LevelGridBuilder
             UiFactory.Text(grid, "PageKeys", "Q / E or bumpers turn the page", UiAnchor.BottomRight, new Vector2(420, 30), 18f,
                 new Vector2(-40, -30), TextAlign.Right, UiPalette.MutedText, outline: true);
         }
-        grid.Add(new FocusOnShow { button = buttons[0] });
         grid.SetActive(false);
-        return new Result(grid, pages, locks, buttons);
+        return new Result(grid, pages, locks, buttons, pager);
     }
 
     /// <summary>The dark cover with a padlock that closes a level; shown and hidden by the grid's lock script.</summary>

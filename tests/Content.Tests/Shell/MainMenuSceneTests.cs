@@ -70,6 +70,12 @@ public sealed class MainMenuSceneTests : ShellSceneHost
         OpenGrid(3, "levelselection_mode3");
         Assert.True(Open("levelselection_mode3", 30));
         Assert.False(Open("levelselection_mode3", 31));
+        // The grid opens on the page of the newest open level, with that level marked and focused.
+        Assert.True(Shows("/Canvas/levelselection_mode3/Page2"));
+        var newest = Obj("/Canvas/levelselection_mode3/Page2/Level31").GetComponent<UIButton>();
+        Assert.Same(newest, Host.System<UISystem>().Focused);
+        Assert.Equal(Bayline.Content.Ui.UiPalette.Primary, newest!.GetComponent<UIImage>()!.Color);
+        Click("/Canvas/levelselection_mode3/PreviousPage");
         Click("/Canvas/levelselection_mode3/NextPage");
         Click("/Canvas/levelselection_mode3/Page2/Level24");
         Assert.Equal(23, Host.Prefs.GetInt(SaveKeys.SelectedLevelIndexParking));
