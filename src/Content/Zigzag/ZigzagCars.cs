@@ -1,0 +1,128 @@
+using System.Numerics;
+using Bayline.Engine;
+using Bayline.Game;
+
+namespace Bayline.Content.Zigzag;
+
+/// <summary>
+/// The zigzag cars: small toy-like models sized for the 2-unit tiles, each with the car script,
+/// a kinematic body and a thin probe collider at its centre (what the deadly edges and the
+/// pickups feel), four wheels and a victory hop.
+/// </summary>
+public static class ZigzagCars
+{
+    /// <summary>Forward speed at the normal game speed, world units per second.</summary>
+    public const float Speed = 3.4f;
+
+    /// <summary>A car of the shop: what it is called, what it costs (0: owned from the start) and how it looks.</summary>
+    public sealed record Model(string Name, int Price, Action<GameObject> Build);
+
+    public static readonly IReadOnlyList<Model> Models =
+    [
+        new("BUBBLE", 0, Bubble),
+        new("TAXI", 1000, Taxi),
+        new("VAN", 2500, Van),
+        new("PICKUP", 5000, Pickup),
+        new("RACER", 10000, Racer),
+    ];
+
+    /// <summary>Makes every car at <paramref name="position"/>, heading +z; the controller keeps one of them active.</summary>
+    public static List<GameObject> BuildAll(Vector3 position, GameObject wreck)
+    {
+        var cars = new List<GameObject>();
+        for (int i = 0; i < Models.Count; i++)
+        {
+            var car = new GameObject("Car" + i) { Tag = "Player" };
+            car.Transform.Position = position;
+            var body = new GameObject("Body", car);
+            Models[i].Build(body);
+            var front = Wheels(body);
+            car.Add(new Rigidbody { IsKinematic = true, UseGravity = false });
+            car.Add(new BoxCollider { Size = new Vector3(0.1f, 0.3f, 0.1f), Center = new Vector3(0, 0.15f, 0) });
+            car.Add(new OMBPlayer
+            {
+                speed = Speed,
+                wheels = front,
+                deathEffect = wreck,
+                soundTurn = [ZigzagSounds.Turn],
+            });
+            car.Add(new ClipAnimation { PlayAutomatically = false }.Add(new AnimationClip("PlayerVictory")
+                .Move("Body", (0, Vector3.Zero), (0.25f, new(0, 0.6f, 0)), (0.5f, Vector3.Zero))
+                .Turn("Body", (0, Vector3.Zero), (0.5f, new(0, 360, 0)))
+                .Ease("Body", Interpolation.Smooth)));
+            cars.Add(car);
+        }
+        return cars;
+    }
+
+    private static List<GameObject> Wheels(GameObject body)
+    {
+        var list = new List<GameObject>();
+        foreach (var (name, x, z) in new[] { ("WheelFL", -0.3f, 0.34f), ("WheelFR", 0.3f, 0.34f), ("WheelRL", -0.3f, -0.34f), ("WheelRR", 0.3f, -0.34f) })
+            list.Add(ZigzagArt.Part(body, name, Mesh.Cylinder, ZigzagArt.Tyre, new Vector3(x, 0.15f, z), new Vector3(0.3f, 0.12f, 0.3f), new Vector3(0, 0, 90)));
+        return list.GetRange(0, 2);
+    }
+
+    private static void Lamps(GameObject body, float z, float y, float halfWidth)
+    {
+        ZigzagArt.Box(body, "LampL", ZigzagArt.Lamp, new Vector3(-halfWidth, y, z), new Vector3(0.12f, 0.07f, 0.03f));
+        ZigzagArt.Box(body, "LampR", ZigzagArt.Lamp, new Vector3(halfWidth, y, z), new Vector3(0.12f, 0.07f, 0.03f));
+    }
+
+    private static void Bubble(GameObject b)
+    {
+        var paint = new Material(Color.Bytes(230, 70, 60), "Bubble Paint");
+        ZigzagArt.Box(b, "Hull", paint, new Vector3(0, 0.3f, 0), new Vector3(0.62f, 0.3f, 0.95f));
+        ZigzagArt.Box(b, "Cabin", ZigzagArt.Glass, new Vector3(0, 0.56f, -0.05f), new Vector3(0.52f, 0.24f, 0.5f));
+        ZigzagArt.Box(b, "Roof", paint, new Vector3(0, 0.7f, -0.05f), new Vector3(0.56f, 0.05f, 0.54f));
+        Lamps(b, 0.48f, 0.34f, 0.2f);
+    }
+
+    private static void Taxi(GameObject b)
+    {
+        var paint = new Material(Color.Bytes(250, 200, 40), "Taxi Paint");
+        ZigzagArt.Box(b, "Hull", paint, new Vector3(0, 0.3f, 0), new Vector3(0.64f, 0.26f, 1.15f));
+        ZigzagArt.Box(b, "Cabin", ZigzagArt.Glass, new Vector3(0, 0.53f, -0.05f), new Vector3(0.54f, 0.22f, 0.6f));
+        ZigzagArt.Box(b, "Roof", paint, new Vector3(0, 0.66f, -0.05f), new Vector3(0.56f, 0.05f, 0.62f));
+        ZigzagArt.Box(b, "Sign", ZigzagArt.Lamp, new Vector3(0, 0.73f, -0.05f), new Vector3(0.26f, 0.09f, 0.12f));
+        ZigzagArt.Box(b, "Stripe", ZigzagArt.Dark, new Vector3(0, 0.3f, 0), new Vector3(0.65f, 0.05f, 1.0f));
+        Lamps(b, 0.58f, 0.33f, 0.21f);
+    }
+
+    private static void Van(GameObject b)
+    {
+        var paint = new Material(Color.Bytes(70, 130, 220), "Van Paint");
+        var white = new Material(Color.Bytes(240, 240, 245), "Van Roof");
+        ZigzagArt.Box(b, "Hull", paint, new Vector3(0, 0.42f, -0.05f), new Vector3(0.64f, 0.52f, 1.05f));
+        ZigzagArt.Box(b, "Roof", white, new Vector3(0, 0.71f, -0.05f), new Vector3(0.66f, 0.06f, 1.07f));
+        ZigzagArt.Box(b, "Windscreen", ZigzagArt.Glass, new Vector3(0, 0.52f, 0.48f), new Vector3(0.54f, 0.22f, 0.04f));
+        ZigzagArt.Box(b, "Nose", paint, new Vector3(0, 0.27f, 0.52f), new Vector3(0.62f, 0.22f, 0.12f));
+        Lamps(b, 0.585f, 0.3f, 0.21f);
+    }
+
+    private static void Pickup(GameObject b)
+    {
+        var paint = new Material(Color.Bytes(60, 170, 90), "Pickup Paint");
+        ZigzagArt.Box(b, "Chassis", paint, new Vector3(0, 0.27f, 0), new Vector3(0.64f, 0.2f, 1.15f));
+        ZigzagArt.Box(b, "Cab", paint, new Vector3(0, 0.5f, 0.18f), new Vector3(0.6f, 0.28f, 0.42f));
+        ZigzagArt.Box(b, "Windscreen", ZigzagArt.Glass, new Vector3(0, 0.54f, 0.395f), new Vector3(0.5f, 0.16f, 0.03f));
+        ZigzagArt.Box(b, "BedLeft", paint, new Vector3(-0.3f, 0.44f, -0.33f), new Vector3(0.04f, 0.14f, 0.48f));
+        ZigzagArt.Box(b, "BedRight", paint, new Vector3(0.3f, 0.44f, -0.33f), new Vector3(0.04f, 0.14f, 0.48f));
+        ZigzagArt.Box(b, "Tailgate", paint, new Vector3(0, 0.44f, -0.56f), new Vector3(0.64f, 0.14f, 0.04f));
+        ZigzagArt.Box(b, "Load", ZigzagArt.Trunk, new Vector3(0.05f, 0.45f, -0.33f), new Vector3(0.3f, 0.16f, 0.24f), new Vector3(0, 12, 0));
+        Lamps(b, 0.58f, 0.3f, 0.21f);
+    }
+
+    private static void Racer(GameObject b)
+    {
+        var paint = new Material(Color.Bytes(150, 70, 210), "Racer Paint");
+        ZigzagArt.Box(b, "Hull", paint, new Vector3(0, 0.25f, 0), new Vector3(0.7f, 0.18f, 1.18f));
+        ZigzagArt.Part(b, "Nose", Mesh.Wedge, paint, new Vector3(0, 0.37f, 0.33f), new Vector3(0.6f, 0.08f, 0.5f));
+        ZigzagArt.Box(b, "Canopy", ZigzagArt.Glass, new Vector3(0, 0.41f, -0.08f), new Vector3(0.44f, 0.15f, 0.42f));
+        ZigzagArt.Box(b, "Stripe", ZigzagArt.Lamp, new Vector3(0, 0.345f, 0.1f), new Vector3(0.12f, 0.01f, 1.0f));
+        ZigzagArt.Box(b, "PostL", ZigzagArt.Dark, new Vector3(-0.22f, 0.42f, -0.52f), new Vector3(0.04f, 0.16f, 0.04f));
+        ZigzagArt.Box(b, "PostR", ZigzagArt.Dark, new Vector3(0.22f, 0.42f, -0.52f), new Vector3(0.04f, 0.16f, 0.04f));
+        ZigzagArt.Box(b, "Spoiler", ZigzagArt.Dark, new Vector3(0, 0.51f, -0.54f), new Vector3(0.72f, 0.04f, 0.16f));
+        Lamps(b, 0.6f, 0.27f, 0.24f);
+    }
+}
