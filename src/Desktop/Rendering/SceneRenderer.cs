@@ -122,7 +122,10 @@ internal sealed class SceneRenderer : IDisposable
 
     private void DrawShadowMap(Vector3 eye, Vector3 forward, Vector3 sunDirection)
     {
-        var centre = eye + forward * (ShadowDistance * 0.5f);
+        // Ahead of the eye along the ground, so looking up at the sky or down at the car keeps the
+        // shadows around the player; a camera looking straight down keeps them centred under it.
+        var ahead = new Vector3(forward.X, 0, forward.Z);
+        var centre = eye + ahead * (ShadowDistance * 0.5f);
         _shadow.Begin(centre, ShadowDistance * 0.6f, sunDirection);
         for (int i = 0; i < _opaque.Count; i++)
         {
