@@ -1,0 +1,189 @@
+using System.Numerics;
+using Bayline.Content.Ui;
+using Bayline.Engine;
+using Bayline.Game;
+
+namespace Bayline.Content.LevelScreens;
+
+/// <summary>
+/// Builds the in-level screens every level scene shares: the HUD (pause and reset buttons, the
+/// countdown, the stars, the parking image, the start banner, the hint panel, the hit flash and
+/// the time's-up banner) and the pause, complete and fail panels with their buttons. Everything
+/// but the HUD frame starts hidden; the level scripts switch the pieces on.
+/// </summary>
+public static class LevelScreensBuilder
+{
+    /// <summary>Above the driving controls, so a panel's scrim stops clicks from reaching them.</summary>
+    public const int SortOrder = 30;
+
+    private static readonly Vector2 ButtonSize = new(170, 64);
+    private static readonly Color StarLit = Color.Hex("#ffd23f");
+    private static readonly Color StarDim = Color.Hex("#2a3d52");
+
+    /// <param name="levelTitle">Shown under the countdown and on the start banner ("LEVEL 4 · SIDE BAY").</param>
+    /// <param name="withReset">Whether the HUD has the put-back-on-wheels button (the car modes).</param>
+    public static LevelScreenParts Build(string levelTitle, bool withReset)
+    {
+        var canvas = UiFactory.Canvas("Level Screens", SortOrder);
+        var hud = UiFactory.Group(canvas, "HUD");
+        var parts = new List<(UIButton, Action<InLevelScreens>)>();
+
+        var pause = UiFactory.Button(hud, "Pause", "II", UiAnchor.TopLeft, new Vector2(84, 84), offset: new Vector2(20, 20), style: ButtonStyle.Icon);
+        parts.Add((pause, s => s.PauseButton()));
+        pause.GameObject.SetActive(false);
+        var reset = UiFactory.Button(hud, "Reset", "RESET", UiAnchor.TopLeft, new Vector2(120, 56), offset: new Vector2(120, 34),
+            style: ButtonStyle.Secondary with { FontSize = 22 });
+        parts.Add((reset, s => s.ResetPosition()));
+        reset.GameObject.SetActive(withReset);
+
+        var timer = UiFactory.Box(hud, "Timer", UiAnchor.Top, new Vector2(210, 70), UiPalette.Panel, new Vector2(0, 14), 16);
+        var clock = UiFactory.Text(timer, "Clock", "00:00", UiAnchor.Center, new Vector2(200, 64), 44, align: TextAlign.Center);
+        timer.SetActive(false);
+        UiFactory.Text(hud, "Level Title", levelTitle, UiAnchor.Top, new Vector2(520, 34), 22, new Vector2(0, 88), color: UiPalette.MutedText, outline: true);
+
+        var stars = new GameObject[3];
+        for (int i = 0; i < 3; i++)
+        {
+            var back = Star(hud, $"Star Back {i}", UiAnchor.TopRight, 62, new Vector2(-20 - (2 - i) * 70, 22), StarDim);
+            back.GetComponent<UIImage>()!.BlocksClicks = false;
+            stars[i] = Star(hud, $"Star {i}", UiAnchor.TopRight, 62, new Vector2(-20 - (2 - i) * 70, 22), StarLit);
+        }
+
+        var flash = UiFactory.Group(hud, "Hit Flash");
+        var red = new Color(0.95f, 0.1f, 0.08f, 0.45f);
+        Edge(flash, "Top", UiAnchor.Top, new Vector2(1280, 26), red);
+        Edge(flash, "Bottom", UiAnchor.Bottom, new Vector2(1280, 26), red);
+        Edge(flash, "Left", UiAnchor.Left, new Vector2(26, 720), red);
+        Edge(flash, "Right", UiAnchor.Right, new Vector2(26, 720), red);
+        UiFactory.Text(flash, "Bump", "BUMP!  -1 STAR", UiAnchor.TopRight, new Vector2(300, 40), 26, new Vector2(-20, 94),
+            align: TextAlign.Right, color: Color.Hex("#ff6b5b"), outline: true);
+        flash.SetActive(false);
+
+        var timeUp = UiFactory.Box(hud, "Time Up", UiAnchor.Top, new Vector2(620, 76), UiPalette.Danger, new Vector2(0, 130), 18);
+        var timeUpText = UiFactory.Text(timeUp, "Message", "", UiAnchor.Center, new Vector2(600, 70), 34);
+        timeUp.SetActive(false);
+
+        var parking = UiFactory.Box(hud, "ParkingImage", UiAnchor.Center, new Vector2(190, 190), UiPalette.Success, new Vector2(0, -40), 95);
+        var fill = parking.GetComponent<UIImage>()!;
+        fill.FillMethod = FillMethod.Radial360;
+        fill.FillAmount = 0f;
+        fill.BlocksClicks = false;
+        UiFactory.Text(parking, "P", "P", UiAnchor.Center, new Vector2(190, 190), 110, outline: true);
+        UiFactory.Text(parking, "Label", "PARKED!", UiAnchor.Bottom, new Vector2(320, 50), 34, new Vector2(0, 56), outline: true);
+        parking.SetActive(false);
+
+        var start = UiFactory.Box(hud, "Start Effect", UiAnchor.Center, new Vector2(560, 150), UiPalette.Panel, new Vector2(0, -90), 24);
+        UiFactory.Text(start, "Title", levelTitle, UiAnchor.Top, new Vector2(540, 60), 34, new Vector2(0, 14));
+        UiFactory.Text(start, "Go", "PARK IT!", UiAnchor.Bottom, new Vector2(540, 70), 52, new Vector2(0, -12), color: UiPalette.Primary);
+        start.GetComponent<UIImage>()!.BlocksClicks = false;
+        start.SetActive(false);
+
+        var hint = UiFactory.Box(hud, "Hint", UiAnchor.Bottom, new Vector2(820, 86), UiPalette.Panel, new Vector2(0, -150), 18);
+        hint.GetComponent<UIImage>()!.BlocksClicks = false;
+        var hintText = UiFactory.Text(hint, "Text", "", UiAnchor.Center, new Vector2(790, 80), 26);
+        var typing = hintText.GameObject.Add(new Typing());
+        hint.SetActive(false);
+
+        var loadError = UiFactory.Text(hud, "Load Error", "", UiAnchor.Center, new Vector2(1100, 200), 26, new Vector2(0, 120), color: Color.Hex("#ff8c7a"), outline: true);
+
+        var pausePanel = Panel(canvas, "PausePannel", "PAUSED", out var pauseCard, out var pauseResult);
+        var resume = PanelButton(pauseCard, "Resume", "RESUME", 1, 3, ButtonStyle.Primary);
+        parts.Add((resume, s => s.ResumeButton()));
+        parts.Add((PanelButton(pauseCard, "Restart", "RESTART", 0, 3, ButtonStyle.Secondary), s => s.RestartButton()));
+        parts.Add((PanelButton(pauseCard, "Home", "HOME", -1, 3, ButtonStyle.Secondary), s => s.HomeButton()));
+        pausePanel.Add(new FocusOnShow { button = resume });
+
+        var complete = Panel(canvas, "CompletePannel", "LEVEL COMPLETE!", out var completeCard, out var completeResult);
+        var next = PanelButton(completeCard, "Next", "NEXT", 1, 3, ButtonStyle.Primary);
+        parts.Add((next, s => s.NextLevelButton()));
+        parts.Add((PanelButton(completeCard, "Restart", "REPLAY", 0, 3, ButtonStyle.Secondary), s => s.RestartButton()));
+        parts.Add((PanelButton(completeCard, "Home", "HOME", -1, 3, ButtonStyle.Secondary), s => s.HomeButton()));
+        complete.Add(new FocusOnShow { button = next });
+
+        var failPanel = Panel(canvas, "FailPannel", "LEVEL FAILED", out var failCard, out var failResult);
+        var retry = PanelButton(failCard, "Restart", "RETRY", 0.5f, 2, ButtonStyle.Primary);
+        parts.Add((retry, s => s.RestartButton()));
+        parts.Add((PanelButton(failCard, "Home", "HOME", -0.5f, 2, ButtonStyle.Secondary), s => s.HomeButton()));
+        failPanel.Add(new FocusOnShow { button = retry });
+
+        var sound = new GameObject("Button Sound", canvas);
+        sound.Add(new AudioSource { Clip = ClipLibrary.Click, Volume = 0.7f });
+
+        var result = new LevelScreenParts
+        {
+            Canvas = canvas, Pause = pause.GameObject, Reset = reset.GameObject, Timer = timer, TimerText = clock, TimeUpText = timeUpText,
+            ParkingImage = parking, StartEffect = start, HintPanel = hint, Typing = typing, HitFlash = flash, Stars = stars,
+            PausePannel = pausePanel, CompletePannel = complete, FailPannel = failPanel, ButtonSound = sound, LoadError = loadError,
+            ResultPanels = [pauseResult, completeResult, failResult], PauseButtons = [pause.GetComponent<UIButton>()!],
+        };
+        result.Bindings.AddRange(parts);
+        return result;
+    }
+
+    /// <summary>
+    /// Hands the pieces to the mode's screens object and binds the buttons to its operations; the
+    /// panels learn where to read the time left and the stars kept.
+    /// </summary>
+    public static void Wire(LevelScreenParts parts, InLevelScreens screens, LevelCountdown countdown, HurdleHitDetector? hits)
+    {
+        screens.Pause = parts.Pause;
+        screens.Reset = parts.Reset;
+        screens.PausePannel = parts.PausePannel;
+        screens.CompletePannel = parts.CompletePannel;
+        screens.FailPannel = parts.FailPannel;
+        screens.ParkingImage = parts.ParkingImage;
+        screens.Timer = parts.Timer;
+        screens.audio = parts.ButtonSound;
+        foreach (var (button, action) in parts.Bindings) button.OnClick.AddListener(() => action(screens));
+        foreach (var panel in parts.ResultPanels)
+        {
+            panel.screens = screens;
+            panel.countdown = countdown;
+            panel.hits = hits;
+        }
+        countdown.timecounterText = parts.TimerText;
+        countdown.TimeUptext = parts.TimeUpText;
+    }
+
+    private static GameObject Star(GameObject parent, string name, Vector2 anchor, float size, Vector2 offset, Color color)
+    {
+        var image = UiFactory.Image(parent, name, StarPicture.Star, anchor, new Vector2(size, size), offset, preserveAspect: true);
+        image.Color = color;
+        return image.GameObject;
+    }
+
+    private static void Edge(GameObject parent, string name, Vector2 anchor, Vector2 size, Color color)
+    {
+        var go = UiFactory.Box(parent, name, anchor, size, color, cornerRadius: 0);
+        go.GetComponent<UIImage>()!.BlocksClicks = false;
+    }
+
+    /// <summary>A full-screen scrim with a centred card: title, level, stars, time left and a reason line.</summary>
+    private static GameObject Panel(GameObject canvas, string name, string title, out GameObject card, out LevelResultPanel result)
+    {
+        var panel = UiFactory.Fill(canvas, name, UiPalette.Scrim);
+        card = UiFactory.Box(panel, "Card", UiAnchor.Center, new Vector2(640, 460), UiPalette.Panel, cornerRadius: 26);
+        UiFactory.Box(card, "Edge", UiAnchor.Top, new Vector2(640, 8), UiPalette.PanelEdge, cornerRadius: 4).GetComponent<UIImage>()!.BlocksClicks = false;
+        UiFactory.Text(card, "Title", title, UiAnchor.Top, new Vector2(600, 64), 46, new Vector2(0, 26), color: UiPalette.Primary);
+        var level = UiFactory.Text(card, "Level", "", UiAnchor.Top, new Vector2(600, 36), 26, new Vector2(0, 92), color: UiPalette.MutedText);
+        var lit = new GameObject[3];
+        for (int i = 0; i < 3; i++)
+        {
+            var offset = new Vector2((i - 1) * 96, 140);
+            Star(card, $"Star Back {i}", UiAnchor.Top, 84, offset, StarDim);
+            lit[i] = Star(card, $"Star {i}", UiAnchor.Top, 84, offset, StarLit);
+        }
+        var time = UiFactory.Text(card, "Time Left", "", UiAnchor.Top, new Vector2(600, 36), 28, new Vector2(0, 240));
+        var reason = UiFactory.Text(card, "Reason", "", UiAnchor.Top, new Vector2(600, 60), 24, new Vector2(0, 282), color: Color.Hex("#ff9d8a"));
+        result = panel.Add(new LevelResultPanel { LevelText = level, TimeText = time, ReasonText = reason, StarIcons = lit });
+        panel.SetActive(false);
+        return panel;
+    }
+
+    /// <summary>A button in the card's bottom row: <paramref name="slot"/> counts from the centre (−1 left, 1 right) of <paramref name="count"/>.</summary>
+    private static UIButton PanelButton(GameObject card, string name, string label, float slot, int count, ButtonStyle style)
+    {
+        float spacing = count == 3 ? 196 : 220;
+        return UiFactory.Button(card, name, label, UiAnchor.Bottom, ButtonSize, offset: new Vector2(slot * spacing, -30), style: style);
+    }
+}

@@ -1,0 +1,107 @@
+using System.Text.Json;
+
+namespace Bayline.Content.Levels;
+
+/// <summary>Typed reads from a level file's JSON that refuse bad values with the field's path.</summary>
+internal sealed class Fields(string path)
+{
+    /// <summary>An object of the file and the path that leads to it ("" for the top, "bay", "hurdles[2]").</summary>
+    public readonly record struct Obj(JsonElement Element, string At);
+
+    public string Name(Obj o, string field) => o.At.Length == 0 ? field : o.At + "." + field;
+
+    public void Refuse(Obj o, string field, string reason) => throw new LevelFileException(path, Name(o, field), reason);
+
+    public T Refuse<T>(Obj o, string field, string reason) => throw new LevelFileException(path, Name(o, field), reason);
+
+    /// <summary>An object whose fields must all be among <paramref name="known"/>.</summary>
+    public Obj Object(JsonElement e, string at, string[] known)
+    {
+        string name = at.Length == 0 ? "(file)" : at;
+        if (e.ValueKind != JsonValueKind.Object) throw new LevelFileException(path, name, $"must be an object (was {LevelReader.Kind(e)})");
+        foreach (var p in e.EnumerateObject())
+            if (Array.IndexOf(known, p.Name) < 0)
+                throw new LevelFileException(path, at.Length == 0 ? p.Name : at + "." + p.Name, $"is not a known field (known: {string.Join(", ", known)})");
+        return new Obj(e, at);
+    }
+
+    public Obj Child(Obj parent, string field, string[] known)
+    {
+        if (!parent.Element.TryGetProperty(field, out var e)) Refuse(parent, field, "is missing");
+        return Object(e, Name(parent, field), known);
+    }
+
+    public void Absent(Obj o, string field, string why)
+    {
+        if (o.Element.TryGetProperty(field, out _)) Refuse(o, field, $"does not apply here: {why}");
+    }
+
+    public string String(Obj o, string field, bool required, int maxLength)
+    {
+        if (!o.Element.TryGetProperty(field, out var e))
+        {
+            if (required) Refuse(o, field, "is missing");
+            return "";
+        }
+        if (e.ValueKind != JsonValueKind.String) Refuse(o, field, $"must be text (was {LevelReader.Kind(e)})");
+        string s = e.GetString()!;
+        if (required && s.Trim().Length == 0) Refuse(o, field, "must not be empty");
+        if (s.Length > maxLength) Refuse(o, field, $"must be at most {maxLength} characters (was {s.Length})");
+        return s;
+    }
+
+    public bool Bool(Obj o, string field)
+    {
+        if (!o.Element.TryGetProperty(field, out var e)) return false;
+        if (e.ValueKind is not (JsonValueKind.True or JsonValueKind.False)) Refuse(o, field, $"must be true or false (was {LevelReader.Kind(e)})");
+        return e.GetBoolean();
+    }
+
+    public float Number(Obj o, string field)
+    {
+        if (!o.Element.TryGetProperty(field, out var e)) Refuse(o, field, "is missing");
+        return NumberOf(o, field, e);
+    }
+
+    public float OptionalNumber(Obj o, string field, float fallback) =>
+        o.Element.TryGetProperty(field, out var e) ? NumberOf(o, field, e) : fallback;
+
+    private float NumberOf(Obj o, string field, JsonElement e)
+    {
+        if (e.ValueKind != JsonValueKind.Number || !e.TryGetDouble(out double d)) return Refuse<float>(o, field, $"must be a number (was {LevelReader.Kind(e)})");
+        float f = (float)d;
+        if (!float.IsFinite(f)) Refuse(o, field, $"must be a finite number (was {e.GetRawText()})");
+        return f;
+    }
+
+    public int Int(Obj o, string field, int min, int max)
+    {
+        float f = Number(o, field);
+        if (f != MathF.Floor(f)) Refuse(o, field, $"must be a whole number of seconds (was {LevelReader.F(f)})");
+        if (f < min || f > max) Refuse(o, field, $"must be between {min} and {max} (was {LevelReader.F(f)})");
+        return (int)f;
+    }
+
+    public float Positive(Obj o, string field)
+    {
+        float f = Number(o, field);
+        if (f <= 0f) Refuse(o, field, $"must be > 0 (was {LevelReader.F(f)})");
+        return f;
+    }
+
+    /// <summary>A position on the lot, within ±<see cref="LevelRules.HalfLot"/> m.</summary>
+    public float Coordinate(Obj o, string field)
+    {
+        float f = Number(o, field);
+        if (MathF.Abs(f) > LevelRules.HalfLot) Refuse(o, field, $"must lie on the lot, between -{LevelRules.HalfLot} and {LevelRules.HalfLot} m (was {LevelReader.F(f)})");
+        return f;
+    }
+
+    public float Angle(Obj o, string field, bool required)
+    {
+        if (!required && !o.Element.TryGetProperty(field, out _)) return 0f;
+        float f = Number(o, field);
+        if (f < -360f || f > 360f) Refuse(o, field, $"must be between -360 and 360 degrees (was {LevelReader.F(f)})");
+        return f;
+    }
+}

@@ -1,0 +1,154 @@
+using System.Globalization;
+using System.Text.Json;
+
+namespace Bayline.Content.Levels;
+
+/// <summary>
+/// Reads and checks one parking level file. Anything wrong is refused with a
+/// <see cref="LevelFileException"/> naming the file, the field and the reason: unknown or missing
+/// fields, wrong types, numbers out of range, a bay too small for the mode's vehicle, obstacles
+/// standing in the bay or on the start.
+/// </summary>
+public static class LevelReader
+{
+    private static readonly string[] LevelFields = ["title", "timeLimit", "hint", "start", "bay", "hurdles"];
+    private static readonly string[] PoseFields = ["x", "z", "yaw"];
+    private static readonly string[] BayFields = ["x", "z", "yaw", "width", "length", "reverse"];
+    private static readonly string[] HurdleFields = ["type", "x", "z", "yaw", "length", "color", "period", "phase"];
+
+    /// <summary>Most obstacles one level may hold.</summary>
+    public const int MaxHurdles = 120;
+
+    /// <summary>Clear ground kept around the vehicle's start and inside the bay, m.</summary>
+    public const float ClearMargin = 0.3f;
+
+    public static ParkingLevel Read(string path, string json, LevelRules rules)
+    {
+        JsonDocument doc;
+        try
+        {
+            doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        }
+        catch (JsonException e)
+        {
+            throw new LevelFileException(path, "(file)", $"is not valid JSON: {e.Message}");
+        }
+        using (doc)
+        {
+            var r = new Fields(path);
+            var root = r.Object(doc.RootElement, "", LevelFields);
+            string title = r.String(root, "title", required: true, maxLength: 40);
+            int time = r.Int(root, "timeLimit", (int)rules.MinTimeLimit, (int)rules.MaxTimeLimit);
+            string hint = r.String(root, "hint", required: false, maxLength: 160);
+            var start = ReadPose(r, r.Child(root, "start", PoseFields));
+            var bay = ReadBay(r, r.Child(root, "bay", BayFields), rules);
+            var hurdles = ReadHurdles(r, root);
+
+            var startArea = new Footprint(start.X, start.Z, start.Yaw, rules.VehicleWidth, rules.VehicleLength).Grown(ClearMargin);
+            var bayArea = new Footprint(bay.X, bay.Z, bay.Yaw, bay.Width, bay.Length);
+            for (int i = 0; i < hurdles.Count; i++)
+            {
+                var area = HurdleShapes.Of(hurdles[i]);
+                if (area.Overlaps(bayArea)) throw new LevelFileException(path, $"hurdles[{i}]", "stands in the bay; move it out of the bay's lines");
+                if (area.Overlaps(startArea)) throw new LevelFileException(path, $"hurdles[{i}]", "stands on the vehicle's start; move it clear of the start");
+            }
+            if (bayArea.Overlaps(startArea)) throw new LevelFileException(path, "start", "is inside the bay; start the vehicle away from it");
+            return new ParkingLevel(path, title, time, hint, start, bay, hurdles);
+        }
+    }
+
+    private static LevelPose ReadPose(Fields r, Fields.Obj o) =>
+        new(r.Coordinate(o, "x"), r.Coordinate(o, "z"), r.Angle(o, "yaw", required: true));
+
+    private static ParkingBay ReadBay(Fields r, Fields.Obj o, LevelRules rules)
+    {
+        float x = r.Coordinate(o, "x"), z = r.Coordinate(o, "z"), yaw = r.Angle(o, "yaw", required: true);
+        float width = r.Positive(o, "width");
+        float length = r.Positive(o, "length");
+        float minWidth = rules.VehicleWidth + LevelRules.MinWidthMargin, minLength = rules.VehicleLength + LevelRules.MinLengthMargin;
+        if (width < minWidth) r.Refuse(o, "width", $"must be at least {F(minWidth)} m to take the vehicle (was {F(width)})");
+        if (length < minLength) r.Refuse(o, "length", $"must be at least {F(minLength)} m to take the vehicle (was {F(length)})");
+        bool reverse = r.Bool(o, "reverse");
+        return new ParkingBay(x, z, yaw, width, length, reverse);
+    }
+
+    private static List<Hurdle> ReadHurdles(Fields r, Fields.Obj root)
+    {
+        var list = new List<Hurdle>();
+        if (!root.Element.TryGetProperty("hurdles", out var array)) return list;
+        if (array.ValueKind != JsonValueKind.Array) r.Refuse(root, "hurdles", $"must be a list (was {Kind(array)})");
+        int count = array.GetArrayLength();
+        if (count > MaxHurdles) r.Refuse(root, "hurdles", $"may hold at most {MaxHurdles} obstacles (was {count})");
+        int i = 0;
+        foreach (var item in array.EnumerateArray())
+        {
+            var o = r.Object(item, $"hurdles[{i}]", HurdleFields);
+            list.Add(ReadHurdle(r, o));
+            i++;
+        }
+        return list;
+    }
+
+    private static Hurdle ReadHurdle(Fields r, Fields.Obj o)
+    {
+        string type = r.String(o, "type", required: true, maxLength: 20);
+        HurdleKind kind = type switch
+        {
+            "cone" => HurdleKind.Cone,
+            "barrier" => HurdleKind.Barrier,
+            "car" => HurdleKind.Car,
+            "wall" => HurdleKind.Wall,
+            "block" => HurdleKind.Block,
+            _ => r.Refuse<HurdleKind>(o, "type", $"must be one of cone, barrier, car, wall, block (was \"{type}\")"),
+        };
+        float x = r.Coordinate(o, "x"), z = r.Coordinate(o, "z");
+        float yaw = r.Angle(o, "yaw", required: false);
+        float length = 0f;
+        if (kind is HurdleKind.Wall or HurdleKind.Barrier)
+        {
+            length = r.Positive(o, "length");
+            if (length > 30f) r.Refuse(o, "length", $"must be at most 30 m (was {F(length)})");
+        }
+        else r.Absent(o, "length", "only walls and barriers have a length");
+
+        string color = "";
+        if (kind == HurdleKind.Car)
+        {
+            color = r.String(o, "color", required: false, maxLength: 7);
+            if (color.Length > 0 && !IsHexColour(color)) r.Refuse(o, "color", $"must be a colour like \"#c0392b\" (was \"{color}\")");
+        }
+        else r.Absent(o, "color", "only cars have a colour");
+
+        float period = 0f, phase = 0f;
+        if (kind == HurdleKind.Barrier)
+        {
+            period = r.OptionalNumber(o, "period", 6f);
+            if (period < 2f || period > 30f) r.Refuse(o, "period", $"must be between 2 and 30 s (was {F(period)})");
+            phase = r.OptionalNumber(o, "phase", 0f);
+            if (phase < 0f || phase >= 1f) r.Refuse(o, "phase", $"must be at least 0 and below 1 (was {F(phase)})");
+        }
+        else
+        {
+            r.Absent(o, "period", "only barriers swing");
+            r.Absent(o, "phase", "only barriers swing");
+        }
+        return new Hurdle(kind, x, z, yaw, length, color, period, phase);
+    }
+
+    private static bool IsHexColour(string s) =>
+        s.Length == 7 && s[0] == '#' && s.Skip(1).All(Uri.IsHexDigit);
+
+    internal static string F(float v) => v.ToString("0.###", CultureInfo.InvariantCulture);
+
+    internal static string Kind(JsonElement e) => e.ValueKind switch
+    {
+        JsonValueKind.Object => "an object",
+        JsonValueKind.Array => "a list",
+        JsonValueKind.String => $"\"{e.GetString()}\"",
+        JsonValueKind.Number => e.GetRawText(),
+        JsonValueKind.True => "true",
+        JsonValueKind.False => "false",
+        JsonValueKind.Null => "null",
+        _ => e.ValueKind.ToString(),
+    };
+}

@@ -1,0 +1,191 @@
+using System.Numerics;
+using Bayline.Engine;
+using Bayline.Game;
+
+namespace Bayline.Content.Levels;
+
+/// <summary>
+/// Builds one parking level's objects from its data: the bay (lines, floor, direction arrow, a
+/// hovering goal marker and the trigger that detects the vehicle) and the obstacles, all under one
+/// root that starts inactive. The trigger is a post at the bay's centre, so the level is won when
+/// the vehicle covers the middle of its bay.
+/// </summary>
+public static class ParkingLevelBuilder
+{
+    /// <summary>Side of the square trigger post at the bay's centre, m.</summary>
+    public const float SensorSize = 0.6f;
+
+    /// <summary>The level's root, inactive; an empty one for a level whose file was refused.</summary>
+    public static GameObject Build<TDetector>(ParkingLevel? level, int index, LevelLook look, GameObject parent)
+        where TDetector : ParkingBayDetector, new()
+    {
+        var root = new GameObject($"Level {index:00}", parent);
+        root.SetActive(false);
+        if (level is null) return root;
+        Bay<TDetector>(root, level.Bay, look);
+        var hurdles = new GameObject("Hurdles", root);
+        for (int i = 0; i < level.Hurdles.Count; i++) Hurdle(hurdles, level.Hurdles[i], i, look);
+        return root;
+    }
+
+    /// <summary>The start marker: the vehicle takes its position and rotation.</summary>
+    public static GameObject StartMarker(ParkingLevel? level, int index, GameObject parent)
+    {
+        var marker = new GameObject($"Start {index:00}", parent);
+        if (level is not null) Place(marker, level.Start.X, level.Start.Z, level.Start.Yaw);
+        return marker;
+    }
+
+    private static void Place(GameObject go, float x, float z, float yaw)
+    {
+        go.Transform.LocalPosition = new Vector3(x, 0f, z);
+        go.Transform.LocalRotation = MathX.Euler(0f, yaw, 0f);
+    }
+
+    private static GameObject Part(GameObject parent, string name, Mesh mesh, Material mat, Vector3 center, Vector3 size, Vector3? euler = null)
+    {
+        var go = new GameObject(name, parent);
+        go.Transform.LocalPosition = center;
+        if (euler is { } e) go.Transform.LocalEulerAngles = e;
+        go.Transform.LocalScale = size;
+        go.Add(new MeshRenderer { Mesh = mesh, SharedMaterial = mat });
+        return go;
+    }
+
+    private static void Bay<TDetector>(GameObject root, ParkingBay bay, LevelLook look) where TDetector : ParkingBayDetector, new()
+    {
+        var go = new GameObject("Bay", root);
+        Place(go, bay.X, bay.Z, bay.Yaw);
+        float hw = bay.Width / 2, hl = bay.Length / 2;
+        const float line = 0.14f, paintY = 0.012f;
+        Part(go, "Floor", Mesh.Box, look.BayFloor, new Vector3(0, 0.004f, 0), new Vector3(bay.Width - line, 0.006f, bay.Length - line));
+        Part(go, "Line Left", Mesh.Box, look.Line, new Vector3(-hw, paintY, 0), new Vector3(line, 0.01f, bay.Length + line));
+        Part(go, "Line Right", Mesh.Box, look.Line, new Vector3(hw, paintY, 0), new Vector3(line, 0.01f, bay.Length + line));
+        // The closed end is where the vehicle's nose ends up, or its tail when it backs in.
+        float end = bay.Reverse ? -hl : hl;
+        Part(go, "Line End", Mesh.Box, look.Line, new Vector3(0, paintY, end), new Vector3(bay.Width + line, 0.01f, line));
+        Arrow(go, look, MathF.Min(bay.Length * 0.45f, 2.4f));
+
+        var marker = new GameObject("Goal Marker", go);
+        marker.Transform.LocalPosition = new Vector3(0, 2.6f, 0);
+        Part(marker, "Point", Mesh.Wedge, look.Goal, new Vector3(0, 0, 0), new Vector3(0.9f, 0.9f, 0.18f), new Vector3(0, 0, 180));
+        Part(marker, "Point Cross", Mesh.Wedge, look.Goal, new Vector3(0, 0, 0), new Vector3(0.9f, 0.9f, 0.18f), new Vector3(0, 90, 180));
+        marker.Add(new HoverMarker());
+        foreach (var r in marker.GetComponentsInChildren<MeshRenderer>(includeInactive: true)) r.CastShadows = false;
+
+        var sensor = new GameObject("Bay Sensor", go);
+        sensor.Add(new BoxCollider { IsTrigger = true, Size = new Vector3(SensorSize, 1.4f, SensorSize), Center = new Vector3(0, 0.7f, 0) });
+        sensor.Add(new TDetector());
+    }
+
+    /// <summary>An arrow painted on the bay floor pointing the way the parked vehicle's nose faces.</summary>
+    private static void Arrow(GameObject bay, LevelLook look, float length)
+    {
+        float shaft = length * 0.6f;
+        Part(bay, "Arrow Shaft", Mesh.Box, look.Arrow, new Vector3(0, 0.016f, -length / 2 + shaft / 2), new Vector3(0.28f, 0.01f, shaft));
+        float head = length * 0.45f;
+        Part(bay, "Arrow Head L", Mesh.Box, look.Arrow, new Vector3(-head * 0.32f, 0.017f, length / 2 - head * 0.35f), new Vector3(0.26f, 0.01f, head), new Vector3(0, 35, 0));
+        Part(bay, "Arrow Head R", Mesh.Box, look.Arrow, new Vector3(head * 0.32f, 0.017f, length / 2 - head * 0.35f), new Vector3(0.26f, 0.01f, head), new Vector3(0, -35, 0));
+    }
+
+    private static void Hurdle(GameObject parent, Hurdle h, int i, LevelLook look)
+    {
+        switch (h.Kind)
+        {
+            case HurdleKind.Cone: Cone(parent, h, i, look); break;
+            case HurdleKind.Block: Block(parent, h, i, look); break;
+            case HurdleKind.Wall: Wall(parent, h, i, look); break;
+            case HurdleKind.Car: ParkedCar(parent, h, i, look); break;
+            default: Barrier(parent, h, i, look); break;
+        }
+    }
+
+    /// <summary>A solid obstacle: tagged "Hurdles", its own renderer is the part that blinks when hit.</summary>
+    private static GameObject Solid(GameObject parent, string name, Hurdle h, Material look, Vector3 bodySize, float bodyY)
+    {
+        var go = new GameObject(name, parent) { Tag = HurdleHitDetector.HurdlesTag };
+        Place(go, h.X, h.Z, h.Yaw);
+        go.Add(new MeshRenderer { Mesh = Mesh.Box, SharedMaterial = look });
+        go.Add(new BoxCollider { Size = bodySize, Center = new Vector3(0, bodyY, 0) });
+        return go;
+    }
+
+    private static void Cone(GameObject parent, Hurdle h, int i, LevelLook look)
+    {
+        // The root's own renderer is the cone's orange body; scale stays 1 so the collider reads in metres.
+        var go = new GameObject($"Cone {i}", parent) { Tag = HurdleHitDetector.HurdlesTag };
+        Place(go, h.X, h.Z, h.Yaw);
+        go.Add(new BoxCollider { Size = new Vector3(0.38f, HurdleShapes.ConeHeight, 0.38f), Center = new Vector3(0, HurdleShapes.ConeHeight / 2, 0) });
+        go.Add(new MeshRenderer { Mesh = Mesh.Cylinder, SharedMaterial = look.Cone });
+        go.GetComponent<MeshRenderer>()!.Enabled = false;
+        var body = Part(go, "Body", Mesh.Cylinder, look.Cone, new Vector3(0, 0.3f, 0), new Vector3(0.3f, 0.5f, 0.3f));
+        Part(go, "Base", Mesh.Box, look.Rubber, new Vector3(0, 0.02f, 0), new Vector3(HurdleShapes.ConeBase, 0.04f, HurdleShapes.ConeBase));
+        Part(go, "Band", Mesh.Cylinder, look.ConeBand, new Vector3(0, 0.42f, 0), new Vector3(0.24f, 0.1f, 0.24f));
+        Part(go, "Tip", Mesh.Cylinder, look.Cone, new Vector3(0, 0.62f, 0), new Vector3(0.12f, 0.22f, 0.12f));
+        ShareLook(go, body);
+    }
+
+    private static void Block(GameObject parent, Hurdle h, int i, LevelLook look)
+    {
+        var go = Solid(parent, $"Block {i}", h, look.BlockRed, new Vector3(HurdleShapes.BlockLength, HurdleShapes.BlockHeight, HurdleShapes.BlockThickness), HurdleShapes.BlockHeight / 2);
+        go.GetComponent<MeshRenderer>()!.Enabled = false;
+        var body = Part(go, "Body", Mesh.Box, look.BlockRed, new Vector3(0, HurdleShapes.BlockHeight / 2, 0), new Vector3(HurdleShapes.BlockLength, HurdleShapes.BlockHeight, HurdleShapes.BlockThickness));
+        Part(go, "Band", Mesh.Box, look.BarrierBand, new Vector3(0, HurdleShapes.BlockHeight * 0.62f, 0), new Vector3(HurdleShapes.BlockLength + 0.01f, 0.14f, HurdleShapes.BlockThickness + 0.01f));
+        ShareLook(go, body);
+    }
+
+    private static void Wall(GameObject parent, Hurdle h, int i, LevelLook look)
+    {
+        var size = new Vector3(h.Length, HurdleShapes.WallHeight, HurdleShapes.WallThickness);
+        var go = Solid(parent, $"Wall {i}", h, look.Concrete, size, HurdleShapes.WallHeight / 2);
+        go.GetComponent<MeshRenderer>()!.Enabled = false;
+        var body = Part(go, "Body", Mesh.Box, look.Concrete, new Vector3(0, HurdleShapes.WallHeight / 2, 0), size);
+        Part(go, "Top Stripe", Mesh.Box, look.Hazard, new Vector3(0, HurdleShapes.WallHeight + 0.02f, 0), new Vector3(h.Length, 0.04f, HurdleShapes.WallThickness + 0.02f));
+        ShareLook(go, body);
+    }
+
+    private static void ParkedCar(GameObject parent, Hurdle h, int i, LevelLook look)
+    {
+        var paint = look.Paint(h.Color);
+        var go = Solid(parent, $"Parked Car {i}", h, paint, new Vector3(HurdleShapes.CarWidth, 1.45f, HurdleShapes.CarLength), 0.72f);
+        go.GetComponent<MeshRenderer>()!.Enabled = false;
+        float w = HurdleShapes.CarWidth, l = HurdleShapes.CarLength;
+        var body = Part(go, "Body", Mesh.Box, paint, new Vector3(0, 0.6f, 0), new Vector3(w, 0.6f, l));
+        Part(go, "Cabin", Mesh.Box, paint, new Vector3(0, 1.12f, -0.25f), new Vector3(w - 0.2f, 0.5f, l * 0.5f));
+        Part(go, "Windows", Mesh.Box, look.Glass, new Vector3(0, 1.12f, -0.25f), new Vector3(w - 0.16f, 0.36f, l * 0.5f - 0.12f));
+        Part(go, "Windscreen", Mesh.Box, look.Glass, new Vector3(0, 1.1f, l * 0.25f - 0.2f), new Vector3(w - 0.3f, 0.34f, 0.08f), new Vector3(-35, 0, 0));
+        foreach (var (x, z) in new[] { (-1f, 1f), (1f, 1f), (-1f, -1f), (1f, -1f) })
+            Part(go, "Wheel", Mesh.Cylinder, look.Tyre, new Vector3(x * (w / 2 - 0.12f), 0.32f, z * (l / 2 - 0.8f)), new Vector3(0.64f, 0.24f, 0.64f), new Vector3(0, 0, 90));
+        ShareLook(go, body);
+    }
+
+    private static void Barrier(GameObject parent, Hurdle h, int i, LevelLook look)
+    {
+        var go = new GameObject($"Barrier {i}", parent);
+        Place(go, h.X, h.Z, h.Yaw);
+        var post = new GameObject("Post", go) { Tag = HurdleHitDetector.HurdlesTag };
+        post.Transform.LocalPosition = new Vector3(0, 0.6f, 0);
+        post.Add(new MeshRenderer { Mesh = Mesh.Box, SharedMaterial = look.Post });
+        post.Transform.LocalScale = new Vector3(HurdleShapes.BarrierPost, 1.2f, HurdleShapes.BarrierPost);
+        post.Add(new BoxCollider());
+
+        var arm = new GameObject("Arm", go) { Tag = HurdleHitDetector.BarrierTag };
+        arm.Transform.LocalScale = new Vector3(h.Length, 0.14f, 0.14f);
+        arm.Add(new MeshRenderer { Mesh = Mesh.Box, SharedMaterial = look.BarrierArm });
+        // The trigger reaches a little below and beside the painted arm, so brushing it counts.
+        arm.Add(new BoxCollider { IsTrigger = true, Size = new Vector3(1f, 5f, 3.5f) });
+        arm.Add(new BarrierSwing { Hinge = new Vector3(0, HurdleShapes.BarrierArmHeight, 0), Length = h.Length, Period = h.Period, Phase = h.Phase });
+        int bands = Math.Max(1, (int)(h.Length / 1.2f));
+        for (int b = 0; b < bands; b++)
+        {
+            float u = (b + 0.5f) / bands - 0.5f;
+            Part(arm, "Band", Mesh.Box, look.BarrierBand, new Vector3(u, 0, 0), new Vector3(0.3f / h.Length, 1.05f, 1.05f));
+        }
+    }
+
+    /// <summary>
+    /// A composed obstacle blinks as one: its root draws nothing of its own and its main part shares
+    /// the root's material, so swapping the root's material swaps the part's too.
+    /// </summary>
+    private static void ShareLook(GameObject root, GameObject main) => main.AddComponent(new MaterialFollower { Source = root.GetComponent<MeshRenderer>()! });
+}
