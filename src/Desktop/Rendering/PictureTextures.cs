@@ -28,6 +28,7 @@ internal sealed class PictureTextures : IDisposable
     {
         if (!_entries.TryGetValue(picture, out var e))
         {
+            // Repeat starts opposite to the picture's so the wrap mode is set just below.
             e = new Entry { Texture = Upload(picture), Version = picture.Version, Repeat = !picture.Repeat };
             _entries.Add(picture, e);
         }
