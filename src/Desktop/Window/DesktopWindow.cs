@@ -16,6 +16,7 @@ public sealed class DesktopWindow : IDisposable
 {
     public const int MinWidth = 960, MinHeight = 540;
     private const int FallbackRefreshRate = 60;
+    private static DesktopWindow? _open;
 
     private readonly GameHost _host;
     private readonly WindowOptions _options;
@@ -40,6 +41,7 @@ public sealed class DesktopWindow : IDisposable
     {
         _host = host ?? throw new ArgumentNullException(nameof(host));
         _options = options ?? throw new ArgumentNullException(nameof(options));
+        if (_open is not null) throw new InvalidOperationException("A window is already open; raylib has one window per process. Dispose it first.");
         if (options.Fps < -1) throw new ArgumentOutOfRangeException(nameof(options), $"Fps must be -1 (display rate), 0 (uncapped) or a positive rate (was {options.Fps}).");
         int width = Math.Max(MinWidth, options.Width), height = Math.Max(MinHeight, options.Height);
         if (width != options.Width || height != options.Height)
@@ -76,6 +78,7 @@ public sealed class DesktopWindow : IDisposable
             throw;
         }
         _draw = DrawFrame;
+        _open = this;
     }
 
     /// <summary>The window was closed or the game asked to quit.</summary>
@@ -202,5 +205,6 @@ public sealed class DesktopWindow : IDisposable
         _regular.Dispose();
         _bold.Dispose();
         Raylib.CloseWindow();
+        if (_open == this) _open = null;
     }
 }

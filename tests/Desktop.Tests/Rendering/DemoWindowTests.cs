@@ -110,6 +110,14 @@ public sealed class DemoWindowTests : IDisposable
         Assert.Throws<IOException>(() => window.Screenshot(Path.Combine(blocker, "frame.png")));
     }
 
+    [WindowFact]
+    public void A_second_window_while_one_is_open_is_refused()
+    {
+        Open();
+        Assert.Throws<InvalidOperationException>(() => new DesktopWindow(_host, new WindowOptions()));
+        Run(2); // the first one still works
+    }
+
     [Fact]
     public void F12_style_screenshot_paths_land_in_the_data_folder()
     {
