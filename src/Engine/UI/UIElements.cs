@@ -80,6 +80,11 @@ public sealed class UIButton : Component
     public bool Enabled { get; set; } = true;
     /// <summary>When false the button shows its disabled tint and ignores clicks, but still covers what lies beneath.</summary>
     public bool Interactable { get; set; } = true;
+    /// <summary>
+    /// False for buttons that are held rather than pressed (on-screen pedals): keyboard and
+    /// gamepad focus skips them, so the arrow keys drive instead of wandering onto them.
+    /// </summary>
+    public bool Focusable { get; set; } = true;
     /// <summary>The actions a click runs.</summary>
     public UIEvent OnClick { get; } = new();
     /// <summary>Multiplied into the object's image colour.</summary>

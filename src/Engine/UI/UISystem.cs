@@ -281,7 +281,7 @@ public sealed class UISystem : IEngineSystem
     {
         _focusable.Clear();
         foreach (var n in _nodes)
-            if (n.Object.GetComponent<UIButton>() is { } b && !_focusable.Contains(b) && IsReachable(b)) _focusable.Add(b);
+            if (n.Object.GetComponent<UIButton>() is { Focusable: true } b && !_focusable.Contains(b) && IsReachable(b)) _focusable.Add(b);
     }
 
     private UIButton FirstOfTopCanvas()

@@ -86,7 +86,7 @@ public sealed class DrivingControls : Behaviour
         var go = new GameObject(name, canvas);
         go.Add(new UIRect()).At(corner, size, offset);
         go.Add(new UIImage { Color = color, CornerRadius = 18 });
-        go.Add(new UIButton());
+        go.Add(new UIButton { Focusable = false });
         var text = new GameObject("Label", go);
         text.Add(new UIRect()).Stretch();
         text.Add(new UIText { Text = label, FontSize = 30, Outline = true });

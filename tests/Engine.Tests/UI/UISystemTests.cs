@@ -166,10 +166,11 @@ public sealed class UISystemTests : IDisposable
             Button(c, "bottomRight", 900, 420);
             var disabled = Button(c, "disabled", 100, 250);
             disabled.Interactable = false;
+            Button(c, "pedal", 350, 100).Focusable = false;
         });
         Tap(Key.Tab);
         Assert.Equal("topLeft", Ui.Focused?.GameObject.Name);
-        Tap(Key.Right);
+        Tap(Key.Right); // skips the held-only pedal between
         Assert.Equal("topRight", Ui.Focused?.GameObject.Name);
         Tap(Key.Left);
         Tap(Key.Down); // skips the disabled button between
