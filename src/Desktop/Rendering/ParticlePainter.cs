@@ -44,8 +44,8 @@ internal sealed class ParticlePainter : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
+        Rlgl.SetTexture(_dot.Id);
         Rlgl.Begin(GlQuads);
-        Rlgl.SetTexture(_dot.Id); // after Begin, which resets the texture when the draw mode changes
         var systems = world.Systems;
         for (int s = 0; s < systems.Count; s++)
         {

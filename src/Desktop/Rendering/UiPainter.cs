@@ -9,21 +9,24 @@ namespace Bayline.Desktop.Rendering;
 /// <summary>
 /// Draws the UI over the 3D: the UI system's visible elements in its draw order, on the
 /// 1280×720 canvas scaled into the window (letterboxed by the UI system's mapping, so what is
-/// drawn is where clicks land). Images take their button's tint, a picture, rounded corners and a
-/// fill; texts are aligned in their rect, wrapped, and optionally outlined.
+/// drawn is where clicks land). Images take their button's tint, a picture, rounded corners (plain
+/// or pictured) and a fill; texts are aligned in their rect, wrapped, and optionally outlined.
 /// </summary>
 internal sealed class UiPainter
 {
     /// <summary>Texts at least this big (canvas pixels) are set in the bold face: titles and big labels.</summary>
     public const float BoldFromSize = 30f;
-    private const int GlTriangles = 0x0004;
+    // Fans go out as quads with the last corner doubled: raylib's batch keeps its texture across
+    // draws only in quad mode (switching mode, or texture mid-mode, can lose one or the other).
+    private const int GlQuads = 0x0007;
     private const int RadialSteps = 48;
+    private const int CornerSteps = 8;
 
     private readonly FontAtlas _regular;
     private readonly FontAtlas _bold;
     private readonly PictureTextures _pictures;
     private readonly ConditionalWeakTable<UIText, LaidOutText> _layouts = new();
-    private readonly Vector2[] _radial = new Vector2[RadialSteps + 6];
+    private readonly Vector2[] _radial = new Vector2[Math.Max(RadialSteps + 6, 4 * (CornerSteps + 1))];
 
     private sealed class LaidOutText
     {
@@ -111,10 +114,59 @@ internal sealed class UiPainter
         }
 
         var dst = new Rectangle(r.X, r.Y, r.W, r.H);
-        if (tex is { } texture) Raylib.DrawTexturePro(texture, src, dst, Vector2.Zero, 0, c);
+        if (tex is { } texture)
+        {
+            if (image.CornerRadius > 0.5f) DrawRoundedPicture(r, image.CornerRadius, texture, src, c);
+            else Raylib.DrawTexturePro(texture, src, dst, Vector2.Zero, 0, c);
+        }
         else if (image.CornerRadius > 0.5f)
             Raylib.DrawRectangleRounded(dst, Math.Min(1f, 2f * image.CornerRadius / Math.Min(r.W, r.H)), 8, c);
         else Raylib.DrawRectangleRec(dst, c);
+    }
+
+    /// <summary>A picture clipped to a rounded rect: a fan from the centre round the corner arcs.</summary>
+    private void DrawRoundedPicture(RectF r, float radius, Texture2D tex, Rectangle src, RColor c)
+    {
+        radius = Math.Min(radius, Math.Min(r.W, r.H) / 2);
+        const int perCorner = CornerSteps + 1;
+        int n = 0;
+        for (int corner = 0; corner < 4; corner++)
+        {
+            // Clockwise on screen from the top-right corner; each arc turns through 90°.
+            var centre = corner switch
+            {
+                0 => new Vector2(r.X + r.W - radius, r.Y + radius),
+                1 => new Vector2(r.X + r.W - radius, r.Y + r.H - radius),
+                2 => new Vector2(r.X + radius, r.Y + r.H - radius),
+                _ => new Vector2(r.X + radius, r.Y + radius),
+            };
+            for (int i = 0; i < perCorner; i++)
+            {
+                float a = (corner * 90f + i * 90f / CornerSteps) * MathX.Deg2Rad;
+                _radial[n++] = centre + new Vector2(MathF.Sin(a), -MathF.Cos(a)) * radius;
+            }
+        }
+        var mid = r.Center;
+        Rlgl.CheckRenderBatchLimit(n * 4);
+        Rlgl.SetTexture(tex.Id);
+        Rlgl.Begin(GlQuads);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        for (int i = 0; i < n; i++)
+        {
+            PictureVertex(mid, r, tex, src);
+            PictureVertex(_radial[i], r, tex, src);
+            PictureVertex(_radial[(i + 1) % n], r, tex, src);
+            PictureVertex(_radial[(i + 1) % n], r, tex, src);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    /// <summary>A vertex at canvas point <paramref name="p"/> of rect <paramref name="r"/>, which shows <paramref name="src"/> of the texture.</summary>
+    private static void PictureVertex(Vector2 p, RectF r, Texture2D tex, Rectangle src)
+    {
+        Rlgl.TexCoord2f((src.X + (p.X - r.X) / r.W * src.Width) / tex.Width, (src.Y + (p.Y - r.Y) / r.H * src.Height) / tex.Height);
+        Rlgl.Vertex2f(p.X, p.Y);
     }
 
     /// <summary>The biggest rect of the picture's shape centred in <paramref name="r"/>.</summary>
@@ -140,15 +192,15 @@ internal sealed class UiPainter
             _radial[n++] = centre + d * k;
             if (a >= end) break;
         }
-        Rlgl.CheckRenderBatchLimit(n * 3);
-        // Begin picks the default texture when the draw mode changes, so the texture comes after it.
-        Rlgl.Begin(GlTriangles);
+        Rlgl.CheckRenderBatchLimit(n * 4);
         Rlgl.SetTexture(tex?.Id ?? Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(GlQuads);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         for (int i = 0; i + 1 < n; i++)
         {
             Vertex(centre, r);
             Vertex(_radial[i], r);
+            Vertex(_radial[i + 1], r);
             Vertex(_radial[i + 1], r);
         }
         Rlgl.End();
