@@ -57,31 +57,30 @@ public static class ZigzagScene
         for (int i = 0; i < 3; i++)
             start = EngineObject.Instantiate(pieces.Straight, CarStart + new Vector3(0, 0, i * ZigzagPieces.TileSize));
 
-        var cars = ZigzagCars.BuildAll(CarStart, pieces.CarWreck);
-        var (rig, intro) = CameraRig();
-
+        // The controller before the cars: its frame update (the turn input) then runs before the
+        // car's, so a turn shows in the very frame the button goes down.
         var controllerObject = new GameObject("GameController") { Tag = "GameController" };
         controllerObject.Add(new AudioSource { Volume = 1f });
         controllerObject.Add(new ZigzagVolumeLink());
-        var controller = controllerObject.Add(new OMBGameController
-        {
-            cameraObject = rig,
-            playerObjects = cars,
-            groundObject = ground,
-            groundDetails = pieces.Details,
-            nextRoadSection = start,
-            roadStraight = pieces.Straight,
-            roadTurn = pieces.Turn,
-            itemDrops =
-            [
-                new ItemDrop { droppedObject = pieces.Empty, dropChance = 6 },
-                new ItemDrop { droppedObject = pieces.Coin, dropChance = 4 },
-                new ItemDrop { droppedObject = pieces.Gem, dropChance = 1 },
-            ],
-            levelUpMessages = ["LEVEL UP!", "FASTER!", "NICE DRIVING!", "KEEP GOING!", "SPEED UP!", "ON FIRE!"],
-            soundGameOver = ZigzagSounds.GameOver,
-            soundVictory = ClipLibrary.Fanfare,
-        });
+        var controller = controllerObject.Add(new OMBGameController());
+        var cars = ZigzagCars.BuildAll(CarStart, pieces.CarWreck);
+        var (rig, intro) = CameraRig();
+        controller.cameraObject = rig;
+        controller.playerObjects = cars;
+        controller.groundObject = ground;
+        controller.groundDetails = pieces.Details;
+        controller.nextRoadSection = start;
+        controller.roadStraight = pieces.Straight;
+        controller.roadTurn = pieces.Turn;
+        controller.itemDrops =
+        [
+            new ItemDrop { droppedObject = pieces.Empty, dropChance = 6 },
+            new ItemDrop { droppedObject = pieces.Coin, dropChance = 4 },
+            new ItemDrop { droppedObject = pieces.Gem, dropChance = 1 },
+        ];
+        controller.levelUpMessages = ["LEVEL UP!", "FASTER!", "NICE DRIVING!", "KEEP GOING!", "SPEED UP!", "ON FIRE!"];
+        controller.soundGameOver = ZigzagSounds.GameOver;
+        controller.soundVictory = ClipLibrary.Fanfare;
 
         var loaders = new GameObject("Loaders");
         var restart = loaders.Add(new OMBLoadLevel { loadDelay = 0.4f, soundLoad = ClipLibrary.Click, transition = transition });
