@@ -6,7 +6,7 @@ namespace Bayline.Desktop.Rendering;
 
 /// <summary>
 /// A TTF font rasterised once at <see cref="AtlasSize"/> pixels (the largest size the UI uses, so
-/// big titles stay sharp), filtered bilinearly with clamped edges. Covers Latin-1 and the
+/// big titles stay sharp), mipmapped and filtered trilinearly with clamped edges. Covers Latin-1 and the
 /// punctuation and symbols game texts use; other characters draw as '?'.
 /// </summary>
 internal sealed class FontAtlas : IGlyphMetrics, IDisposable
@@ -33,7 +33,15 @@ internal sealed class FontAtlas : IGlyphMetrics, IDisposable
         codepoints.AddRange(ExtraCodepoints);
         Font = Raylib.LoadFontEx(path, AtlasSize, codepoints.ToArray(), codepoints.Count);
         if (Font.GlyphCount <= 0 || Font.Texture.Id == 0) throw new InvalidOperationException($"The UI font at {path} could not be read.");
-        Raylib.SetTextureFilter(Font.Texture, TextureFilter.Bilinear);
+        // Mipmaps keep small labels (a quarter of the atlas size and less) from breaking up.
+        var texture = Font.Texture;
+        Raylib.GenTextureMipmaps(ref texture);
+        var font = Font;
+        font.Texture = texture;
+        Font = font;
+        Raylib.SetTextureFilter(Font.Texture, TextureFilter.Trilinear);
+        // A sharper mip choice than the GPU's own keeps thin strokes at full brightness.
+        Rlgl.TextureParameters(Font.Texture.Id, Rlgl.TEXTURE_MIPMAP_BIAS_RATIO, -70);
         Raylib.SetTextureWrap(Font.Texture, TextureWrap.Clamp);
         _advance = new float[Font.GlyphCount];
         Array.Fill(_latinIndex, -1);
@@ -50,7 +58,7 @@ internal sealed class FontAtlas : IGlyphMetrics, IDisposable
         _fallback = _latinIndex['?'];
     }
 
-    public Font Font { get; }
+    public Font Font { get; private set; }
 
     public float Advance(int codepoint, float fontSize)
     {
