@@ -10,7 +10,7 @@ namespace Bayline.Bench;
 /// (2,500 objects, every one with a behaviour), one level switched on, so 50 behaviours run. The
 /// steady-state frame must allocate nothing: a garbage collection mid-drive is a visible hitch.
 /// With <see cref="EngineSystems"/> the frame also drives the systems every game scene has
-/// (physics, UI, rendering model, audio, particles, tweens), idle.
+/// (physics, UI, rendering model, audio, particles, animation, tweens), idle.
 /// </summary>
 [MemoryDiagnoser]
 public class HeadlessFrameBenchmark
@@ -46,6 +46,7 @@ public class HeadlessFrameBenchmark
             _host.System<RenderWorld>();
             _host.System<AudioSystem>();
             _host.System<ParticleWorld>();
+            _host.System<AnimationSystem>();
             _host.System<PlatformServices>();
             _host.System<CameraShake>();
             _host.System<TweenSystem>();
