@@ -1,0 +1,28 @@
+namespace Bayline.Game;
+
+/// <summary>A garage door that is open while the player's vehicle stands in front of it.</summary>
+public sealed class GarageAnim : Behaviour
+{
+    /// <summary>Kept for the scene's layout; no operation reads it.</summary>
+    public GameObject? trigger;
+    public GameObject GarageDoor = null!;
+    public Animator? GarageDoorAnim;
+
+    protected override void Start() => GarageDoorAnim = GarageDoor.GetComponent<Animator>();
+
+    public void SlideDoors(bool state) => GarageDoorAnim!.SetBool("slide", state);
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!other.GameObject.CompareTag(TransportTags.Player)) return;
+        SlideDoors(true);
+        Log.Info("Animation play");
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (!other.GameObject.CompareTag(TransportTags.Player)) return;
+        SlideDoors(false);
+        Log.Info("Animation exit");
+    }
+}

@@ -1,0 +1,44 @@
+namespace Bayline.Game;
+
+/// <summary>
+/// The falling cut-scene: the player's car driving in is taken off the road, put at the cut-scene's
+/// end pose and shown falling for 10 s; then the car and its camera come back. The driving controls
+/// stay as the cut-scene left them.
+/// </summary>
+public sealed class Level5CutScene : Behaviour
+{
+    /// <summary>Seconds of game time the cut-scene plays.</summary>
+    public const float Seconds = 10f;
+
+    /// <summary>The cut-scene, shown while it plays.</summary>
+    public GameObject Animations_Fall = null!;
+    /// <summary>The pose the car is put at.</summary>
+    public GameObject transform_Pos = null!;
+    public GameObject Car = null!;
+    /// <summary>Kept for the scene's layout; no operation reads it.</summary>
+    public bool Car1;
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!other.GameObject.CompareTag(TransportTags.Player)) return;
+        Log.Info("dhjfvge");
+        Car.SetActive(false);
+        Log.Info("dhjfvge");
+        Car.Transform.Position = transform_Pos.Transform.Position;
+        Car.Transform.Rotation = transform_Pos.Transform.Rotation;
+        var setup = GameController.instance!;
+        setup.CarCamera.SetActive(false);
+        setup.CarController.SetActive(false);
+        GameObject.SetActive(false);
+        Animations_Fall.SetActive(true);
+        Invoke(nameof(Animation_End), Seconds);
+    }
+
+    public void Animation_End()
+    {
+        Car.SetActive(true);
+        GameController.instance!.CarCamera.SetActive(true);
+        Animations_Fall.SetActive(false);
+        Log.Info("end");
+    }
+}

@@ -1,0 +1,10 @@
+namespace Bayline.Game;
+
+/// <summary>Spins its object about its own Y axis.</summary>
+public sealed class tirerotate : Behaviour
+{
+    /// <summary>Degrees per second of game time.</summary>
+    public float Tirespeed;
+
+    protected override void Update() => Transform.Rotate(new Vector3(0f, Tirespeed * Time.DeltaTime, 0f));
+}

@@ -1,0 +1,15 @@
+namespace Bayline.Game;
+
+/// <summary>Collects the coins a car-transport vehicle drives through: each shows the coin effect for 1 s and is gone.</summary>
+public sealed class Big_Truck_Manager : Behaviour
+{
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!other.GameObject.CompareTag(TransportTags.Coin)) return;
+        UiManager.instance!.Trigger_Particles.SetActive(true);
+        other.GameObject.SetActive(false);
+        Invoke(nameof(Particle_False), 1f);
+    }
+
+    public void Particle_False() => UiManager.instance!.Trigger_Particles.SetActive(false);
+}

@@ -1,0 +1,12 @@
+namespace Bayline.Game;
+
+/// <summary>Holds the two planks of the car-transport scene for other scripts to reach.</summary>
+public sealed class levelobjects : Behaviour
+{
+    public static levelobjects? instance;
+
+    public GameObject? plank1;
+    public GameObject? plank2;
+
+    protected override void Awake() => instance = this;
+}

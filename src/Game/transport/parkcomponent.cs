@@ -1,0 +1,9 @@
+namespace Bayline.Game;
+
+/// <summary>Marks the car-transport scene's park components; other scripts reach it through <see cref="instance"/>.</summary>
+public sealed class parkcomponent : Behaviour
+{
+    public static parkcomponent? instance;
+
+    protected override void Awake() => instance = this;
+}

@@ -1,0 +1,34 @@
+namespace Bayline.Game;
+
+/// <summary>A truck's door or plank zone: the player's vehicle arriving opens it ("slide") once and steadies the vehicle for 1 s.</summary>
+public sealed class truckanimation : Behaviour
+{
+    public GameObject player = null!;
+    /// <summary>Object carrying the door's or plank's animator.</summary>
+    public GameObject truckplank = null!;
+    public Animator? truckpark;
+
+    protected override void Start() => truckpark = truckplank.GetComponent<Animator>();
+
+    public void slideparkdoor(bool state) => truckpark!.SetBool("slide", state);
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!other.GameObject.CompareTag(TransportTags.Player)) return;
+        slideparkdoor(true);
+        player.GetComponent<Rigidbody>()!.IsKinematic = true;
+        Invoke(nameof(kinemticfalse), 1f);
+        Invoke(nameof(destroyscript), 1f);
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (!other.GameObject.CompareTag(TransportTags.Player)) return;
+        slideparkdoor(true);
+        Invoke(nameof(destroyscript), 2f);
+    }
+
+    public void kinemticfalse() => player.GetComponent<Rigidbody>()!.IsKinematic = false;
+
+    public void destroyscript() => GameObject.SetActive(false);
+}
