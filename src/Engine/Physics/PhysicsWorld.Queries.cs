@@ -53,9 +53,15 @@ public sealed partial class PhysicsWorld
         float lambda;
         try
         {
-            found = float.IsPositiveInfinity(maxDistance)
-                ? Jitter.DynamicTree.RayCast(origin.ToJ(), dir, _pre, _post, out proxy, out normal, out lambda)
-                : Jitter.DynamicTree.RayCast(origin.ToJ(), dir, maxDistance, _pre, _post, out proxy, out normal, out lambda);
+            found = TreeCast(origin.ToJ(), dir, maxDistance, out proxy, out normal, out lambda);
+            if (!found)
+            {
+                // A ray exactly along an edge shared by two triangles slips between them (a wheel over
+                // a ground seam would drop for a step): try once more a millimetre aside.
+                var aside = Vector3.Cross(dir.ToV(), MathF.Abs(dir.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitX);
+                var nudged = origin + Vector3.Normalize(aside) * 1e-3f;
+                found = TreeCast(nudged.ToJ(), dir, maxDistance, out proxy, out normal, out lambda);
+            }
         }
         finally
         {
@@ -73,6 +79,11 @@ public sealed partial class PhysicsWorld
         };
         return true;
     }
+
+    private bool TreeCast(JVector origin, JVector dir, float maxDistance, out IDynamicTreeProxy? proxy, out JVector normal, out float lambda) =>
+        float.IsPositiveInfinity(maxDistance)
+            ? Jitter.DynamicTree.RayCast(origin, dir, _pre!, _post!, out proxy, out normal, out lambda)
+            : Jitter.DynamicTree.RayCast(origin, dir, maxDistance, _pre!, _post!, out proxy, out normal, out lambda);
 
     private bool PreFilter(IDynamicTreeProxy proxy)
     {

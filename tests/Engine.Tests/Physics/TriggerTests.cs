@@ -127,4 +127,42 @@ public sealed class TriggerTests : PhysicsFixture
         public Action<Collision> Seen = _ => { };
         protected internal override void OnCollisionEnter(Collision c) => Seen(c);
     }
+
+    [Fact]
+    public void Sliding_across_many_ground_triangles_reports_the_ground_once()
+    {
+        Recorder crate = null!;
+        Scene(() =>
+        {
+            var ground = new GameObject("Tiles");
+            ground.Add(new MeshCollider { Mesh = Grid(20, 1f), Friction = 0 });
+            var go = Box("crate", new Vector3(-8, 0.6f, 0.5f), Vector3.One, 20);
+            go.GetComponent<BoxCollider>()!.Friction = 0;
+            go.GetComponent<Rigidbody>()!.Velocity = new Vector3(6, 0, 0);
+            crate = go.Add(new Recorder());
+        });
+        Run(2.5f);
+        Assert.True(crate.Transform.Position.X > 0, $"it slid across, x = {crate.Transform.Position.X}");
+        Assert.Equal(["hit Tiles"], crate.Seen);
+        Assert.True(Physics.Raycast(new Vector3(3.37f, 5, -2.71f), -Vector3.UnitY, out var hit), "the tiles face the way their normals point");
+        Assert.Equal("Tiles", hit.GameObject.Name);
+    }
+
+    /// <summary>A flat n×n grid of quads centred on the origin, normals up.</summary>
+    private static Mesh Grid(int n, float cell)
+    {
+        var v = new List<Vector3>();
+        var idx = new List<int>();
+        float half = n * cell / 2;
+        for (int z = 0; z <= n; z++)
+            for (int x = 0; x <= n; x++) v.Add(new Vector3(x * cell - half, 0, z * cell - half));
+        for (int z = 0; z < n; z++)
+            for (int x = 0; x < n; x++)
+            {
+                int a = z * (n + 1) + x, b = a + 1, c = a + n + 1, d = c + 1;
+                idx.AddRange([a, d, c, a, b, d]); // wound clockwise from above; the normals say up
+            }
+        var normals = v.Select(_ => Vector3.UnitY).ToArray();
+        return new Mesh("grid", v.ToArray(), normals, new Vector2[v.Count], idx.ToArray());
+    }
 }

@@ -75,4 +75,18 @@ public sealed class WheelColliderTests : PhysicsFixture
             Assert.False(w.GetGroundHit(out _));
         });
     }
+
+    [Fact]
+    public void A_wheel_exactly_over_a_seam_between_ground_triangles_still_finds_the_ground()
+    {
+        // The ground's two triangles meet along x = z; this wheel's ray runs down that line.
+        var rb = BuildCar(out var wheels, height: 0.6f);
+        var seam = wheels[3];
+        var mount = seam.Transform.Position;
+        rb.Transform.Position += new Vector3(mount.Z - mount.X, 0, 0);
+        rb.IsKinematic = true;
+        Run(0.1f);
+        Assert.Equal(seam.Transform.Position.X, seam.Transform.Position.Z, 4);
+        Assert.True(seam.IsGrounded);
+    }
 }
