@@ -4,26 +4,34 @@ using Bayline.Engine;
 
 namespace Bayline.Desktop.Tests.Automation;
 
-/// <summary>The example scripts in automation/engine keep working: each runs headless to its end.</summary>
+/// <summary>
+/// The scripts under automation/ keep working: each one that needs no window (no screenshot)
+/// runs headless to its end. The windowed ones are for looking at, and CI's smoke test covers
+/// the window itself.
+/// </summary>
 public sealed class AutomationFolderTests
 {
-    public static TheoryData<string> EngineScripts()
+    public static TheoryData<string> HeadlessScripts()
     {
         var data = new TheoryData<string>();
-        foreach (var f in Directory.GetFiles(Path.Combine(RepoRoot(), "automation", "engine"), "*.txt").Order())
-            data.Add(Path.GetFileName(f));
+        string root = Path.Combine(RepoRoot(), "automation");
+        foreach (var f in Directory.GetFiles(root, "*.txt", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
+        {
+            bool windowed = File.ReadLines(f).Any(l => l.TrimStart().StartsWith("screenshot", StringComparison.Ordinal));
+            if (!windowed) data.Add(Path.GetRelativePath(root, f).Replace('\\', '/'));
+        }
         return data;
     }
 
     [Theory]
-    [MemberData(nameof(EngineScripts))]
-    public void Engine_script_runs_headless_to_its_end(string name)
+    [MemberData(nameof(HeadlessScripts))]
+    public void Script_runs_headless_to_its_end(string name)
     {
         using var host = new GameHost();
         SceneCatalog.RegisterAll(host.Scenes);
         var stdout = new StringWriter();
         var stderr = new StringWriter();
-        int code = new ScriptRunner(new HeadlessFrameDriver(host), stdout, stderr).RunFile(Path.Combine(RepoRoot(), "automation", "engine", name));
+        int code = new ScriptRunner(new HeadlessFrameDriver(host), stdout, stderr).RunFile(Path.Combine(RepoRoot(), "automation", name));
         Assert.True(code == 0, stderr.ToString() + stdout);
     }
 
