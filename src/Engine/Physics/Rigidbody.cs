@@ -293,10 +293,13 @@ public sealed class Rigidbody : Component
         return true;
     }
 
+    /// <summary>I·v with the world inertia, from the body-frame tensor (the world one loses frozen axes and may not invert).</summary>
     private static JVector WorldInertiaTimes(JBody b, JVector v)
     {
-        JSymmetricMatrix.Inverse(b.Data.InverseInertiaWorld, out var inertia);
-        return JVector.Transform(v, inertia);
+        if (!JSymmetricMatrix.Inverse(b.InverseInertia, out var local)) return JVector.Zero;
+        var q = b.Orientation;
+        var inBody = JVector.ConjugatedTransform(v, q);
+        return JVector.Transform(JVector.Transform(inBody, local), q);
     }
 
     internal static MotionAxes AllowedMotion(RigidbodyConstraints c)

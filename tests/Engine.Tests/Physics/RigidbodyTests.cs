@@ -225,3 +225,25 @@ public sealed class InterpolationTests : PhysicsFixture
         }
     }
 }
+
+public sealed class TorqueTests : PhysicsFixture
+{
+    [Theory]
+    [InlineData(ForceMode.Acceleration, 2f, 0.04f)]  // 2 rad/s² for the one 0.02 s step it acts in
+    [InlineData(ForceMode.VelocityChange, 3f, 3f)]
+    public void Torque_modes_spin_the_body_about_world_axes_whatever_its_mass(ForceMode mode, float amount, float expectedSpin)
+    {
+        Rigidbody rb = null!;
+        Scene(() =>
+        {
+            var go = Box("top", Vector3.Zero, new Vector3(1, 2, 3), 50);
+            go.Transform.EulerAngles = new Vector3(20, 30, 0);
+            rb = go.GetComponent<Rigidbody>()!;
+            rb.UseGravity = false;
+        });
+        Run(0.02f);
+        rb.AddTorque(new Vector3(0, amount, 0), mode);
+        Run(0.04f);
+        Assert.Equal(expectedSpin, rb.AngularVelocity.Y, 2);
+    }
+}
