@@ -74,8 +74,8 @@ public static class ZigzagScene
         controller.roadTurn = pieces.Turn;
         controller.itemDrops =
         [
-            new ItemDrop { droppedObject = pieces.Empty, dropChance = 6 },
-            new ItemDrop { droppedObject = pieces.Coin, dropChance = 4 },
+            new ItemDrop { droppedObject = pieces.Empty, dropChance = 8 },
+            new ItemDrop { droppedObject = pieces.Coin, dropChance = 3 },
             new ItemDrop { droppedObject = pieces.Gem, dropChance = 1 },
         ];
         controller.levelUpMessages = ["LEVEL UP!", "FASTER!", "NICE DRIVING!", "KEEP GOING!", "SPEED UP!", "ON FIRE!"];

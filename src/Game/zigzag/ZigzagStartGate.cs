@@ -42,7 +42,7 @@ public sealed class ZigzagStartGate : Behaviour
         if (!IsWaiting || controller is null) return;
         FollowShopChoice();
         HoldCar();
-        if (moneyText is not null && Alive(shop)) moneyText.Text = shop!.moneyLeft + shop.moneyTextSuffix;
+        if (moneyText is not null && Alive(shop)) moneyText.Text = Prefs.GetInt(shop!.moneySaveKey, 0) + shop.moneyTextSuffix;
         if (ShopOpen)
         {
             if (Input.GetButtonDown(backButton)) CloseShop();
@@ -79,7 +79,8 @@ public sealed class ZigzagStartGate : Behaviour
     /// <summary>Shows the car the shop has chosen, so the player sees what they will drive.</summary>
     private void FollowShopChoice()
     {
-        if (!Alive(shop) || shop!.currentItem == controller!.currentPlayer) return;
+        // Only an open shop has read the saved choice; a closed one still holds its default.
+        if (!ShopOpen || !Alive(shop) || shop!.currentItem == controller!.currentPlayer) return;
         int choice = shop.currentItem;
         if (choice < 0 || choice >= controller.playerObjects.Count) return;
         controller.currentPlayer = choice;

@@ -229,6 +229,17 @@ public sealed class ZigzagSceneTests : IDisposable
     }
 
     [Fact]
+    public void The_saved_car_and_money_show_on_the_start_screen_before_the_shop_is_opened()
+    {
+        _host.Prefs.SetInt("CurrentPlayer", 2);
+        _host.Prefs.SetInt("Money", 4321);
+        Open();
+        Assert.Equal(2, Controller.currentPlayer);
+        Assert.True(Controller.playerObjects[2].ActiveSelf);
+        Assert.Equal("4321$", Gate.moneyText!.Text);
+    }
+
+    [Fact]
     public void A_car_bought_in_the_shop_is_the_one_shown_and_driven()
     {
         _host.Prefs.SetInt("Money", 1500);
