@@ -1,0 +1,102 @@
+using Bayline.Engine;
+using Bayline.Packages.Services;
+
+namespace Bayline.Packages.Ads;
+
+/// <summary>
+/// Our ad service: start-up with an adapter status map, banners, interstitial, rewarded and
+/// app-open ads, all serving our own house ads. Requests and events complete on a worker thread
+/// (through <see cref="Scheduler"/>) after <see cref="AdServiceSettings.Delay"/>, as a network
+/// service would; what they draw is built on the main thread of the game that made them.
+/// </summary>
+public static class AdService
+{
+    private static readonly object Gate = new();
+    private static Random _random = new(1);
+    private static int _nextCreative;
+    private static GameHost? _host;
+
+    public static AdServiceSettings Settings { get; set; } = new();
+    public static IServiceScheduler Scheduler { get; set; } = WorkerThreadScheduler.Instance;
+
+    /// <summary>True once start-up has completed at least once.</summary>
+    public static bool Initialized { get; private set; }
+
+    /// <summary>
+    /// Starts the ad sources; <paramref name="onComplete"/> gets the status map on a worker thread.
+    /// Call it on the main thread: the game it is called in is where ads will draw.
+    /// </summary>
+    public static void Initialize(Action<InitializationStatus> onComplete)
+    {
+        var settings = Settings;
+        lock (Gate)
+        {
+            _host = GameHost.Current;
+            _random = new Random(settings.Seed);
+            _nextCreative = 0;
+        }
+        Scheduler.After(settings.Delay, () =>
+        {
+            var map = new List<KeyValuePair<string, AdapterStatus>>();
+            foreach (var adapter in settings.Adapters)
+                map.Add(new(adapter.GetType().FullName ?? adapter.GetType().Name, adapter.Start(settings)));
+            Initialized = true;
+            onComplete(new InitializationStatus(map));
+        });
+    }
+
+    /// <summary>Runs <paramref name="action"/> on the main thread during the next frame update; safe from any thread.</summary>
+    public static void RunOnMainThread(Action action) => HostForDrawing.MainThread.Post(action);
+
+    /// <summary>Forgets start-up and the served-ad order (tests, and a new game in the same process).</summary>
+    public static void Reset()
+    {
+        lock (Gate)
+        {
+            _host = null;
+            _nextCreative = 0;
+            _random = new Random(Settings.Seed);
+        }
+        Initialized = false;
+    }
+
+    internal static GameHost HostForDrawing
+    {
+        get { lock (Gate) return _host ?? GameHost.Current; }
+    }
+
+    /// <summary>
+    /// Decides one load: an error (offline, forced failure, bad unit id, no fill) or the next house ad.
+    /// <paramref name="online"/> is read on the caller's thread, where the platform is.
+    /// </summary>
+    internal static (HouseAd? Ad, LoadAdError? Error) Decide(AdServiceSettings settings, string adUnitId, bool online)
+    {
+        if (string.IsNullOrWhiteSpace(adUnitId)) return (null, new LoadAdError(1, "Invalid request: the ad unit id is empty."));
+        if (!online) return (null, new LoadAdError(0, "Network error: the device is offline."));
+        if (settings.FailLoads) return (null, new LoadAdError(0, "Network error: the ad server did not answer."));
+        if (settings.Creatives.Count == 0) return (null, new LoadAdError(3, "No fill."));
+        lock (Gate)
+        {
+            if (_random.NextDouble() >= settings.FillRate) return (null, new LoadAdError(3, "No fill."));
+            var ad = settings.Creatives[_nextCreative % settings.Creatives.Count];
+            _nextCreative++;
+            return (ad, null);
+        }
+    }
+
+    /// <summary>Whether the game the call is made in can reach the network now.</summary>
+    internal static bool Online()
+    {
+        var platform = GameHost.HasCurrent ? GameHost.Current.GetSystem<PlatformServices>() : null;
+        return platform is null || platform.Reachability != NetworkReachability.NotReachable;
+    }
+
+    /// <summary>A made-up impression value in micro-units of USD, from 500 to 4,500.</summary>
+    internal static AdValue NextValue()
+    {
+        lock (Gate) return new AdValue("USD", 500 + _random.Next(0, 4001));
+    }
+
+    /// <summary>Hands an event to a worker thread, after a short delay as a real service would.</summary>
+    internal static void Deliver(Action raise) => Scheduler.After(TimeSpan.FromMilliseconds(30), raise);
+}
