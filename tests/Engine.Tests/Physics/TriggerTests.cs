@@ -165,4 +165,28 @@ public sealed class TriggerTests : PhysicsFixture
         var normals = v.Select(_ => Vector3.UnitY).ToArray();
         return new Mesh("grid", v.ToArray(), normals, new Vector2[v.Count], idx.ToArray());
     }
+
+    [Fact]
+    public void Two_bodies_meeting_head_on_each_hear_of_the_other_once()
+    {
+        Recorder left = null!, right = null!;
+        Collision? leftSaw = null;
+        Scene(() =>
+        {
+            var a = Box("left", new Vector3(-3, 0, 0), Vector3.One, 10);
+            var b = Box("right", new Vector3(3, 0, 0), Vector3.One, 10);
+            foreach (var go in new[] { a, b }) go.GetComponent<Rigidbody>()!.UseGravity = false;
+            a.GetComponent<Rigidbody>()!.Velocity = new Vector3(4, 0, 0);
+            b.GetComponent<Rigidbody>()!.Velocity = new Vector3(-4, 0, 0);
+            left = a.Add(new Recorder());
+            right = b.Add(new Recorder());
+            a.Add(new CollisionProbe { Seen = c => leftSaw ??= c });
+        });
+        Run(2f);
+        Assert.Equal(["hit right"], left.Seen);
+        Assert.Equal(["hit left"], right.Seen);
+        Assert.True(leftSaw!.Normal.X < -0.9f, $"normal toward the left box, was {leftSaw.Normal}");
+        Assert.Equal(8f, leftSaw.RelativeVelocity.X, 0);
+        Assert.Same(right.GetComponent<Rigidbody>(), leftSaw.Rigidbody);
+    }
 }
