@@ -1,0 +1,87 @@
+using System.Numerics;
+using Bayline.Content.Vehicles;
+using Bayline.Engine;
+using Bayline.Game;
+using Bayline.Packages.Vehicles;
+
+namespace Bayline.Content.Chase;
+
+/// <summary>The getaway cars of the garage and the pool of police cars, built with the vehicle factory.</summary>
+public static class ChaseCars
+{
+    /// <summary>Police cars in the pool: the most the top heat level sends.</summary>
+    public const int PoolSize = 12;
+    public const string PoliceTag = "Police";
+
+    /// <summary>The model the factory builds for a garage car.</summary>
+    public static VehicleKind KindOf(GetawayCar car) => car.Id switch
+    {
+        "Hatchback" => VehicleKind.Hatchback,
+        "Sedan" => VehicleKind.Sedan,
+        "Suv" => VehicleKind.Suv,
+        _ => throw new ArgumentException($"Garage car '{car.Id}' has no model; add it to {nameof(KindOf)}.", nameof(car)),
+    };
+
+    private static readonly Color[] Paint = [Color.Bytes(250, 200, 20), Color.Bytes(200, 30, 40), Color.Bytes(235, 235, 230)];
+
+    /// <summary>
+    /// One getaway car per garage entry, all at <paramref name="at"/> facing <paramref name="yaw"/>
+    /// degrees and switched off (the game switches the chosen one on), each with its damage meter,
+    /// busted meter and nitro (the on-screen nitro button is handed in).
+    /// </summary>
+    public static List<VehicleController> Getaway(Vector3 at, float yaw, UIButton? nitroButton)
+    {
+        var list = new List<VehicleController>();
+        for (int i = 0; i < GetawayCar.All.Count; i++)
+        {
+            var spec = GetawayCar.All[i];
+            var car = VehicleFactory.Create(KindOf(spec), "Getaway " + spec.Name, Paint[i % Paint.Length]);
+            car.Transform.SetPositionAndRotation(at, MathX.Euler(0, yaw, 0));
+            car.Add(new DamageMeter { DamageTaken = spec.DamageTaken });
+            car.Add(new ArrestMeter());
+            car.Add(new NitroBoost { Acceleration = spec.NitroAcceleration, Button = nitroButton, Flame = Flame(car) });
+            car.SetActive(false);
+            list.Add(car.GetComponent<VehicleController>()!);
+        }
+        return list;
+    }
+
+    /// <summary>Blue-white flame out of the exhaust while the nitro fires.</summary>
+    private static ParticleSystem Flame(GameObject car)
+    {
+        var go = new GameObject("Nitro Flame", car);
+        go.Transform.LocalPosition = new Vector3(0.45f, 0.4f, -2.3f);
+        return go.Add(new ParticleSystem
+        {
+            PlayOnAwake = false, EmissionRate = 60f, Lifetime = 0.25f, StartSpeed = 6f, SpeedVariation = 2f, SpreadAngle = 10f,
+            Direction = -Vector3.UnitZ, StartSize = 0.35f, EndSize = 0.1f,
+            StartColor = Color.Bytes(140, 200, 255, 230), EndColor = Color.Bytes(255, 120, 40, 0),
+        });
+    }
+
+    /// <summary>The police pool: <see cref="PoolSize"/> cars switched off, each with its driver and smoke.</summary>
+    public static List<PoliceDriver> PolicePool(StreetGrid grid)
+    {
+        var pool = new List<PoliceDriver>();
+        var group = new GameObject("Police");
+        for (int i = 0; i < PoolSize; i++)
+        {
+            var car = VehicleFactory.Create(VehicleKind.PoliceCar, $"Police {i + 1}", parent: group, tag: PoliceTag);
+            // Twelve engine sounds would drown the player's own; the siren speaks for them.
+            car.FindChild(VehicleAudio.GroupName)?.SetActive(false);
+            var smoke = new GameObject("Wreck Smoke", car);
+            smoke.Transform.LocalPosition = new Vector3(0, 1.1f, 1.6f);
+            var ps = smoke.Add(new ParticleSystem
+            {
+                PlayOnAwake = false, EmissionRate = 24f, Lifetime = 1.8f, StartSpeed = 1.6f, SpeedVariation = 0.6f, SpreadAngle = 30f,
+                StartSize = 0.5f, EndSize = 1.8f, StartColor = Color.Bytes(50, 50, 52, 220), EndColor = Color.Bytes(140, 140, 140, 0),
+                GravityScale = -0.1f, Drag = 0.6f,
+            });
+            var driver = car.Add(new PoliceDriver { Grid = grid, Smoke = ps, Slot = i });
+            car.Transform.Position = grid.Origin + new Vector3(-30f - i * 6f, 0, -30f);
+            car.SetActive(false);
+            pool.Add(driver);
+        }
+        return pool;
+    }
+}

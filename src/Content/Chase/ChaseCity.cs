@@ -1,0 +1,326 @@
+using System.Numerics;
+using Bayline.Engine;
+using Bayline.Game;
+
+namespace Bayline.Content.Chase;
+
+/// <summary>
+/// Builds the chase district: a square grid of streets with junctions, city blocks of buildings
+/// (a few of them parks to cut across), ramps in some streets, concrete barriers, a wall round the
+/// edge, and the cash bags and nitro cans. Buildings, barriers and walls are static and tagged
+/// "Building"; the road is one ground plane tagged "Ground".
+/// </summary>
+public static class ChaseCity
+{
+    public const int Columns = 6, Rows = 6;
+    /// <summary>Junction to junction, m.</summary>
+    public const float Spacing = 46f;
+    /// <summary>Kerb to kerb, m.</summary>
+    public const float StreetWidth = 13f;
+    /// <summary>Pavement between the kerb and the buildings, m.</summary>
+    public const float Pavement = 3f;
+
+    /// <summary>The district's street network (junction (0, 0) at the world origin).</summary>
+    public static StreetGrid Grid() => new(Columns, Rows, Spacing, StreetWidth, Vector3.Zero);
+
+    /// <summary>Blocks (by their south-west junction) that are parks instead of buildings.</summary>
+    private static readonly HashSet<(int, int)> Parks = [(1, 3), (3, 1), (4, 4)];
+    /// <summary>Street segments with a ramp: junction and direction (true along x).</summary>
+    private static readonly (int I, int J, bool AlongX)[] Ramps = [(1, 0, true), (0, 3, false), (3, 2, true), (5, 1, false), (2, 5, true), (4, 3, false)];
+    /// <summary>Segments with a concrete barrier across one lane.</summary>
+    private static readonly (int I, int J, bool AlongX, float Side)[] Barriers = [(2, 1, false, 1f), (4, 0, true, -1f), (1, 4, true, 1f), (3, 4, false, -1f)];
+
+    private static readonly Color[] Facades =
+    [
+        Color.Bytes(196, 178, 150), Color.Bytes(160, 170, 182), Color.Bytes(176, 120, 96), Color.Bytes(120, 132, 150),
+        Color.Bytes(210, 200, 180), Color.Bytes(140, 110, 100), Color.Bytes(98, 112, 128), Color.Bytes(186, 160, 120),
+    ];
+
+    /// <summary>Builds the whole district under one root and returns its pickups.</summary>
+    public static List<ChasePickup> Build(StreetGrid grid, bool pickups = true)
+    {
+        var root = new GameObject("City");
+        var mats = new Mats();
+        Ground(root, grid, mats);
+        Streets(root, grid, mats);
+        var rng = new Random(7);
+        for (int j = 0; j < grid.Rows - 1; j++)
+            for (int i = 0; i < grid.Columns - 1; i++)
+            {
+                if (Parks.Contains((i, j))) Park(root, grid, i, j, mats, rng);
+                else Block(root, grid, i, j, mats, rng);
+            }
+        foreach (var r in Ramps) Ramp(root, grid, r.I, r.J, r.AlongX, mats);
+        foreach (var b in Barriers) Barrier(root, grid, b.I, b.J, b.AlongX, b.Side, mats);
+        Edge(root, grid, mats);
+        return pickups ? Pickups(root, grid) : [];
+    }
+
+    private sealed class Mats
+    {
+        public readonly Material Asphalt = new(Color.Bytes(58, 60, 66), "Asphalt");
+        public readonly Material Road = new(Color.Bytes(70, 72, 78), "Road");
+        public readonly Material Paint = new(Color.Bytes(235, 230, 210), "Road Paint");
+        public readonly Material Yellow = new(Color.Bytes(240, 196, 40), "Yellow Paint");
+        public readonly Material Pavement = new(Color.Bytes(168, 166, 160), "Pavement");
+        public readonly Material Grass = new(Color.Bytes(86, 140, 70), "Grass");
+        public readonly Material Hedge = new(Color.Bytes(50, 100, 48), "Hedge");
+        public readonly Material Trunk = new(Color.Bytes(100, 74, 50), "Trunk");
+        public readonly Material Leaves = new(Color.Bytes(60, 128, 60), "Leaves");
+        public readonly Material Concrete = new(Color.Bytes(190, 190, 186), "Concrete");
+        public readonly Material Stripe = new(Color.Bytes(220, 60, 40), "Barrier Stripe");
+        public readonly Material Ramp = new(Color.Bytes(230, 170, 40), "Ramp");
+        public readonly Material Window = new(Color.Bytes(60, 80, 105), "Window") { Emission = Color.Bytes(20, 30, 40) };
+        public readonly Material Roof = new(Color.Bytes(80, 80, 84), "Roof");
+        public readonly Dictionary<int, Material> Facade = new();
+    }
+
+    private static void Ground(GameObject root, StreetGrid grid, Mats m)
+    {
+        var ground = new GameObject("Ground", root) { Tag = "Ground" };
+        ground.Transform.Position = grid.Center;
+        ground.Transform.LocalScale = new Vector3(700, 1, 700);
+        ground.Add(new MeshRenderer { Mesh = Mesh.Plane, SharedMaterial = m.Asphalt, CastShadows = false });
+        ground.Add(new MeshCollider { Mesh = Mesh.Plane });
+    }
+
+    /// <summary>Road surface, centre lines and stop lines: paint only, flat on the ground.</summary>
+    private static void Streets(GameObject root, StreetGrid grid, Mats m)
+    {
+        var streets = new GameObject("Streets", root);
+        var ext = grid.Extent;
+        for (int j = 0; j < grid.Rows; j++)
+            Flat(streets, "Street E-W", m.Road, grid.Junction(0, j) + new Vector3(ext.X / 2f, 0.004f, 0), new Vector3(ext.X + grid.StreetWidth, 0.01f, grid.StreetWidth));
+        for (int i = 0; i < grid.Columns; i++)
+            Flat(streets, "Street N-S", m.Road, grid.Junction(i, 0) + new Vector3(0, 0.005f, ext.Y / 2f), new Vector3(grid.StreetWidth, 0.01f, ext.Y + grid.StreetWidth));
+        float half = grid.StreetWidth / 2f;
+        float open = grid.Spacing - grid.StreetWidth;
+        for (int j = 0; j < grid.Rows; j++)
+            for (int i = 0; i < grid.Columns; i++)
+            {
+                var c = grid.Junction(i, j);
+                if (i < grid.Columns - 1)
+                {
+                    // Dashed centre line between junctions, one long dash each side of the middle.
+                    for (int k = -1; k <= 1; k++)
+                        Flat(streets, "Centre Line", m.Yellow, c + new Vector3(grid.Spacing / 2f + k * open / 3f, 0.012f, 0), new Vector3(open / 5f, 0.01f, 0.25f));
+                    Flat(streets, "Stop Line", m.Paint, c + new Vector3(half + 0.6f, 0.012f, 0), new Vector3(0.5f, 0.01f, grid.StreetWidth * 0.9f));
+                }
+                if (j < grid.Rows - 1)
+                {
+                    for (int k = -1; k <= 1; k++)
+                        Flat(streets, "Centre Line", m.Yellow, c + new Vector3(0, 0.012f, grid.Spacing / 2f + k * open / 3f), new Vector3(0.25f, 0.01f, open / 5f));
+                    Flat(streets, "Stop Line", m.Paint, c + new Vector3(0, 0.012f, half + 0.6f), new Vector3(grid.StreetWidth * 0.9f, 0.01f, 0.5f));
+                }
+            }
+    }
+
+    private static (Vector3 Center, float Size) BlockArea(StreetGrid grid, int i, int j)
+    {
+        var center = grid.Junction(i, j) + new Vector3(grid.Spacing / 2f, 0, grid.Spacing / 2f);
+        return (center, grid.Spacing - grid.StreetWidth);
+    }
+
+    private static void Block(GameObject root, StreetGrid grid, int i, int j, Mats m, Random rng)
+    {
+        var (center, size) = BlockArea(grid, i, j);
+        var block = new GameObject($"Block {i},{j}", root);
+        Flat(block, "Pavement", m.Pavement, center + new Vector3(0, 0.02f, 0), new Vector3(size, 0.04f, size));
+        float inner = size - 2f * Pavement;
+        // Two to four buildings: halves or quarters of the lot, each its own height and colour.
+        int split = rng.Next(3);
+        var lots = split switch
+        {
+            0 => new[] { (new Vector2(0, 0), new Vector2(inner, inner)) },
+            1 => new[] { (new Vector2(-inner / 4f, 0), new Vector2(inner / 2f - 1f, inner)), (new Vector2(inner / 4f, 0), new Vector2(inner / 2f - 1f, inner)) },
+            _ => new[]
+            {
+                (new Vector2(-inner / 4f, -inner / 4f), new Vector2(inner / 2f - 1f, inner / 2f - 1f)), (new Vector2(inner / 4f, -inner / 4f), new Vector2(inner / 2f - 1f, inner / 2f - 1f)),
+                (new Vector2(-inner / 4f, inner / 4f), new Vector2(inner / 2f - 1f, inner / 2f - 1f)), (new Vector2(inner / 4f, inner / 4f), new Vector2(inner / 2f - 1f, inner / 2f - 1f)),
+            },
+        };
+        foreach (var (offset, lot) in lots)
+            Building(block, center + new Vector3(offset.X, 0, offset.Y), lot, 8f + (float)rng.NextDouble() * 26f, m, rng.Next(Facades.Length));
+    }
+
+    private static void Building(GameObject parent, Vector3 at, Vector2 lot, float height, Mats m, int colour)
+    {
+        if (!m.Facade.TryGetValue(colour, out var facade)) m.Facade[colour] = facade = new Material(Facades[colour], "Facade " + colour);
+        var b = new GameObject("Building", parent) { Tag = "Building" };
+        b.Transform.Position = at + new Vector3(0, height / 2f, 0);
+        b.Transform.LocalScale = new Vector3(lot.X, height, lot.Y);
+        b.Add(new MeshRenderer { Mesh = Mesh.Box, SharedMaterial = facade });
+        b.Add(new BoxCollider());
+        // Window bands on every side: thin dark slabs just proud of the walls, one per storey.
+        int floors = Math.Max(1, (int)((height - 3f) / 3.5f));
+        for (int f = 0; f < floors; f++)
+        {
+            float y = 3f + f * 3.5f + 1.2f;
+            Part(parent, "Windows", Mesh.Box, m.Window, at + new Vector3(0, y, 0), new Vector3(lot.X + 0.1f, 1.3f, lot.Y * 0.86f));
+            Part(parent, "Windows", Mesh.Box, m.Window, at + new Vector3(0, y, 0), new Vector3(lot.X * 0.86f, 1.3f, lot.Y + 0.1f));
+        }
+        Part(parent, "Roof", Mesh.Box, m.Roof, at + new Vector3(0, height + 0.15f, 0), new Vector3(lot.X - 0.6f, 0.3f, lot.Y - 0.6f));
+    }
+
+    private static void Park(GameObject root, StreetGrid grid, int i, int j, Mats m, Random rng)
+    {
+        var (center, size) = BlockArea(grid, i, j);
+        var park = new GameObject($"Park {i},{j}", root);
+        Flat(park, "Grass", m.Grass, center + new Vector3(0, 0.02f, 0), new Vector3(size, 0.04f, size));
+        for (int k = 0; k < 7; k++)
+        {
+            var at = center + new Vector3(((float)rng.NextDouble() - 0.5f) * (size - 8f), 0, ((float)rng.NextDouble() - 0.5f) * (size - 8f));
+            var tree = new GameObject("Tree", park) { Tag = "Building" };
+            tree.Transform.Position = at;
+            tree.Add(new CapsuleCollider { Radius = 0.35f, Height = 4f, Center = new Vector3(0, 2f, 0) });
+            Part(tree, "Trunk", Mesh.Cylinder, m.Trunk, at + new Vector3(0, 1.5f, 0), new Vector3(0.5f, 3f, 0.5f));
+            Part(tree, "Leaves", Mesh.Sphere, m.Leaves, at + new Vector3(0, 4.2f, 0), new Vector3(3.6f, 3.2f, 3.6f));
+        }
+        // Hedges along two sides leave gaps to drive through.
+        foreach (float s in new[] { -1f, 1f })
+        {
+            var hedge = Part(park, "Hedge", Mesh.Box, m.Hedge, center + new Vector3(s * (size / 2f - 1.5f), 0.6f, -size / 4f), new Vector3(1.2f, 1.2f, size / 2.4f));
+            hedge.Tag = "Building";
+            hedge.Add(new BoxCollider());
+        }
+    }
+
+    /// <summary>
+    /// A hump in the middle of a street segment: two wedges back to back, so it can be taken from
+    /// either end; fast cars leave the ground over the top.
+    /// </summary>
+    private static void Ramp(GameObject root, StreetGrid grid, int i, int j, bool alongX, Mats m)
+    {
+        var at = grid.Junction(i, j) + (alongX ? new Vector3(grid.Spacing / 2f, 0, 0) : new Vector3(0, 0, grid.Spacing / 2f));
+        var axis = alongX ? Vector3.UnitX : Vector3.UnitZ;
+        const float length = 6f, height = 1.0f;
+        foreach (float s in new[] { -1f, 1f })
+        {
+            var ramp = new GameObject("Ramp", root) { Tag = "Ramp" };
+            ramp.Transform.Position = at - axis * (s * length / 2f) + new Vector3(0, height / 2f, 0);
+            // The wedge rises toward its own +z: each half rises toward the middle.
+            float yaw = (alongX ? 90f : 0f) + (s < 0 ? 180f : 0f);
+            ramp.Transform.EulerAngles = new Vector3(0, yaw, 0);
+            ramp.Transform.LocalScale = new Vector3(5.5f, height, length);
+            ramp.Add(new MeshRenderer { Mesh = Mesh.Wedge, SharedMaterial = m.Ramp });
+            ramp.Add(new MeshCollider { Mesh = Mesh.Wedge });
+        }
+    }
+
+    private static void Barrier(GameObject root, StreetGrid grid, int i, int j, bool alongX, float side, Mats m)
+    {
+        var lane = side * grid.StreetWidth / 4f;
+        var at = grid.Junction(i, j) + (alongX ? new Vector3(grid.Spacing * 0.3f, 0, lane) : new Vector3(lane, 0, grid.Spacing * 0.3f));
+        var size = alongX ? new Vector3(1f, 0.9f, grid.StreetWidth / 2.2f) : new Vector3(grid.StreetWidth / 2.2f, 0.9f, 1f);
+        var barrier = Part(root, "Barrier", Mesh.Box, m.Concrete, at + new Vector3(0, 0.45f, 0), size);
+        barrier.Tag = "Building";
+        barrier.Add(new BoxCollider());
+        Part(root, "Barrier Stripe", Mesh.Box, m.Stripe, at + new Vector3(0, 0.7f, 0), size with { Y = 0.2f } + new Vector3(0.04f, 0, 0.04f));
+    }
+
+    /// <summary>A wall round the district so nobody drives off the map.</summary>
+    private static void Edge(GameObject root, StreetGrid grid, Mats m)
+    {
+        var ext = grid.Extent;
+        float pad = grid.StreetWidth / 2f + 1f;
+        var c = grid.Center;
+        float w = ext.X + 2f * pad, d = ext.Y + 2f * pad;
+        foreach (var (pos, size) in new[]
+        {
+            (c + new Vector3(0, 1.5f, d / 2f), new Vector3(w + 2f, 3f, 1f)), (c + new Vector3(0, 1.5f, -d / 2f), new Vector3(w + 2f, 3f, 1f)),
+            (c + new Vector3(w / 2f, 1.5f, 0), new Vector3(1f, 3f, d)), (c + new Vector3(-w / 2f, 1.5f, 0), new Vector3(1f, 3f, d)),
+        })
+        {
+            var wall = Part(root, "Edge Wall", Mesh.Box, m.Concrete, pos, size);
+            wall.Tag = "Building";
+            wall.Add(new BoxCollider());
+        }
+        // A skyline beyond the wall, scenery only.
+        var rng = new Random(11);
+        for (int k = 0; k < 28; k++)
+        {
+            float a = k / 28f * MathF.PI * 2f;
+            float r = MathF.Max(w, d) * 0.5f + 25f + (float)rng.NextDouble() * 30f;
+            float h = 15f + (float)rng.NextDouble() * 40f;
+            var at = c + new Vector3(MathF.Sin(a) * r, h / 2f, MathF.Cos(a) * r);
+            int colour = rng.Next(Facades.Length);
+            if (!m.Facade.TryGetValue(colour, out var facade)) m.Facade[colour] = facade = new Material(Facades[colour], "Facade " + colour);
+            Part(root, "Skyline", Mesh.Box, facade, at, new Vector3(18f + (float)rng.NextDouble() * 14f, h, 18f));
+        }
+    }
+
+    /// <summary>Cash bags in the middle of most street segments, nitro cans on some.</summary>
+    private static List<ChasePickup> Pickups(GameObject root, StreetGrid grid)
+    {
+        var group = new GameObject("Pickups", root);
+        var list = new List<ChasePickup>();
+        var cashMat = new Material(Color.Bytes(70, 150, 60), "Cash Bag");
+        var bandMat = new Material(Color.Bytes(240, 210, 80), "Cash Band") { Emission = Color.Bytes(60, 50, 10) };
+        var nitroMat = new Material(Color.Bytes(40, 140, 255), "Nitro Can") { Emission = Color.Bytes(10, 50, 120) };
+        var capMat = new Material(Color.Bytes(230, 230, 235), "Nitro Cap");
+        int n = 0;
+        for (int j = 0; j < grid.Rows; j++)
+            for (int i = 0; i < grid.Columns; i++)
+                for (int axis = 0; axis < 2; axis++)
+                {
+                    bool alongX = axis == 0;
+                    if (alongX ? i >= grid.Columns - 1 : j >= grid.Rows - 1) continue;
+                    if (Ramps.Contains((i, j, alongX))) continue;
+                    n++;
+                    if (n % 3 == 2) continue; // leave some streets empty
+                    var kind = n % 5 == 0 ? PickupKind.Nitro : PickupKind.CashBag;
+                    float along = grid.Spacing * (n % 2 == 0 ? 0.62f : 0.4f);
+                    float lane = (n % 4 < 2 ? -1f : 1f) * grid.StreetWidth / 4f;
+                    var at = grid.Junction(i, j) + (alongX ? new Vector3(along, 0, lane) : new Vector3(lane, 0, along));
+                    list.Add(Pickup(group, kind, at, kind == PickupKind.CashBag ? cashMat : nitroMat, kind == PickupKind.CashBag ? bandMat : capMat));
+                }
+        return list;
+    }
+
+    private static ChasePickup Pickup(GameObject parent, PickupKind kind, Vector3 at, Material body, Material trim)
+    {
+        var go = new GameObject(kind == PickupKind.CashBag ? "Cash Bag" : "Nitro Can", parent);
+        go.Transform.Position = at;
+        go.Add(new SphereCollider { Radius = 2.2f, Center = new Vector3(0, 1f, 0), IsTrigger = true });
+        var model = new GameObject("Model", go);
+        model.Transform.LocalPosition = new Vector3(0, 1f, 0);
+        if (kind == PickupKind.CashBag)
+        {
+            Local(model, Mesh.Sphere, body, Vector3.Zero, new Vector3(1.1f, 1f, 1.1f));
+            Local(model, Mesh.Cylinder, trim, new Vector3(0, 0.45f, 0), new Vector3(0.5f, 0.2f, 0.5f));
+            Local(model, Mesh.Box, trim, new Vector3(0, 0, 0.5f), new Vector3(0.4f, 0.4f, 0.1f));
+        }
+        else
+        {
+            Local(model, Mesh.Cylinder, body, Vector3.Zero, new Vector3(0.6f, 1.2f, 0.6f));
+            Local(model, Mesh.Cylinder, trim, new Vector3(0, 0.7f, 0), new Vector3(0.3f, 0.25f, 0.3f));
+        }
+        return go.Add(new ChasePickup { Kind = kind, Model = model });
+    }
+
+    private static void Local(GameObject parent, Mesh mesh, Material mat, Vector3 pos, Vector3 size)
+    {
+        var go = new GameObject(mat.Name, parent);
+        go.Transform.LocalPosition = pos;
+        go.Transform.LocalScale = size;
+        go.Add(new MeshRenderer { Mesh = mesh, SharedMaterial = mat });
+    }
+
+    private static void Flat(GameObject parent, string name, Material mat, Vector3 center, Vector3 size)
+    {
+        var go = new GameObject(name, parent);
+        go.Transform.Position = center;
+        go.Transform.LocalScale = size;
+        go.Add(new MeshRenderer { Mesh = Mesh.Box, SharedMaterial = mat, CastShadows = false });
+    }
+
+    /// <summary>A scaled primitive at a world position (the parent must be unscaled).</summary>
+    private static GameObject Part(GameObject parent, string name, Mesh mesh, Material mat, Vector3 center, Vector3 size)
+    {
+        var go = new GameObject(name, parent);
+        go.Transform.Position = center;
+        go.Transform.LocalScale = size;
+        go.Add(new MeshRenderer { Mesh = mesh, SharedMaterial = mat });
+        return go;
+    }
+}

@@ -1,0 +1,183 @@
+using System.Numerics;
+using Bayline.Content.Ui;
+using Bayline.Engine;
+using Bayline.Game;
+
+namespace Bayline.Content.Chase;
+
+/// <summary>
+/// The chase's screens: the run's HUD with the minimap and the nitro button, the start screen
+/// with the garage, the pause screen and the game-over screen. Buttons reach the game through
+/// <see cref="ChaseGame.Instance"/> and the garage, so they work whichever object the game is on.
+/// </summary>
+public sealed class ChaseScreens
+{
+    public GameObject Hud = null!, Start = null!, Pause = null!, GameOver = null!;
+    public ChaseHud HudScript = null!;
+    public Minimap Map = null!;
+    public ChaseGarage Garage = null!;
+    public UIButton NitroButton = null!;
+    public UIText OverTitle = null!, OverReason = null!, OverScore = null!, OverBest = null!, OverCash = null!;
+
+    private static readonly Color Card = Color.Hex("#0d1f33e6");
+    private static readonly Color DamageRed = Color.Hex("#e5484d"), NitroBlue = Color.Hex("#3fa9ff"), ArrestOrange = Color.Hex("#ff9f1a");
+
+    private static ChaseGame? Game => ChaseGame.Instance;
+
+    public static ChaseScreens Build(StreetGrid grid)
+    {
+        var s = new ChaseScreens();
+        s.BuildHud(grid);
+        s.BuildStart();
+        s.BuildPause();
+        s.BuildGameOver();
+        return s;
+    }
+
+    private void BuildHud(StreetGrid grid)
+    {
+        var canvas = UiFactory.Canvas("Chase HUD", sortOrder: 2);
+        Hud = canvas;
+        var hud = canvas.Add(new ChaseHud());
+
+        var card = UiFactory.Box(canvas, "Score Card", UiAnchor.TopLeft, new Vector2(300, 196), Card, new Vector2(20, 20));
+        UiFactory.Text(card, "Score Label", "SCORE", UiAnchor.TopLeft, new Vector2(120, 24), 18f, new Vector2(18, 12), TextAlign.Left, UiPalette.MutedText);
+        hud.ScoreText = UiFactory.Text(card, "Score", "0", UiAnchor.TopLeft, new Vector2(170, 44), 38f, new Vector2(16, 32), TextAlign.Left);
+        hud.TimeText = UiFactory.Text(card, "Time", "0:00", UiAnchor.TopRight, new Vector2(110, 30), 26f, new Vector2(-16, 14), TextAlign.Right);
+        hud.CashText = UiFactory.Text(card, "Run Cash", "$0", UiAnchor.TopRight, new Vector2(110, 30), 24f, new Vector2(-16, 46), TextAlign.Right, UiPalette.Success);
+        UiFactory.Text(card, "Damage Label", "DAMAGE", UiAnchor.TopLeft, new Vector2(100, 22), 16f, new Vector2(18, 92), TextAlign.Left, UiPalette.MutedText);
+        hud.DamageFill = UiFactory.ProgressBar(card, "Damage", UiAnchor.TopLeft, new Vector2(170, 18), new Vector2(112, 94), DamageRed);
+        UiFactory.Text(card, "Nitro Label", "NITRO", UiAnchor.TopLeft, new Vector2(100, 22), 16f, new Vector2(18, 122), TextAlign.Left, UiPalette.MutedText);
+        hud.NitroFill = UiFactory.ProgressBar(card, "Nitro", UiAnchor.TopLeft, new Vector2(170, 18), new Vector2(112, 124), NitroBlue);
+        UiFactory.Text(card, "Keys", "Shift / RB: nitro   Esc: pause", UiAnchor.TopLeft, new Vector2(270, 22), 15f, new Vector2(18, 158), TextAlign.Left, UiPalette.MutedText);
+
+        var heat = UiFactory.Box(canvas, "Heat", UiAnchor.Top, new Vector2(260, 70), Card, new Vector2(0, 20));
+        hud.HeatText = UiFactory.Text(heat, "Heat Level", "HEAT 1", UiAnchor.Top, new Vector2(200, 28), 22f, new Vector2(0, 6));
+        for (int i = 0; i < ChaseHeat.MaxLevel; i++)
+        {
+            var lamp = UiFactory.Box(heat, $"Heat Lamp {i + 1}", UiAnchor.Top, new Vector2(34, 16), ChaseHud.HeatOff, new Vector2((i - 2) * 42, 42), 8f);
+            hud.HeatLamps.Add(lamp.GetComponent<UIImage>()!);
+        }
+
+        var warning = UiFactory.Box(canvas, "Busted Warning", UiAnchor.Top, new Vector2(420, 74), Color.Hex("#5a0d0de6"), new Vector2(0, 104));
+        UiFactory.Text(warning, "Text", "BOXED IN! GET MOVING!", UiAnchor.Top, new Vector2(400, 30), 24f, new Vector2(0, 6), color: ArrestOrange);
+        hud.ArrestFill = UiFactory.ProgressBar(warning, "Busted Meter", UiAnchor.Top, new Vector2(360, 20), new Vector2(0, 42), ArrestOrange);
+        hud.ArrestWarning = warning;
+        warning.SetActive(false);
+
+        UiFactory.Button(canvas, "Pause Button", "II", UiAnchor.TopRight, new Vector2(70, 70), () => Game?.Pause(), new Vector2(-270, 20), ButtonStyle.Icon);
+        NitroButton = UiFactory.Button(canvas, "Nitro Button", "NITRO", UiAnchor.BottomRight, new Vector2(120, 80), null, new Vector2(-40, -230),
+            new ButtonStyle(NitroBlue.WithAlpha(0.75f), UiPalette.Text, 24f, 18f));
+
+        HudScript = hud;
+        Map = MinimapPanel(canvas, grid);
+    }
+
+    private static Minimap MinimapPanel(GameObject canvas, StreetGrid grid)
+    {
+        const float size = 230f;
+        var panel = UiFactory.Box(canvas, "Minimap", UiAnchor.TopRight, new Vector2(size, size), Color.Hex("#14324fdd"), new Vector2(-20, 20), 12f);
+        var map = panel.Add(new Minimap { Grid = grid, Panel = panel.GetComponent<UIRect>() });
+        var street = Color.Hex("#8aa4bf");
+        float half = grid.StreetWidth / 2f + map.Margin;
+        float scaleX = size / (grid.Extent.X + 2f * half), scaleY = size / (grid.Extent.Y + 2f * half);
+        float thick = MathF.Max(3f, grid.StreetWidth * scaleX * 0.8f);
+        for (int j = 0; j < grid.Rows; j++)
+        {
+            var p = map.ToMap(grid.Junction(0, j));
+            var road = UiFactory.Box(panel, "Street", UiAnchor.BottomLeft, new Vector2(grid.Extent.X * scaleX + thick, thick), street, new Vector2(p.X - thick / 2f, p.Y + thick / 2f), 0f);
+            road.GetComponent<UIImage>()!.BlocksClicks = false;
+        }
+        for (int i = 0; i < grid.Columns; i++)
+        {
+            var p = map.ToMap(grid.Junction(i, 0));
+            var road = UiFactory.Box(panel, "Street", UiAnchor.BottomLeft, new Vector2(thick, grid.Extent.Y * scaleY + thick), street, new Vector2(p.X - thick / 2f, p.Y + thick / 2f), 0f);
+            road.GetComponent<UIImage>()!.BlocksClicks = false;
+        }
+        for (int i = 0; i < ChaseCars.PoolSize; i++) map.PoliceDots.Add(Dot(panel, $"Police Dot {i + 1}", Color.Hex("#2f6bff"), 12f, ring: Color.Hex("#ffffff")));
+        map.PlayerDot = Dot(panel, "Player Dot", Color.Hex("#ffd21f"), 15f, ring: Color.Hex("#1a1206"));
+        return map;
+    }
+
+    private static UIRect Dot(GameObject panel, string name, Color color, float size, Color ring)
+    {
+        var outer = new GameObject(name, panel);
+        var rect = outer.Add(new UIRect()).At(UiAnchor.BottomLeft, new Vector2(size + 4f, size + 4f), default, new Vector2(0.5f, 0.5f));
+        outer.Add(new UIImage { Color = ring, CornerRadius = (size + 4f) / 2f, BlocksClicks = false });
+        var inner = new GameObject("Fill", outer);
+        inner.Add(new UIRect()).Stretch(2f);
+        inner.Add(new UIImage { Color = color, CornerRadius = size / 2f, BlocksClicks = false });
+        outer.SetActive(name.StartsWith("Player"));
+        return rect;
+    }
+
+    private void BuildStart()
+    {
+        var canvas = UiFactory.Canvas("Chase Start", sortOrder: 10);
+        Start = canvas;
+        var panel = UiFactory.Box(canvas, "Panel", UiAnchor.Left, new Vector2(470, 660), UiPalette.Panel, new Vector2(40, 0), 24f);
+        UiFactory.Text(panel, "Title", "BAYLINE GETAWAY", UiAnchor.Top, new Vector2(440, 54), 42f, new Vector2(0, 22), color: UiPalette.Primary);
+        UiFactory.Text(panel, "Subtitle", "Outrun the police. Grab the cash. Don't get boxed in.", UiAnchor.Top, new Vector2(420, 50), 19f, new Vector2(0, 78), color: UiPalette.MutedText);
+        var garage = panel.Add(new ChaseGarage());
+        garage.BestText = UiFactory.Text(panel, "Best", "BEST 0", UiAnchor.Top, new Vector2(200, 30), 22f, new Vector2(-105, 132));
+        garage.CashText = UiFactory.Text(panel, "Cash", "CASH $0", UiAnchor.Top, new Vector2(200, 30), 22f, new Vector2(105, 132), color: UiPalette.Success);
+
+        var card = UiFactory.Box(panel, "Garage", UiAnchor.Top, new Vector2(420, 290), Card, new Vector2(0, 176), 18f);
+        UiFactory.Text(card, "Heading", "GARAGE", UiAnchor.Top, new Vector2(200, 24), 18f, new Vector2(0, 10), color: UiPalette.MutedText);
+        UiFactory.Button(card, "Previous Car", "<", UiAnchor.TopLeft, new Vector2(56, 56), () => Garage.Previous(), new Vector2(14, 36), ButtonStyle.Icon);
+        UiFactory.Button(card, "Next Car", ">", UiAnchor.TopRight, new Vector2(56, 56), () => Garage.Next(), new Vector2(-14, 36), ButtonStyle.Icon);
+        garage.NameText = UiFactory.Text(card, "Car Name", "", UiAnchor.Top, new Vector2(280, 36), 30f, new Vector2(0, 36));
+        garage.PageText = UiFactory.Text(card, "Page", "", UiAnchor.Top, new Vector2(120, 20), 16f, new Vector2(0, 72), color: UiPalette.MutedText);
+        garage.BlurbText = UiFactory.Text(card, "Blurb", "", UiAnchor.Top, new Vector2(390, 46), 18f, new Vector2(0, 98), color: UiPalette.MutedText);
+        string[] bars = ["SPEED", "ACCEL", "TOUGH"];
+        var fills = new UIImage[3];
+        for (int i = 0; i < 3; i++)
+        {
+            UiFactory.Text(card, bars[i] + " Label", bars[i], UiAnchor.TopLeft, new Vector2(90, 22), 16f, new Vector2(30, 152 + i * 28), TextAlign.Left, UiPalette.MutedText);
+            fills[i] = UiFactory.ProgressBar(card, bars[i] + " Bar", UiAnchor.TopLeft, new Vector2(260, 16), new Vector2(126, 155 + i * 28));
+        }
+        (garage.SpeedBar, garage.AccelerationBar, garage.ToughnessBar) = (fills[0], fills[1], fills[2]);
+        garage.ActionButton = UiFactory.Button(card, "Garage Action", "CHOOSE", UiAnchor.Bottom, new Vector2(240, 44), () => Garage.Action(), new Vector2(0, -12),
+            new ButtonStyle(UiPalette.Secondary, UiPalette.Text, 22f, 12f));
+        garage.ActionLabel = garage.ActionButton.GameObject.FindChild("Label")!.GetComponent<UIText>()!;
+        Garage = garage;
+
+        var play = UiFactory.Button(panel, "Play", "PLAY", UiAnchor.Bottom, new Vector2(300, 70), () => Game?.Play(), new Vector2(0, -100));
+        UiFactory.Button(panel, "Home", "HOME", UiAnchor.Bottom, new Vector2(180, 50), () => Game?.Home(), new Vector2(0, -30), ButtonStyle.Secondary);
+        panel.Add(new FocusOnShow { button = play });
+        UiFactory.Text(canvas, "Controls Hint", "W/S or arrows: drive   A/D: steer   Space: handbrake   Shift: nitro   Esc: pause",
+            UiAnchor.Bottom, new Vector2(760, 30), 18f, new Vector2(230, -18), outline: true);
+    }
+
+    private void BuildPause()
+    {
+        var canvas = UiFactory.Canvas("Chase Pause", sortOrder: 20);
+        Pause = canvas;
+        var scrim = UiFactory.Fill(canvas, "Scrim", UiPalette.Scrim);
+        var dialog = UiFactory.Box(scrim, "Dialog", UiAnchor.Center, new Vector2(420, 380), UiPalette.Panel.WithAlpha(1f), cornerRadius: 24f);
+        UiFactory.Text(dialog, "Title", "PAUSED", UiAnchor.Top, new Vector2(360, 60), 44f, new Vector2(0, 24), color: UiPalette.Primary);
+        var resume = UiFactory.Button(dialog, "Resume", "RESUME", UiAnchor.Top, new Vector2(280, 64), () => Game?.Resume(), new Vector2(0, 110));
+        UiFactory.Button(dialog, "Restart", "RESTART", UiAnchor.Top, new Vector2(280, 56), () => Game?.Restart(), new Vector2(0, 196), ButtonStyle.Secondary);
+        UiFactory.Button(dialog, "Home", "HOME", UiAnchor.Top, new Vector2(280, 56), () => Game?.Home(), new Vector2(0, 270), ButtonStyle.Secondary);
+        dialog.Add(new FocusOnShow { button = resume });
+        canvas.SetActive(false);
+    }
+
+    private void BuildGameOver()
+    {
+        var canvas = UiFactory.Canvas("Chase Game Over", sortOrder: 20);
+        GameOver = canvas;
+        var scrim = UiFactory.Fill(canvas, "Scrim", UiPalette.Scrim);
+        var dialog = UiFactory.Box(scrim, "Dialog", UiAnchor.Center, new Vector2(560, 520), UiPalette.Panel.WithAlpha(1f), cornerRadius: 24f);
+        OverTitle = UiFactory.Text(dialog, "Title", "BUSTED!", UiAnchor.Top, new Vector2(500, 66), 54f, new Vector2(0, 22), color: UiPalette.Danger);
+        OverReason = UiFactory.Text(dialog, "Reason", "", UiAnchor.Top, new Vector2(500, 30), 22f, new Vector2(0, 92), color: UiPalette.MutedText);
+        OverScore = UiFactory.Text(dialog, "Score", "", UiAnchor.Top, new Vector2(500, 50), 40f, new Vector2(0, 140));
+        OverBest = UiFactory.Text(dialog, "Best", "", UiAnchor.Top, new Vector2(500, 36), 28f, new Vector2(0, 194), color: UiPalette.Primary);
+        OverCash = UiFactory.Text(dialog, "Summary", "", UiAnchor.Top, new Vector2(500, 64), 20f, new Vector2(0, 240), color: UiPalette.MutedText);
+        var restart = UiFactory.Button(dialog, "Restart", "RESTART", UiAnchor.Bottom, new Vector2(300, 64), () => Game?.Restart(), new Vector2(0, -112));
+        UiFactory.Button(dialog, "Garage", "GARAGE", UiAnchor.BottomLeft, new Vector2(220, 54), () => Game?.Garage(), new Vector2(50, -34), ButtonStyle.Secondary);
+        UiFactory.Button(dialog, "Home", "HOME", UiAnchor.BottomRight, new Vector2(220, 54), () => Game?.Home(), new Vector2(-50, -34), ButtonStyle.Secondary);
+        dialog.Add(new FocusOnShow { button = restart });
+        canvas.SetActive(false);
+    }
+}

@@ -1,0 +1,89 @@
+using Bayline.Packages.Vehicles;
+
+namespace Bayline.Game;
+
+/// <summary>
+/// A simple getaway driver for scripts and benchmarks: once enabled (it starts disabled) it drives
+/// the player's car through the player's own controls, junction to junction, turning away from
+/// the nearest police car, firing the nitro on long straights and backing out when stuck. After
+/// <see cref="StopAfterSeconds"/> of a run it pulls up and waits, so the police can box it in.
+/// </summary>
+public sealed class ChaseBot : Behaviour
+{
+    public StreetGrid? Grid;
+    /// <summary>Seconds of a run after which the bot stops driving (infinite: never).</summary>
+    public float StopAfterSeconds = float.PositiveInfinity;
+    /// <summary>Cruising speed, km/h.</summary>
+    public float CruiseKmh = 75f;
+
+    private (int I, int J) _goal = (-1, -1), _came = (-1, -1);
+    private float _stall, _reverse;
+
+    protected override void Awake() => Enabled = false;
+
+    protected override void Update()
+    {
+        if (Grid is null || ChaseGame.Instance is not { State: ChaseState.Playing } game || game.PlayerCar is not { } car) return;
+        var axes = GameHost.Current.Input.VirtualAxes;
+        if (game.Nitro is { } nitro) nitro.Requested = false;
+        if (game.Score.Seconds >= StopAfterSeconds)
+        {
+            axes["Vertical"] = car.SpeedKmh > 4f ? -1f : 0f;
+            axes["Handbrake"] = 1f;
+            return;
+        }
+        float dt = Time.DeltaTime;
+        if (_reverse > 0f)
+        {
+            _reverse -= dt;
+            axes["Vertical"] = -1f;
+            axes["Horizontal"] = 0f;
+            return;
+        }
+        var p = car.Transform.Position;
+        var here = Grid.NearestJunction(p);
+        if (_goal.I < 0 || DriveMath.Flat(p, Grid.Junction(_goal.I, _goal.J)) < 8f) PickNext(here == _goal ? here : Grid.NearestJunction(p), car);
+        var aim = Grid.Junction(_goal.I, _goal.J);
+        float angle = DriveMath.AngleTo(car.Transform, aim);
+        float dist = DriveMath.Flat(p, aim);
+        float desired = dist < 25f ? 40f : CruiseKmh;
+        if (MathF.Abs(angle) > 60f) desired = 20f;
+        float speed = car.SpeedKmh;
+        axes["Horizontal"] = Math.Clamp(angle / 28f, -1f, 1f);
+        axes["Vertical"] = speed > desired + 10f && speed > 12f ? -0.6f : Math.Clamp((desired - speed) / 12f + 0.2f, 0f, 1f);
+        if (game.Nitro is { } n) n.Requested = MathF.Abs(angle) < 6f && dist > 45f;
+        _stall = MathF.Abs(speed) < 3f ? _stall + dt : 0f;
+        if (_stall > 1.5f)
+        {
+            _stall = 0f;
+            _reverse = 1.2f;
+        }
+    }
+
+    /// <summary>The next junction: a neighbour of this one, not the one just left, furthest from the police.</summary>
+    private void PickNext((int I, int J) from, VehicleController car)
+    {
+        var grid = Grid!;
+        (int, int) best = from;
+        float bestScore = float.NegativeInfinity;
+        ReadOnlySpan<(int, int)> steps = [(1, 0), (-1, 0), (0, 1), (0, -1)];
+        foreach (var (di, dj) in steps)
+        {
+            var n = (from.I + di, from.J + dj);
+            if (!grid.Contains(n.Item1, n.Item2) || n == _came) continue;
+            var at = grid.Junction(n.Item1, n.Item2);
+            float score = NearestPolice(at) + Rng.Range(0f, 20f) - MathF.Abs(DriveMath.AngleTo(car.Transform, at)) * 0.2f;
+            if (score > bestScore) { bestScore = score; best = n; }
+        }
+        _came = from;
+        _goal = best;
+    }
+
+    private static float NearestPolice(Vector3 at)
+    {
+        float nearest = 300f;
+        var police = PoliceDriver.OnDuty;
+        for (int i = 0; i < police.Count; i++) nearest = MathF.Min(nearest, DriveMath.Flat(police[i].Transform.Position, at));
+        return nearest;
+    }
+}

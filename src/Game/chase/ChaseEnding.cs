@@ -1,0 +1,4 @@
+namespace Bayline.Game;
+
+/// <summary>How a chase run ended.</summary>
+public enum ChaseEnding { None, Busted, Wrecked }

@@ -1,0 +1,15 @@
+namespace Bayline.Game;
+
+/// <summary>The chase's own saved values; all start with "VHX_" so they never meet the rest of the game's.</summary>
+public static class ChaseKeys
+{
+    /// <summary>Highest score of any run (int).</summary>
+    public const string BestScore = "VHX_BestScore";
+    /// <summary>Cash in the wallet (int).</summary>
+    public const string Cash = "VHX_Cash";
+    /// <summary>Index of the chosen getaway car in <see cref="GetawayCar.All"/> (int).</summary>
+    public const string Car = "VHX_Car";
+
+    /// <summary>1 once the car with this id is bought (int).</summary>
+    public static string Owned(string carId) => "VHX_Owned_" + carId;
+}

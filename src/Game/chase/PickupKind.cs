@@ -1,0 +1,4 @@
+namespace Bayline.Game;
+
+/// <summary>What a chase pickup gives.</summary>
+public enum PickupKind { CashBag, Nitro }

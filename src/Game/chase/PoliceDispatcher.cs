@@ -1,0 +1,145 @@
+namespace Bayline.Game;
+
+/// <summary>
+/// Puts police cars from its pool on the streets until <see cref="Wanted"/> are chasing: each
+/// comes in at a junction out of the player's way (far enough not to pop up in front, near enough
+/// to join soon, behind the player when it can), facing along the street toward the player. A car
+/// wrecked for a while, left far behind or stuck for good goes back to the pool and comes in again
+/// elsewhere. The pool's cars start switched off.
+/// </summary>
+public sealed class PoliceDispatcher : Behaviour
+{
+    public StreetGrid? Grid;
+    /// <summary>The car chased.</summary>
+    public Transform? Target;
+    /// <summary>Every police car this dispatcher may use (switched off while in the pool).</summary>
+    public List<PoliceDriver> Pool = new();
+    /// <summary>Police cars wanted on the streets now.</summary>
+    public int Wanted;
+    /// <summary>Top speed given to every police car, km/h.</summary>
+    public float TopSpeedKmh = 100f;
+    /// <summary>Off: no new cars come in (before and after a run).</summary>
+    public bool Dispatching;
+
+    /// <summary>Nearest and furthest a car comes in from the player, m.</summary>
+    public float SpawnMinDistance = 60f, SpawnMaxDistance = 150f;
+    /// <summary>Seconds between two cars coming in.</summary>
+    public float SpawnInterval = 1.0f;
+    /// <summary>A wrecked car goes back after this long, s.</summary>
+    public const float WreckClearSeconds = 6f;
+    /// <summary>A car this far from the player goes back, m.</summary>
+    public const float GiveUpDistance = 230f;
+    /// <summary>A car stuck this long goes back, s.</summary>
+    public const float GiveUpStuckSeconds = 8f;
+
+    private float _spawnTimer;
+
+    /// <summary>Called when one of the pool's cars is wrecked.</summary>
+    public Action<PoliceDriver>? PoliceWrecked;
+
+    /// <summary>Pool cars on the streets now.</summary>
+    public int ActiveCount
+    {
+        get
+        {
+            int n = 0;
+            foreach (var p in Pool) if (p.GameObject.ActiveSelf) n++;
+            return n;
+        }
+    }
+
+    protected override void Awake()
+    {
+        foreach (var p in Pool) p.Wrecked = OnWrecked;
+    }
+
+    private void OnWrecked(PoliceDriver p) => PoliceWrecked?.Invoke(p);
+
+    protected override void Update()
+    {
+        if (Grid is null || Target is null) return;
+        var target = Target.Position;
+        foreach (var p in Pool)
+        {
+            if (!p.GameObject.ActiveSelf) continue;
+            p.TopSpeedKmh = TopSpeedKmh;
+            p.Chasing = Dispatching;
+            if (p.Car is { } car) car.MaxSpeedKmh = TopSpeedKmh;
+            bool done = (p.IsWrecked && p.WreckedSeconds > WreckClearSeconds)
+                || DriveMath.Flat(p.Transform.Position, target) > GiveUpDistance
+                || p.StuckSeconds > GiveUpStuckSeconds
+                || p.Transform.Position.Y < -10f;
+            if (done && Dispatching) p.GameObject.SetActive(false);
+        }
+        if (!Dispatching) return;
+        _spawnTimer -= Time.DeltaTime;
+        if (_spawnTimer > 0f || ActiveCount >= Wanted) return;
+        var idle = FirstIdle();
+        if (idle is null) return;
+        if (TryPickSpawn(target, out var at, out float yaw))
+        {
+            Send(idle, at, yaw);
+            _spawnTimer = SpawnInterval;
+        }
+    }
+
+    private PoliceDriver? FirstIdle()
+    {
+        foreach (var p in Pool) if (!p.GameObject.ActiveSelf) return p;
+        return null;
+    }
+
+    /// <summary>Puts a pool car on the street at a place and heading (yaw, degrees), at rest, chasing.</summary>
+    public void Send(PoliceDriver police, Vector3 at, float yaw)
+    {
+        police.Transform.SetPositionAndRotation(at, MathX.Euler(0, yaw, 0));
+        police.Repair();
+        police.Grid = Grid;
+        police.Target = Target;
+        police.Slot = Pool.IndexOf(police);
+        police.TopSpeedKmh = TopSpeedKmh;
+        police.Chasing = true;
+        police.GameObject.SetActive(true);
+        if (police.GameObject.GetComponent<Rigidbody>() is { IsInWorld: true } body)
+        {
+            body.Velocity = Vector3.Zero;
+            body.AngularVelocity = Vector3.Zero;
+        }
+    }
+
+    /// <summary>A junction to bring a car in at: in range of the player, clear of other police, behind the player by preference.</summary>
+    public bool TryPickSpawn(Vector3 player, out Vector3 at, out float yaw)
+    {
+        at = default;
+        yaw = 0f;
+        var grid = Grid!;
+        var f = Target!.Forward;
+        var heading = new Vector3(f.X, 0, f.Z);
+        if (heading.LengthSquared() > 1e-4f) heading = Vector3.Normalize(heading);
+        float best = float.NegativeInfinity;
+        for (int j = 0; j < grid.Rows; j++)
+            for (int i = 0; i < grid.Columns; i++)
+            {
+                var node = grid.Junction(i, j);
+                float d = DriveMath.Flat(node, player);
+                if (d < SpawnMinDistance || d > SpawnMaxDistance || Crowded(node)) continue;
+                var dir = (node - player) / d;
+                float behind = -Vector3.Dot(new Vector3(dir.X, 0, dir.Z), heading);
+                float score = behind + Rng.Range(0f, 0.8f) - d / SpawnMaxDistance * 0.5f;
+                if (score <= best) continue;
+                best = score;
+                at = node;
+                var to = player - node;
+                // Face along the street that points most toward the player.
+                yaw = MathF.Abs(to.X) > MathF.Abs(to.Z) ? (to.X > 0 ? 90f : -90f) : (to.Z > 0 ? 0f : 180f);
+            }
+        return best > float.NegativeInfinity;
+    }
+
+    private bool Crowded(Vector3 node)
+    {
+        foreach (var p in Pool)
+            if (p.GameObject.ActiveSelf && DriveMath.Flat(p.Transform.Position, node) < 12f) return true;
+        return false;
+    }
+}

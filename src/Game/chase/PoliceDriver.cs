@@ -1,0 +1,276 @@
+using Bayline.Packages.Bikes;
+using Bayline.Packages.Vehicles;
+
+namespace Bayline.Game;
+
+/// <summary>
+/// Drives one police car after <see cref="Target"/>: along the street network toward it while it is
+/// out of sight round a corner, straight at it (leading its motion, a pack slot to one side) once on
+/// the same street or close; feelers ahead steer round cars and walls, and a car that stalls against
+/// something backs off and tries again. A hard hit wrecks the car: it stops, smokes and goes dark.
+/// </summary>
+public sealed class PoliceDriver : Behaviour
+{
+    /// <summary>The street network to plan on.</summary>
+    public StreetGrid? Grid;
+    /// <summary>The car chased.</summary>
+    public Transform? Target;
+    /// <summary>Place in the pack: 0 goes straight for the target, others aim beside and ahead of it to box it in.</summary>
+    public int Slot;
+    /// <summary>Top speed, km/h (the heat sets it).</summary>
+    public float TopSpeedKmh = 100f;
+    /// <summary>Off: the car pulls up and waits (before and after a run).</summary>
+    public bool Chasing = true;
+    /// <summary>Smoke shown while wrecked, or null.</summary>
+    public ParticleSystem? Smoke;
+
+    /// <summary>A hit at this closing speed or more wrecks the car, m/s (about 50 km/h).</summary>
+    public const float WreckImpact = 14f;
+    /// <summary>Seconds between route plans.</summary>
+    public const float ReplanSeconds = 0.4f;
+    /// <summary>A junction counts as passed this close, m.</summary>
+    public const float JunctionReach = 7f;
+    /// <summary>Speed taken through a turn, km/h.</summary>
+    public const float CornerKmh = 38f;
+
+    private static readonly List<PoliceDriver> Duty = new();
+    private readonly List<Vector3> _route = new();
+    private VehicleController? _car;
+    private Rigidbody? _body;
+    private PoliceLights? _lights;
+    private Rigidbody? _targetBody;
+    private int _next;
+    private float _replan, _stall, _reverse, _reverseSteer;
+
+    /// <summary>Police cars active on the streets now.</summary>
+    public static IReadOnlyList<PoliceDriver> OnDuty
+    {
+        get
+        {
+            Duty.RemoveAll(d => d.IsDestroyed || !d.IsActiveAndEnabled);
+            return Duty;
+        }
+    }
+
+    /// <summary>Called once when this car is wrecked.</summary>
+    public Action<PoliceDriver>? Wrecked;
+
+    public bool IsWrecked { get; private set; }
+    /// <summary>Seconds since the car was wrecked (0 while it is not).</summary>
+    public float WreckedSeconds { get; private set; }
+    /// <summary>Seconds the car has been stuck (not moving while it tries to), for the dispatcher to give up on it.</summary>
+    public float StuckSeconds { get; private set; }
+    /// <summary>The junctions ahead and then the target, as last planned.</summary>
+    public IReadOnlyList<Vector3> Route => _route;
+    /// <summary>Turns on the route as last planned.</summary>
+    public int RouteTurns { get; private set; }
+    /// <summary>True while driving straight at the target rather than along the route.</summary>
+    public bool InPursuit { get; private set; }
+
+    public VehicleController? Car => _car;
+
+    protected override void Awake()
+    {
+        _car = GetComponent<VehicleController>();
+        _body = GetComponent<Rigidbody>();
+        _lights = GetComponent<PoliceLights>();
+    }
+
+    protected override void OnEnable()
+    {
+        if (!Duty.Contains(this)) Duty.Add(this);
+        _replan = 0f;
+        _stall = _reverse = 0f;
+        StuckSeconds = 0f;
+    }
+
+    protected override void OnDisable() => Duty.Remove(this);
+    protected override void OnDestroy() => Duty.Remove(this);
+
+    /// <summary>Back in service after a wreck: lights on, no smoke, damage forgotten.</summary>
+    public void Repair()
+    {
+        IsWrecked = false;
+        WreckedSeconds = 0f;
+        StuckSeconds = 0f;
+        _route.Clear();
+        _replan = 0f;
+        if (_lights is not null) _lights.Enabled = true;
+        Smoke?.Stop();
+        if (_car is not null) _car.EngineRunning = true;
+    }
+
+    protected override void Update()
+    {
+        var car = _car;
+        if (car is null) return;
+        float dt = Time.DeltaTime;
+        if (IsWrecked)
+        {
+            WreckedSeconds += dt;
+            Hold(car);
+            return;
+        }
+        if (!Chasing || Target is not { } target || target.GameObject.IsDestroyed || Grid is null)
+        {
+            Hold(car);
+            return;
+        }
+        if (_reverse > 0f)
+        {
+            _reverse -= dt;
+            car.Throttle = 0f;
+            car.Brake = 1f;
+            car.Steering = _reverseSteer;
+            car.Handbrake = 0f;
+            return;
+        }
+
+        var p = Transform.Position;
+        var goal = target.Position;
+        _targetBody ??= target.GameObject.GetComponent<Rigidbody>();
+        var targetVelocity = _targetBody is { IsInWorld: true } tb ? tb.Velocity : Vector3.Zero;
+        float dist = DriveMath.Flat(p, goal);
+
+        _replan -= dt;
+        if (_replan <= 0f || _route.Count == 0)
+        {
+            _replan = ReplanSeconds;
+            RouteTurns = Grid.PlanRoute(p, DriveMath.Yaw(Transform), goal, _route);
+            _next = 0;
+        }
+        else if (_route.Count > 0) _route[^1] = goal;
+        while (_next < _route.Count - 1 && DriveMath.Flat(p, _route[_next]) < JunctionReach) _next++;
+
+        InPursuit = dist < 16f || (dist < 60f && Grid.SameStreet(p, goal, out _));
+        Vector3 aim;
+        float desired = TopSpeedKmh;
+        if (InPursuit)
+        {
+            float lead = Math.Clamp(dist / MathF.Max(8f, car.SpeedKmh / 3.6f), 0f, 1.2f);
+            aim = goal + targetVelocity * lead + PackOffset(target, dist);
+            float targetKmh = targetVelocity.Length() * 3.6f;
+            // Close in hard, then lean on it: a still car gets pushed, not rammed at full speed.
+            if (dist < 10f) desired = MathF.Max(18f, targetKmh + 12f);
+        }
+        else
+        {
+            aim = _route.Count > 0 ? _route[Math.Min(_next, _route.Count - 1)] : goal;
+            if (_next < _route.Count - 1)
+            {
+                var corner = _route[_next];
+                var after = _route[_next + 1] - corner;
+                var into = corner - p;
+                float turn = MathX.Angle(new Vector3(into.X, 0, into.Z), new Vector3(after.X, 0, after.Z));
+                float toCorner = DriveMath.Flat(p, corner);
+                float speedMs = MathF.Max(0f, car.SpeedKmh) / 3.6f;
+                if (turn > 45f && toCorner < 10f + speedMs * speedMs / 12f) desired = MathF.Min(desired, CornerKmh);
+            }
+        }
+
+        float angle = DriveMath.AngleTo(Transform, aim);
+        float absAngle = MathF.Abs(angle);
+        if (InPursuit && absAngle > 110f && dist < 25f)
+        {
+            // Too close to turn round it going forward (it would circle the target): back and fill.
+            StartReverse(angle, 1.6f);
+            return;
+        }
+        if (absAngle > 30f) desired = MathF.Min(desired, MathX.Lerp(TopSpeedKmh, 14f, (absAngle - 30f) / 60f));
+        angle += Avoidance(car);
+        DriveMath.Apply(car, angle, desired);
+        WatchForStall(car, angle, dt);
+    }
+
+    /// <summary>Where beside the target this car aims, by its slot: rear, then ahead left, ahead right, alongside.</summary>
+    private Vector3 PackOffset(Transform target, float dist)
+    {
+        if (Slot == 0 || dist < 7f) return Vector3.Zero;
+        var f = target.Forward;
+        var fwd = Vector3.Normalize(new Vector3(f.X, 0, f.Z) + new Vector3(1e-4f, 0, 0));
+        var right = new Vector3(fwd.Z, 0, -fwd.X);
+        return (Slot % 4) switch
+        {
+            1 => fwd * 6f - right * 2.5f,
+            2 => fwd * 6f + right * 2.5f,
+            3 => right * 3f,
+            _ => -right * 3f,
+        };
+    }
+
+    /// <summary>Feelers ahead: degrees to add to the steering to pass what they touch (never the chased car).</summary>
+    private float Avoidance(VehicleController car)
+    {
+        var t = Transform;
+        var f = t.Forward;
+        var fwd = new Vector3(f.X, 0, f.Z);
+        if (fwd.LengthSquared() < 1e-4f) return 0f;
+        fwd = Vector3.Normalize(fwd);
+        var right = new Vector3(fwd.Z, 0, -fwd.X);
+        var origin = t.Position + Vector3.UnitY * 0.7f + fwd * 2.4f;
+        float reach = 5f + MathF.Max(0f, car.SpeedKmh) / 3.6f * 0.7f;
+        float c = Feel(origin, fwd, reach);
+        float l = Feel(origin - right * 0.8f, Vector3.Normalize(fwd - right * 0.55f), reach * 0.75f);
+        float r = Feel(origin + right * 0.8f, Vector3.Normalize(fwd + right * 0.55f), reach * 0.75f);
+        float steer = (l - r) * 35f;
+        if (c > 0f) steer += (l > r ? 1f : r > l ? -1f : (Slot % 2 == 0 ? 1f : -1f)) * c * 40f;
+        return steer;
+    }
+
+    /// <summary>0 when the ray is clear, rising to 1 as what it hits gets nearer.</summary>
+    private float Feel(Vector3 origin, Vector3 dir, float reach)
+    {
+        if (!Physics.Raycast(origin, dir, out var hit, reach, IsObstacle)) return 0f;
+        return 1f - hit.Distance / reach;
+    }
+
+    private bool IsObstacle(Collider c)
+    {
+        var body = c.AttachedRigidbody;
+        if (body is not null && (body == _body || (Target is { } t && body.GameObject == t.GameObject))) return false;
+        return !c.GameObject.CompareTag("Ground");
+    }
+
+    private void WatchForStall(VehicleController car, float angle, float dt)
+    {
+        bool trying = car.Throttle > 0.3f;
+        bool still = MathF.Abs(car.SpeedKmh) < 3f;
+        _stall = trying && still ? _stall + dt : 0f;
+        StuckSeconds = trying && still ? StuckSeconds + dt : MathF.Max(0f, StuckSeconds - dt);
+        if (_stall < 1.2f) return;
+        // Back away steering the other way, so the nose swings toward the open road.
+        StartReverse(angle, 1.4f);
+    }
+
+    /// <summary>Backs up for a while with the wheel turned so the nose swings toward <paramref name="angle"/>.</summary>
+    private void StartReverse(float angle, float seconds)
+    {
+        _stall = 0f;
+        _reverse = seconds;
+        _reverseSteer = angle >= 0f ? -1f : 1f;
+    }
+
+    private static void Hold(VehicleController car)
+    {
+        car.Throttle = 0f;
+        car.Steering = 0f;
+        car.Brake = MathF.Abs(car.SpeedKmh) > VehicleController.StandstillKmh ? 1f : 0f;
+        car.Handbrake = 1f;
+    }
+
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        if (IsWrecked || !Chasing) return;
+        var n = collision.Normal;
+        var flatN = new Vector3(n.X, 0, n.Z);
+        if (flatN.LengthSquared() < 0.25f) return; // the ground or a ramp underneath
+        float impact = MathF.Abs(Vector3.Dot(collision.RelativeVelocity, Vector3.Normalize(flatN)));
+        if (impact < WreckImpact) return;
+        IsWrecked = true;
+        WreckedSeconds = 0f;
+        if (_lights is not null) _lights.Enabled = false;
+        Smoke?.Play();
+        if (_car is not null) _car.EngineRunning = false;
+        Wrecked?.Invoke(this);
+    }
+}
