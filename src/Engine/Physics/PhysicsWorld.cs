@@ -92,12 +92,16 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         if (_host is { } h && h.Time.FixedAccumulator < GameTime.FixedStep - 1e-6f) ShowInterpolated(h.Time.FixedAccumulator / GameTime.FixedStep);
     }
 
-    /// <summary>A frame without a physics step still moves interpolated bodies along.</summary>
+    /// <summary>
+    /// Before the frame's physics steps: a frame without a step moves interpolated bodies along;
+    /// a frame with steps first puts them back on their true pose, so FixedUpdate reads the pose
+    /// the step starts from.
+    /// </summary>
     public void BeginFrame()
     {
         if (_disposed || _host is not { } h) return;
         float acc = h.Time.FixedAccumulator;
-        if (acc < GameTime.FixedStep - 1e-6f) ShowInterpolated(acc / GameTime.FixedStep);
+        ShowInterpolated(acc < GameTime.FixedStep - 1e-6f ? acc / GameTime.FixedStep : 1f);
     }
 
     private void ShowInterpolated(float alpha)

@@ -206,6 +206,33 @@ public sealed class InterpolationTests : PhysicsFixture
         }
     }
 
+    private sealed class PoseReader : Behaviour
+    {
+        public float Worst;
+        protected internal override void FixedUpdate()
+        {
+            var rb = GetComponent<Rigidbody>()!;
+            Worst = MathF.Max(Worst, Vector3.Distance(rb.Position, Transform.Position));
+        }
+    }
+
+    [Fact]
+    public void FixedUpdate_reads_the_true_pose_of_an_interpolated_body()
+    {
+        PoseReader reader = null!;
+        Scene(() =>
+        {
+            var go = Box("car", Vector3.Zero, Vector3.One, 1000);
+            var rb = go.GetComponent<Rigidbody>()!;
+            rb.UseGravity = false;
+            rb.Interpolate = true;
+            rb.Velocity = new Vector3(10, 0, 0);
+            reader = go.Add(new PoseReader());
+        });
+        Run(1f);
+        Assert.True(reader.Worst < 1e-4f, $"off by {reader.Worst} m");
+    }
+
     [Fact]
     public void Moving_an_interpolated_body_by_script_jumps_without_smearing()
     {
