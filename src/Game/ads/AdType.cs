@@ -1,0 +1,4 @@
+namespace Bayline.Game;
+
+/// <summary>The ads gate: whether this device gets ads at all.</summary>
+public enum AdType { NoAds, Ads }

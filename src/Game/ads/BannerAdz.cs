@@ -1,0 +1,21 @@
+using Bayline.Packages.Ads;
+
+namespace Bayline.Game;
+
+/// <summary>On a screen: shows the small banner while the screen is open and hides it when it closes.</summary>
+public sealed class BannerAdz : Behaviour
+{
+    private MediationHandler? mediation;
+
+    protected override void Awake() => mediation = MediationHandler.Find();
+
+    protected override void OnEnable()
+    {
+        if (Alive(mediation) && MediationHandler.Connected) mediation!.ShowSbanner(AdPosition.Top);
+    }
+
+    protected override void OnDisable()
+    {
+        if (Alive(mediation)) mediation!.hideSmallBanner();
+    }
+}
