@@ -14,10 +14,10 @@ internal sealed class SceneRenderer : IDisposable
 {
     /// <summary>Shadows cover about this many metres in front of the camera.</summary>
     public const float ShadowDistance = 60f;
-    public const int ShadowMapSize = 2048;
+    public const int DefaultShadowMapSize = 2048;
 
     private readonly LitShader _lit = new();
-    private readonly ShadowMap _shadow = new(ShadowMapSize);
+    private readonly ShadowMap _shadow;
     private readonly SkyPainter _sky = new();
     private readonly ParticlePainter _particles = new();
     private readonly GpuMeshCache _meshes;
@@ -34,8 +34,10 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>A renderer to draw this frame, with its world matrix worked out once for both passes.</summary>
     private readonly record struct DrawItem(MeshRenderer Renderer, GpuMesh Mesh, Matrix4x4 World, bool Mirrored, float Distance);
 
-    public SceneRenderer(DebugLog log, PictureTextures pictures)
+    /// <param name="shadowMapSize">Texels on a side of the sun's depth map.</param>
+    public SceneRenderer(DebugLog log, PictureTextures pictures, int shadowMapSize = DefaultShadowMapSize)
     {
+        _shadow = new ShadowMap(shadowMapSize);
         _meshes = new GpuMeshCache(log);
         _pictures = pictures;
         _material = Raylib.LoadMaterialDefault();
