@@ -47,13 +47,18 @@ public sealed class DesktopWindow : IDisposable
         if (width != options.Width || height != options.Height)
             host.Log.Warning($"Window size {options.Width}x{options.Height} is below the minimum; opening at {width}x{height}.");
 
+        // Raylib ends the process instead of failing when X11 or Wayland is not there, so look first.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+            throw new InvalidOperationException("Couldn't open a window: no display (neither DISPLAY nor WAYLAND_DISPLAY is set).");
+
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (options.Msaa) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(width, height, options.Title);
         if (!Raylib.IsWindowReady())
-            throw new InvalidOperationException("Couldn't open a window: no display available (is DISPLAY set? use --headless to run without one).");
+            throw new InvalidOperationException("Couldn't open a window on this display.");
         try
         {
             Raylib.SetWindowMinSize(MinWidth, MinHeight);

@@ -119,6 +119,14 @@ public sealed class DemoWindowTests : IDisposable
     }
 
     [Fact]
+    public void Without_a_display_opening_a_window_is_a_clear_error_not_a_crash()
+    {
+        if (!OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return; // needs no display to check
+        var e = Assert.Throws<InvalidOperationException>(() => new DesktopWindow(_host, new WindowOptions()));
+        Assert.Contains("no display", e.Message);
+    }
+
+    [Fact]
     public void F12_style_screenshot_paths_land_in_the_data_folder()
     {
         var path = DesktopWindow.ScreenshotPath(_dir, new DateTime(2026, 3, 4, 5, 6, 7, 89));
