@@ -78,7 +78,7 @@ public static class ZigzagScene
             new ItemDrop { droppedObject = pieces.Coin, dropChance = 3 },
             new ItemDrop { droppedObject = pieces.Gem, dropChance = 1 },
         ];
-        controller.levelUpMessages = ["LEVEL UP!", "FASTER!", "NICE DRIVING!", "KEEP GOING!", "SPEED UP!", "ON FIRE!"];
+        controller.levelUpMessages = ["FASTER!", "SPEED UP!", "NICE DRIVING!", "KEEP GOING!", "ON FIRE!", "WAY TO GO!"];
         controller.soundGameOver = ZigzagSounds.GameOver;
         controller.soundVictory = ClipLibrary.Fanfare;
 

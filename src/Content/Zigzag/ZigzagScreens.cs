@@ -122,7 +122,7 @@ public static class ZigzagScreens
             int n = i;
             float x = -total / 2 + cardW / 2 + i * (cardW + gap);
             var card = UiFactory.Button(panel, "Car" + i, models[i].Name, UiAnchor.Center, new Vector2(cardW, 210),
-                () => { click.PlaySound(0); shop.BuyItem(n); }, new Vector2(x, 10), Light);
+                () => { click.PlaySound(0); shop.BuyItem(n); }, new Vector2(x, -8), Light);
             card.NormalTint = Color.White;
             var label = card.GameObject.FindChild("Label")!.GetComponent<UIRect>()!;
             label.At(UiAnchor.Top, new Vector2(cardW - 12, 50), new Vector2(0, 30));
@@ -144,7 +144,7 @@ public static class ZigzagScreens
                 saveKeyName = "ZigzagCar" + i + "Unlock",
             });
         }
-        UiFactory.Text(panel, "Hint", "CLICK A CAR TO BUY OR DRIVE IT", UiAnchor.Bottom, new Vector2(700, 40), 24f, new Vector2(0, -92), color: UiPalette.MutedText);
+        UiFactory.Text(panel, "Hint", "CLICK A CAR TO BUY OR DRIVE IT", UiAnchor.Bottom, new Vector2(700, 40), 24f, new Vector2(0, -90), color: UiPalette.MutedText);
         UiFactory.Button(panel, "CloseButton", "CLOSE", UiAnchor.Bottom, new Vector2(240, 62), gate.CloseShop, new Vector2(0, -24), ButtonStyle.Secondary);
         return new Shop(root, shop);
     }

@@ -18,6 +18,8 @@ public sealed class ZigzagStartGate : Behaviour
     public AudioClip? levelUpSound;
     /// <summary>Shows the money left, kept in step with purchases in the shop.</summary>
     public UIText? moneyText;
+    /// <summary>What the pop-up says as the run opens (empty: one of the level-up messages).</summary>
+    public string openingMessage = "GO!";
     public string startButton = "Submit";
     public string backButton = "Cancel";
 
@@ -65,6 +67,8 @@ public sealed class ZigzagStartGate : Behaviour
         if (controller.ActivePlayer?.GetComponent<OMBPlayer>() is { } car) car.Enabled = true;
         if (levelUpSound is not null) controller.soundLevelUp = levelUpSound;
         controller.LevelUpEffect();
+        if (!string.IsNullOrEmpty(openingMessage) && controller.messageObject?.FindChild("Base/Text")?.GetComponent<UIText>() is { } text)
+            text.Text = openingMessage;
     }
 
     public void OpenShop()

@@ -80,6 +80,7 @@ public sealed class ZigzagSceneTests : IDisposable
         Press("Submit");
         Assert.False(Gate.startCanvas.ActiveSelf);
         Assert.True(Controller.gameCanvas.ActiveSelf);
+        Assert.Equal("GO!", Controller.messageObject!.FindChild("Base/Text")!.GetComponent<UIText>()!.Text);
         Run(0.5f);
         Assert.Equal(0f, Controller.turnDirection);
         var moved = Car.Transform.Position - at;
