@@ -2,9 +2,6 @@ using Bayline.Engine;
 
 namespace Bayline.Packages.Tweening;
 
-/// <summary>What a tween changes: decides which tweens on one transform replace each other.</summary>
-public enum TweenChannel { Position, Rotation, Scale, Value }
-
 /// <summary>
 /// One running tween. Advanced once per frame by <see cref="TweenSystem"/>; finishes exactly at
 /// its duration with the exact target value, then calls its completion callback once.
