@@ -58,8 +58,19 @@ public sealed class WheelCollider : Component
     /// <summary>The suspension axis (the body's up), world space, from the last cast.</summary>
     public Vector3 SuspensionUp { get; private set; } = Vector3.UnitY;
 
-    /// <summary>World centre of the wheel: on the ground when grounded, else hanging at full travel. For drawing.</summary>
-    public Vector3 WheelCenter => MountPoint - SuspensionUp * (IsGrounded ? _hitDistance - _radius : _suspensionDistance);
+    /// <summary>
+    /// World centre of the wheel for drawing: on the ground when grounded, else hanging at full
+    /// travel. Taken from the transform as it is now, so it stays with an interpolated body.
+    /// </summary>
+    public Vector3 WheelCenter
+    {
+        get
+        {
+            float hang = IsGrounded ? MathF.Max(0f, _hitDistance - _radius) : _suspensionDistance;
+            var up = Owner is { IsAttached: true } o ? o.Transform.Up : Transform.Up;
+            return Transform.TransformPoint(_center) - up * hang;
+        }
+    }
 
     public bool GetGroundHit(out WheelHit hit)
     {

@@ -47,8 +47,9 @@ public sealed class WheelColliderTests : PhysicsFixture
             Assert.InRange(hit.Force, quarter * 0.98f, quarter * 1.02f);
             Assert.InRange(w.Compression, expectedCompression * 0.97f, expectedCompression * 1.03f);
         }
-        // Mount height = wheel radius + free travel − compression.
+        // Mount height = wheel radius + free travel − compression; the wheel's centre sits a radius up.
         Assert.Equal(0.35f + 0.3f - quarter / Spring, rb.Transform.Position.Y, 2);
+        Assert.All(wheels, w => Assert.Equal(0.35f, w.WheelCenter.Y, 2));
         Assert.Equal(0f, rb.Transform.EulerAngles.X, 0);
     }
 
