@@ -59,7 +59,7 @@ public static class LevelScreensBuilder
             align: TextAlign.Right, color: Color.Hex("#ff6b5b"), outline: true);
         flash.SetActive(false);
 
-        var timeUp = UiFactory.Box(hud, "Time Up", UiAnchor.Top, new Vector2(620, 76), UiPalette.Danger, new Vector2(0, 130), 18);
+        var timeUp = UiFactory.Box(hud, "Time Up", UiAnchor.Top, new Vector2(620, 76), UiPalette.Danger, new Vector2(0, 228), 18);
         var timeUpText = UiFactory.Text(timeUp, "Message", "", UiAnchor.Center, new Vector2(600, 70), 34);
         timeUp.SetActive(false);
 
@@ -72,15 +72,15 @@ public static class LevelScreensBuilder
         UiFactory.Text(parking, "Label", "PARKED!", UiAnchor.Bottom, new Vector2(320, 50), 34, new Vector2(0, 56), outline: true);
         parking.SetActive(false);
 
-        var start = UiFactory.Box(hud, "Start Effect", UiAnchor.Center, new Vector2(560, 150), UiPalette.Panel, new Vector2(0, -90), 24);
+        var start = UiFactory.Box(hud, "Start Effect", UiAnchor.Center, new Vector2(560, 150), UiPalette.Panel, new Vector2(0, -150), 24);
         UiFactory.Text(start, "Title", levelTitle, UiAnchor.Top, new Vector2(540, 60), 34, new Vector2(0, 14));
         UiFactory.Text(start, "Go", "PARK IT!", UiAnchor.Bottom, new Vector2(540, 70), 52, new Vector2(0, -12), color: UiPalette.Primary);
         start.GetComponent<UIImage>()!.BlocksClicks = false;
         start.SetActive(false);
 
-        var hint = UiFactory.Box(hud, "Hint", UiAnchor.Bottom, new Vector2(820, 86), UiPalette.Panel, new Vector2(0, -150), 18);
+        var hint = UiFactory.Box(hud, "Hint", UiAnchor.Top, new Vector2(760, 86), UiPalette.Panel, new Vector2(0, 128), 18);
         hint.GetComponent<UIImage>()!.BlocksClicks = false;
-        var hintText = UiFactory.Text(hint, "Text", "", UiAnchor.Center, new Vector2(790, 80), 26);
+        var hintText = UiFactory.Text(hint, "Text", "", UiAnchor.Center, new Vector2(730, 80), 25);
         var typing = hintText.GameObject.Add(new Typing());
         hint.SetActive(false);
 

@@ -67,9 +67,10 @@ public static class ParkingLevelBuilder
         Arrow(go, look, MathF.Min(bay.Length * 0.45f, 2.4f));
 
         var marker = new GameObject("Goal Marker", go);
-        marker.Transform.LocalPosition = new Vector3(0, 2.6f, 0);
-        Part(marker, "Point", Mesh.Wedge, look.Goal, new Vector3(0, 0, 0), new Vector3(0.9f, 0.9f, 0.18f), new Vector3(0, 0, 180));
-        Part(marker, "Point Cross", Mesh.Wedge, look.Goal, new Vector3(0, 0, 0), new Vector3(0.9f, 0.9f, 0.18f), new Vector3(0, 90, 180));
+        marker.Transform.LocalPosition = new Vector3(0, 3.2f, 0);
+        // A gem standing on its point, and a shaft below it that points down at the bay.
+        Part(marker, "Gem", Mesh.Box, look.Goal, Vector3.Zero, new Vector3(0.85f, 0.85f, 0.85f), new Vector3(45, 0, 35.26f));
+        Part(marker, "Shaft", Mesh.Box, look.Goal, new Vector3(0, -1.05f, 0), new Vector3(0.14f, 0.8f, 0.14f));
         marker.Add(new HoverMarker());
         foreach (var r in marker.GetComponentsInChildren<MeshRenderer>(includeInactive: true)) r.CastShadows = false;
 

@@ -37,9 +37,10 @@ public abstract class HurdleHitDetector : Behaviour
 
     /// <summary>
     /// Contacts with the same obstacle this close together (seconds of game time) are one impact:
-    /// a vehicle built of several boxes reports one contact per box that touches.
+    /// a vehicle built of several boxes reports one contact per box that touches, and passing under
+    /// a moving barrier arm touches it more than once.
     /// </summary>
-    public const float SameImpactSeconds = 0.3f;
+    public const float SameImpactSeconds = 1f;
 
     private GameObject? _lastObstacle;
     private float _lastHitTime = float.NegativeInfinity;

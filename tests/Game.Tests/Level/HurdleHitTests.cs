@@ -57,6 +57,7 @@ public sealed class HurdleHitTests : IDisposable
         Assert.Equal(1, _f.Hits.starscount);
 
         _f.Teleport(new Vector3(0, 0, -30));
+        _f.Run(HurdleHitDetector.SameImpactSeconds);
         _f.Teleport(_f.BarrierPosition(0));
         Assert.Equal(2, _f.Hits.starscount);
     }

@@ -1,0 +1,36 @@
+using Bayline.Engine;
+
+namespace Bayline.Content.Tests.Levels;
+
+/// <summary>
+/// Every car-parking level can be won within its time limit: the vehicles' autopilot drives it.
+/// All fifty are driven; each takes well under a second of real time.
+/// </summary>
+public sealed class LevelWinnableTests : IDisposable
+{
+    private readonly GameHost _host = new();
+
+    public LevelWinnableTests() => SceneCatalog.RegisterAll(_host.Scenes);
+    public void Dispose() => _host.Dispose();
+
+    public static TheoryData<int> Levels
+    {
+        get
+        {
+            var data = new TheoryData<int>();
+            for (int i = 0; i < 50; i++) data.Add(i);
+            return data;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void The_autopilot_parks_the_car_within_the_time_limit(int level) => Check(level);
+
+    private void Check(int level)
+    {
+        var r = LevelDrive.CarParking(_host, level);
+        Assert.True(r.Won, $"level {level}: not won ({r.Why}) after {r.Seconds:0.0} s of {r.Limit} s, {r.Hits} hits");
+        Assert.True(r.Seconds < r.Limit, $"level {level}: won after {r.Seconds:0.0} s, over the {r.Limit} s limit");
+    }
+}
