@@ -33,6 +33,9 @@ public sealed class MeshCollider : Collider
         if (_mesh is null) return;
         var (vertices, indices) = PrimitiveGeometry.Of(_mesh);
         if (vertices.Length == 0) return;
+        foreach (int i in indices)
+            if ((uint)i >= (uint)vertices.Length)
+                throw new ArgumentException($"Mesh '{_mesh.Name}' has index {i}, but only {vertices.Length} vertices.", nameof(Mesh));
 
         var placed = new JVector[vertices.Length];
         for (int i = 0; i < vertices.Length; i++)

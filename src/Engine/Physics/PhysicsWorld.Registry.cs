@@ -58,22 +58,53 @@ public sealed partial class PhysicsWorld
         if (!_dirty || _disposed) return;
         for (int pass = 0; pass < 16 && (_dirtyBodies.Count > 0 || _dirtyColliders.Count > 0 || _dirtyWheels.Count > 0); pass++)
         {
-            for (int i = 0; i < _dirtyBodies.Count; i++) ResolveBody(_dirtyBodies[i]);
+            for (int i = 0; i < _dirtyBodies.Count; i++) Guarded(_dirtyBodies[i], ResolveBody);
             _dirtyBodies.Clear();
-            for (int i = 0; i < _dirtyColliders.Count; i++) ResolveCollider(_dirtyColliders[i]);
+            for (int i = 0; i < _dirtyColliders.Count; i++) Guarded(_dirtyColliders[i], ResolveCollider);
             _dirtyColliders.Clear();
-            for (int i = 0; i < _dirtyWheels.Count; i++) ResolveWheel(_dirtyWheels[i]);
+            for (int i = 0; i < _dirtyWheels.Count; i++) Guarded(_dirtyWheels[i], ResolveWheel);
             _dirtyWheels.Clear();
         }
         for (int i = 0; i < _rebuild.Count; i++)
         {
             var rb = _rebuild[i];
             if (rb.Body is null) continue;
-            if (rb.ShapesDirty) RebuildShapes(rb);
+            if (rb.ShapesDirty) Guarded(rb, RebuildShapes);
             else if (rb.PoseDirty) Teleport(rb);
         }
         _rebuild.Clear();
         _dirty = false;
+    }
+
+    /// <summary>
+    /// One bad component (a broken mesh, say) is logged with its object and left out; the rest of
+    /// the scene still joins the world.
+    /// </summary>
+    private void Guarded<T>(T component, Action<T> resolve) where T : Component
+    {
+        try { resolve(component); }
+        catch (Exception e)
+        {
+            string where = component.IsAttached ? component.GameObject.Path : "(detached)";
+            (_host?.Log ?? (GameHost.HasCurrent ? GameHost.Current.Log : null))?.Error(
+                $"{component.GetType().Name} on '{where}' could not join the physics world: {e.GetType().Name}: {e.Message}");
+            if (component is Collider c) DropBroken(c);
+            if (component is Rigidbody rb) { rb.ShapesDirty = rb.PoseDirty = false; }
+        }
+    }
+
+    /// <summary>Takes out whatever a collider that failed half-way left behind.</summary>
+    private void DropBroken(Collider c)
+    {
+        try
+        {
+            if (c.StaticBody is { } sb) { UnmapShapes(c); Jitter.Remove(sb); c.StaticBody = null; }
+            if (c.Owner is { } owner) { UnmapShapes(c); owner.Colliders.Remove(c); MarkBody(owner, shapes: true); }
+        }
+        finally
+        {
+            LeaveWorld(c);
+        }
     }
 
     // ---- bodies ----

@@ -101,4 +101,20 @@ public sealed class RaycastTests : PhysicsFixture
         var names = Physics.OverlapSphere(Vector3.Zero, 1f).Select(c => c.GameObject.Name).Order().ToArray();
         Assert.Equal(["a", "b"], names);
     }
+
+    [Fact]
+    public void A_broken_mesh_is_logged_and_left_out_while_the_rest_of_the_scene_joins()
+    {
+        Scene(() =>
+        {
+            var bad = new Mesh("bad", [Vector3.Zero, Vector3.UnitX, Vector3.UnitZ], [], [], [0, 1, 7]);
+            new GameObject("broken ramp").Add(new MeshCollider { Mesh = bad });
+            Box("wall", new Vector3(0, 0, 5), Vector3.One);
+        });
+        Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit));
+        Assert.Equal("wall", hit.GameObject.Name);
+        Assert.Contains(Host.Log.Lines, l => l.Contains("broken ramp") && l.Contains("index 7"));
+        Run(0.1f);
+        Assert.Single(Host.Log.Lines, l => l.Contains("broken ramp"));
+    }
 }
