@@ -40,7 +40,11 @@ public sealed class Rigidbody : Component
         }
     }
 
-    /// <summary>A kinematic body ignores forces, gravity and contacts; scripts move it. Switchable at run time.</summary>
+    /// <summary>
+    /// A kinematic body is not moved by forces, gravity or contacts (it still pushes dynamic bodies);
+    /// scripts move it through its transform, <see cref="MovePosition"/> or <see cref="Velocity"/>.
+    /// Switching it on stops the body; switchable at run time.
+    /// </summary>
     public bool IsKinematic
     {
         get => _isKinematic;

@@ -73,6 +73,12 @@ public sealed class RigidbodyTests : PhysicsFixture
         Run(0.2f);
         Assert.False(rb.IsSleeping);
         Assert.True(rb.Transform.Position.Z > 0.5f, $"z = {rb.Transform.Position.Z}");
+
+        rb.Sleep();
+        Assert.True(rb.IsSleeping);
+        var at = rb.Transform.Position;
+        Run(0.5f);
+        Assert.True(Vector3.Distance(at, rb.Transform.Position) < 0.01f, "a body put to sleep mid-slide stops there");
     }
 
     [Fact]
