@@ -63,12 +63,17 @@ public static class LevelScreensBuilder
         var timeUpText = UiFactory.Text(timeUp, "Message", "", UiAnchor.Center, new Vector2(600, 70), 34);
         timeUp.SetActive(false);
 
-        var parking = UiFactory.Box(hud, "ParkingImage", UiAnchor.Center, new Vector2(190, 190), UiPalette.Success, new Vector2(0, -40), 95);
-        var fill = parking.GetComponent<UIImage>()!;
+        // A ring gauge: the filling disc, a dark disc over its middle, and the P on top.
+        var fill = UiFactory.Image(hud, "ParkingImage", StarPicture.Disc, UiAnchor.Center, new Vector2(190, 190), new Vector2(0, -40));
+        var parking = fill.GameObject;
+        fill.Color = UiPalette.Success;
         fill.FillMethod = FillMethod.Radial360;
         fill.FillAmount = 0f;
         fill.BlocksClicks = false;
-        UiFactory.Text(parking, "P", "P", UiAnchor.Center, new Vector2(190, 190), 110, outline: true);
+        var hole = UiFactory.Image(parking, "Hole", StarPicture.Disc, UiAnchor.Center, new Vector2(150, 150));
+        hole.Color = UiPalette.Panel;
+        hole.BlocksClicks = false;
+        UiFactory.Text(parking, "P", "P", UiAnchor.Center, new Vector2(150, 150), 96, color: UiPalette.Success);
         UiFactory.Text(parking, "Label", "PARKED!", UiAnchor.Bottom, new Vector2(320, 50), 34, new Vector2(0, 56), outline: true);
         parking.SetActive(false);
 
@@ -117,6 +122,7 @@ public static class LevelScreensBuilder
             ResultPanels = [pauseResult, completeResult, failResult], PauseButtons = [pause.GetComponent<UIButton>()!],
         };
         result.Bindings.AddRange(parts);
+        Ads.AdPlacements.LevelScreens(result);
         return result;
     }
 

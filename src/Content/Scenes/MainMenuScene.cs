@@ -1,3 +1,4 @@
+using Bayline.Content.Ads;
 using Bayline.Content.Shell;
 using Bayline.Content.Ui;
 using Bayline.Engine;
@@ -30,6 +31,7 @@ public static class MainMenuScene
             Rate: () => rating!.SetActive(true),
             Privacy: () => privacy!.SetActive(true)));
         handler.mainmenu_panel = main;
+        AdPlacements.MainMenu(main);
 
         var modes = ModeSelectionBuilder.Build(canvas, kit, back: () => Swap(modePanel, main));
         modePanel = modes.Panel;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bayline.Content.Ads;
 using Bayline.Content.Shell;
 using Bayline.Content.Ui;
 using Bayline.Engine;
@@ -19,6 +20,7 @@ public static class StartupScene
         cam.Add(new Camera());
 
         new GameObject("GameId").Add(new GameId { gameid = ShellLinks.GameIdentifier });
+        AdPlacements.Startup();
 
         var canvas = UiFactory.Canvas("Canvas");
         UiFactory.Fill(canvas, "Backdrop", Color.Hex("#08121f"));

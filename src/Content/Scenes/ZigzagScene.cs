@@ -92,6 +92,7 @@ public static class ZigzagScene
         controller.messageObject = hud.Message;
         controller.pauseCanvas = ZigzagScreens.PauseScreen(controller, restart, menu).Canvas;
         controller.gameOverCanvas = ZigzagScreens.EndScreen("GameOverCanvas", "GAME OVER", Color.Hex("#ff7a6b"), controller);
+        Ads.AdPlacements.ZigzagGameOver(controller.gameOverCanvas, controller);
         controller.victoryCanvas = ZigzagScreens.EndScreen("VictoryCanvas", "YOU WIN!", Color.Hex("#7ee08a"), controller);
 
         ZigzagLooks.Build(sun, groundRenderer);
@@ -99,6 +100,7 @@ public static class ZigzagScene
         var gateObject = new GameObject("StartGate");
         var gate = gateObject.Add(new ZigzagStartGate { controller = controller, intro = intro, levelUpSound = ZigzagSounds.LevelUp });
         var startScreen = ZigzagScreens.StartScreen(gate, menu);
+        if (startScreen.Panel.FindChild("ShopButton")?.GetComponent<UIButton>() is { } shopButton) Ads.AdPlacements.ZigzagShop(shopButton);
         var shop = ZigzagScreens.ShopPanel(startScreen.Canvas, gate, click);
         gate.startCanvas = startScreen.Canvas;
         gate.shopPanel = shop.Panel;
