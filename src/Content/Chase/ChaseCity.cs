@@ -210,7 +210,7 @@ public static class ChaseCity
     private static void Barrier(GameObject root, StreetGrid grid, int i, int j, bool alongX, float side, Mats m)
     {
         var lane = side * grid.StreetWidth / 4f;
-        var at = grid.Junction(i, j) + (alongX ? new Vector3(grid.Spacing * 0.3f, 0, lane) : new Vector3(lane, 0, grid.Spacing * 0.3f));
+        var at = grid.Junction(i, j) + (alongX ? new Vector3(grid.Spacing * 0.55f, 0, lane) : new Vector3(lane, 0, grid.Spacing * 0.55f));
         var size = alongX ? new Vector3(1f, 0.9f, grid.StreetWidth / 2.2f) : new Vector3(grid.StreetWidth / 2.2f, 0.9f, 1f);
         var barrier = Part(root, "Barrier", Mesh.Box, m.Concrete, at + new Vector3(0, 0.45f, 0), size);
         barrier.Tag = "Building";
@@ -265,7 +265,7 @@ public static class ChaseCity
                 {
                     bool alongX = axis == 0;
                     if (alongX ? i >= grid.Columns - 1 : j >= grid.Rows - 1) continue;
-                    if (Ramps.Contains((i, j, alongX))) continue;
+                    if (Ramps.Contains((i, j, alongX)) || Barriers.Any(b => (b.I, b.J, b.AlongX) == (i, j, alongX))) continue;
                     n++;
                     if (n % 3 == 2) continue; // leave some streets empty
                     var kind = n % 5 == 0 ? PickupKind.Nitro : PickupKind.CashBag;

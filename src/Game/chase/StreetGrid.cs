@@ -64,12 +64,17 @@ public sealed class StreetGrid
     }
 
     /// <summary>True when the point lies on a street (between the kerbs of some road), inside the district.</summary>
-    public bool IsOnStreet(Vector3 p)
+    public bool IsOnStreet(Vector3 p) => DistanceFromRoad(p) <= StreetWidth / 2f;
+
+    /// <summary>Ground distance from the point to the centre line of the nearest road, m (roads stop at the district's edge).</summary>
+    public float DistanceFromRoad(Vector3 p)
     {
         var (u, v) = GridCoords(p);
-        float half = StreetWidth / 2f / Spacing;
-        if (u < -half || v < -half || u > Columns - 1 + half || v > Rows - 1 + half) return false;
-        return MathF.Abs(u - MathF.Round(u)) <= half || MathF.Abs(v - MathF.Round(v)) <= half;
+        float cu = Math.Clamp(u, 0f, Columns - 1), cv = Math.Clamp(v, 0f, Rows - 1);
+        // Nearest point on an east-west road (fixed v) and on a north-south road (fixed u).
+        float toEw = new Vector2(u - cu, v - Math.Clamp(MathF.Round(v), 0f, Rows - 1)).Length();
+        float toNs = new Vector2(u - Math.Clamp(MathF.Round(u), 0f, Columns - 1), v - cv).Length();
+        return MathF.Min(toEw, toNs) * Spacing;
     }
 
     private (float U, float V) GridCoords(Vector3 p) => ((p.X - Origin.X) / Spacing, (p.Z - Origin.Z) / Spacing);
@@ -112,7 +117,8 @@ public sealed class StreetGrid
             _done[cur] = true;
             var (ci, cj, cd) = Unpack(cur);
             // Arriving: the goal's own street end counts when the goal sits on a street beside it.
-            float finish = curCost + Vector3.Distance(Junction(ci, cj), to);
+            var leg = to - Junction(ci, cj);
+            float finish = curCost + leg.Length() + (leg.LengthSquared() > 1f && HeadingIndex(MathF.Atan2(leg.X, leg.Z) * MathX.Rad2Deg) != cd ? TurnCost : 0f);
             if ((ci, cj) == goal || SameStreet(Junction(ci, cj), to, out _))
                 if (finish < bestCost) { bestCost = finish; best = cur; }
             for (int d = 0; d < 4; d++)

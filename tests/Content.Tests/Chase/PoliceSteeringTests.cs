@@ -1,0 +1,92 @@
+using System.Numerics;
+using Bayline.Content.Chase;
+using Bayline.Content.Vehicles;
+using Bayline.Engine;
+using Bayline.Game;
+using Bayline.Packages.Vehicles;
+using Xunit.Abstractions;
+
+namespace Bayline.Content.Tests.Chase;
+
+/// <summary>A police car alone in the real district with a parked getaway car somewhere down the streets.</summary>
+public sealed class PoliceSteeringTests(ITestOutputHelper output) : IDisposable
+{
+    private readonly GameHost _host = new();
+    private readonly StreetGrid _grid = ChaseCity.Grid();
+    private PoliceDriver _police = null!;
+    private GameObject _target = null!;
+
+    public void Dispose()
+    {
+        VehicleRegistry.SetActivePlayerVehicle(null);
+        _host.Dispose();
+    }
+
+    private void Build(Vector3 policeAt, float policeYaw, Vector3 targetAt, float targetYaw)
+    {
+        HandlingPresets.SetPreset(HandlingPresets.Arcade);
+        _host.Scenes.Register("Streets", () =>
+        {
+            ChaseCity.Build(_grid, pickups: false);
+            _target = VehicleFactory.Create(VehicleKind.Sedan, "Parked Getaway");
+            _target.Transform.SetPositionAndRotation(targetAt, MathX.Euler(0, targetYaw, 0));
+            var car = VehicleFactory.Create(VehicleKind.PoliceCar, "Police", tag: ChaseCars.PoliceTag);
+            car.Transform.SetPositionAndRotation(policeAt, MathX.Euler(0, policeYaw, 0));
+            _police = car.Add(new PoliceDriver { Grid = _grid, Target = _target.Transform, TopSpeedKmh = 90f });
+        });
+        _host.LoadNow("Streets");
+        _host.RunFrame(1f / 60f);
+    }
+
+    /// <summary>Runs until the police car is within <paramref name="reach"/> m of the target; returns the seconds taken (∞ if never) and the heading changes of 60° or more it made.</summary>
+    private (float Seconds, int Turns, bool StayedOnStreets) Chase(float reach, float maxSeconds)
+    {
+        float heading = DriveMath.Yaw(_police.Transform), settled = heading;
+        int turns = 0;
+        bool onStreets = true;
+        for (int i = 0; i < maxSeconds * 60f; i++)
+        {
+            _host.RunFrame(1f / 60f);
+            var p = _police.Transform.Position;
+            onStreets &= _grid.DistanceFromRoad(p) <= _grid.StreetWidth / 2f + ChaseCity.Pavement; // kerb to building line
+            heading = DriveMath.Yaw(_police.Transform);
+            if (MathF.Abs(MathX.DeltaAngle(settled, heading)) >= 60f)
+            {
+                turns++;
+                settled = heading;
+            }
+            if (i % 60 == 0) output.WriteLine($"{i / 60f:0}s at {p.X:0.0},{p.Z:0.0} yaw {heading:0} speed {_police.Car!.SpeedKmh:0} pursuit {_police.InPursuit}");
+            if (DriveMath.Flat(p, _target.Transform.Position) < reach) return (i / 60f, turns, onStreets);
+        }
+        return (float.PositiveInfinity, turns, onStreets);
+    }
+
+    [Fact]
+    public void A_police_car_reaches_a_parked_car_round_two_corners_keeping_off_the_blocks()
+    {
+        // From junction (0, 0) facing north to the middle of the street north of junction (2, 2).
+        var targetAt = _grid.Junction(2, 2) + new Vector3(2.5f, 0, _grid.Spacing / 2f);
+        Build(_grid.Junction(0, 0), 0f, targetAt, 0f);
+        var route = new List<Vector3>();
+        Assert.Equal(2, _grid.PlanRoute(_grid.Junction(0, 0), 0f, targetAt, route));
+        var (seconds, turns, onStreets) = Chase(reach: 7f, maxSeconds: 45f);
+        output.WriteLine($"reached in {seconds:0.0} s with {turns} turns");
+        Assert.True(float.IsFinite(seconds), "the police car never got there");
+        Assert.InRange(turns, 2, 3);
+        Assert.True(onStreets, "the police car cut through a block");
+    }
+
+    [Theory]
+    [InlineData(0f)]   // the target faces away down the street
+    [InlineData(180f)] // the target faces it
+    public void A_police_car_closes_on_a_car_parked_against_the_edge_wall(float targetYaw)
+    {
+        // Coming fast down the street at a car parked against the edge wall at the far corner.
+        var corner = _grid.Junction(ChaseCity.Columns - 1, ChaseCity.Rows - 1);
+        var targetAt = corner + new Vector3(-14f, 0, 4f);
+        Build(corner + new Vector3(-60f, 0, 0), 90f, targetAt, targetYaw);
+        var (seconds, _, _) = Chase(reach: 5.5f, maxSeconds: 30f);
+        output.WriteLine($"pinned in {seconds:0.0} s");
+        Assert.True(float.IsFinite(seconds), "the police car never closed in");
+    }
+}
