@@ -25,6 +25,7 @@ public static class Program
                 return 0;
             }
             if (options.CheckImage is { } picture) return PictureCheck.Run(picture, stdout, stderr);
+            if (options.Analytics) return PrintAnalytics(options, stdout);
             if (options.Script is { } script && !File.Exists(script))
                 throw new CommandLineError($"option --script: no file '{script}'");
 
@@ -41,6 +42,17 @@ public static class Program
             stderr.WriteLine("Try 'bayline --help'.");
             return 2;
         }
+    }
+
+    private static int PrintAnalytics(CommandLineOptions options, TextWriter stdout)
+    {
+        string dataDir;
+        try { dataDir = DataFolder.Resolve(options.DataDir); }
+        catch (IOException e) { throw new CommandLineError(options.DataDir is null ? e.Message : $"option --data-dir: {e.Message}"); }
+        string path = Path.Combine(dataDir, Bayline.Packages.Analytics.AnalyticsService.FileName);
+        stdout.WriteLine(path);
+        stdout.WriteLine(Bayline.Packages.Analytics.AnalyticsSummary.FromFile(path));
+        return 0;
     }
 
     private static int RunHeadless(GameSession session, CommandLineOptions options, TextWriter stdout, TextWriter stderr)

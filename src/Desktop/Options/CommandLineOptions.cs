@@ -24,4 +24,14 @@ public sealed class CommandLineOptions
     public int? Fps { get; set; }
     /// <summary>A screenshot to check for drawn content instead of running the game.</summary>
     public string? CheckImage { get; set; }
+    /// <summary>The consent status (0–3) every consent refresh reports; null lets the geography decide.</summary>
+    public int? ConsentStatus { get; set; }
+    /// <summary>The share of ad requests that get an ad, 0..1; null keeps the service's default (all).</summary>
+    public double? AdFill { get; set; }
+    /// <summary>Milliseconds an ad request takes; null keeps the service's default.</summary>
+    public int? AdDelayMs { get; set; }
+    /// <summary>Every ad request fails with a network error.</summary>
+    public bool AdFail { get; set; }
+    /// <summary>Print the analytics summary of the data folder instead of running the game.</summary>
+    public bool Analytics { get; set; }
 }

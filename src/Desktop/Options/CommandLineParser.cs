@@ -23,6 +23,13 @@ public static class CommandLineParser
           --verbose            write log lines to standard output as well
           --fps N              frame cap, 0 for none (default: display rate; none for scripts)
           --check-image FILE   check that a screenshot shows drawn content, then exit
+          --consent-status N   every consent refresh reports N (0 unknown, 1 not required,
+                               2 required, 3 obtained)
+          --ad-fill RATE       share of ad requests that get an ad, 0 to 1 (default 1)
+          --ad-delay-ms N      how long an ad request takes (default 350)
+          --ad-fail            every ad request fails with a network error
+
+        bayline analytics [--data-dir DIR]   summarise the analytics events logged so far
           --help               show this help
         """;
 
@@ -67,6 +74,11 @@ public static class CommandLineParser
                 case "--seed": o.Seed = Integer(name, Value(), int.MinValue); break;
                 case "--memory-mb": o.MemoryMb = Integer(name, Value(), 1); break;
                 case "--fps": o.Fps = Integer(name, Value(), 0); break;
+                case "--consent-status": o.ConsentStatus = Range(name, Integer(name, Value(), 0), 3); break;
+                case "--ad-fill": o.AdFill = Rate(name, Value()); break;
+                case "--ad-delay-ms": o.AdDelayMs = Integer(name, Value(), 0); break;
+                case "--ad-fail": NoValue(); o.AdFail = true; break;
+                case "analytics" when i == 0: o.Analytics = true; break;
                 default:
                     throw new CommandLineError(arg.StartsWith('-')
                         ? $"unknown option '{name}'"
@@ -74,6 +86,16 @@ public static class CommandLineParser
             }
         }
         return o;
+    }
+
+    private static int Range(string option, int n, int max) =>
+        n <= max ? n : throw new CommandLineError($"option {option}: {n} is too large (at most {max})");
+
+    private static double Rate(string option, string value)
+    {
+        if (!double.TryParse(value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out double r) || r < 0 || r > 1)
+            throw new CommandLineError($"option {option}: '{value}' is not a rate from 0 to 1");
+        return r;
     }
 
     private static string NonEmpty(string option, string value) =>

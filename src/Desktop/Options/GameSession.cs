@@ -54,6 +54,7 @@ public sealed class GameSession : IDisposable
         var platform = host.System<PlatformServices>();
         platform.MemoryOverrideMB = options.MemoryMb;
         platform.Offline = options.Offline;
+        ServicesSetup.Apply(host, options, dataDir);
         SceneCatalog.RegisterAll(host.Scenes);
         return new GameSession(host, dataDir, logFile);
     }

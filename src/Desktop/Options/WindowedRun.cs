@@ -40,6 +40,8 @@ internal static class WindowedRun
                 return new ScriptRunner(new WindowFrameDriver(window, session.Host), stdout, stderr).RunFile(script);
 
             session.Platform.UrlLauncher = new SystemBrowserLauncher();
+            // Losing and regaining the window's focus is this platform's going to the background and back.
+            bool focused = true;
             var clock = Stopwatch.StartNew();
             double last = -1.0 / 60;
             while (!window.ShouldClose)
@@ -48,6 +50,11 @@ internal static class WindowedRun
                 float dt = (float)(now - last); // the engine caps a long hitch at 1/3 s
                 last = now;
                 window.PollInput();
+                if (Raylib_cs.Raylib.IsWindowFocused() != focused)
+                {
+                    focused = !focused;
+                    Bayline.Packages.Ads.AppStateNotifier.Notify(focused ? Bayline.Packages.Ads.AppState.Foreground : Bayline.Packages.Ads.AppState.Background);
+                }
                 window.Frame(dt);
             }
             return session.Platform.ExitCode;

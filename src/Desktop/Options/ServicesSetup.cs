@@ -1,0 +1,27 @@
+using Bayline.Engine;
+using Bayline.Packages.Ads;
+using Bayline.Packages.Analytics;
+using Bayline.Packages.Consent;
+
+namespace Bayline.Desktop;
+
+/// <summary>Points the ad, consent and analytics services at this game: its window, its data folder and the command line's settings.</summary>
+internal static class ServicesSetup
+{
+    public static void Apply(GameHost host, CommandLineOptions options, string dataDir)
+    {
+        AnalyticsService.UseFile(Path.Combine(dataDir, AnalyticsService.FileName));
+
+        ConsentService.Reset();
+        ConsentService.Presenter = new ConsentFormView(host);
+        if (options.ConsentStatus is { } status) ConsentService.Settings.ForcedStatus = (ConsentStatus)status;
+
+        AdService.Reset();
+        AppStateNotifier.Reset();
+        var ads = AdService.Settings;
+        if (options.AdFill is { } fill) ads.FillRate = fill;
+        if (options.AdDelayMs is { } delay) ads.Delay = TimeSpan.FromMilliseconds(delay);
+        ads.FailLoads = options.AdFail;
+        ads.Seed = options.Seed;
+    }
+}
