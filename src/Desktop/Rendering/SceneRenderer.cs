@@ -53,8 +53,8 @@ internal sealed class SceneRenderer : IDisposable
     public int ParticleCount => _particles.DrawnCount;
     public int CustomMeshCount => _meshes.CustomCount;
 
-    /// <summary>Draws the world into the current target, which is <paramref name="width"/>×<paramref name="height"/> pixels.</summary>
-    public void Draw(GameHost host, int width, int height, long frame)
+    /// <summary>Draws the world into <paramref name="area"/> of a window of <paramref name="windowWidth"/>×<paramref name="windowHeight"/> pixels.</summary>
+    public void Draw(GameHost host, ScreenArea area, int windowWidth, int windowHeight, long frame)
     {
         var world = host.System<RenderWorld>();
         var settings = world.Settings;
@@ -62,7 +62,7 @@ internal sealed class SceneRenderer : IDisposable
         DrawnCount = 0;
         if (cam is null)
         {
-            _sky.Paint(settings.Sky, MathX.Forward, MathX.Right, MathX.Up, 60f, width, height);
+            _sky.Paint(settings.Sky, MathX.Forward, MathX.Right, MathX.Up, 60f, area, windowHeight);
             return;
         }
         var t = cam.Transform;
@@ -73,12 +73,13 @@ internal sealed class SceneRenderer : IDisposable
         bool shadows = settings.Shadows && sun is { Shadows: true, Intensity: > 0f };
         if (shadows) DrawShadowMap(eye, forward, sun!.Direction);
 
-        _sky.Paint(settings.Sky, forward, right, up, cam.FieldOfView, width, height);
+        _sky.Paint(settings.Sky, forward, right, up, cam.FieldOfView, area, windowHeight);
 
         float near = Math.Max(0.01f, cam.Near), far = Math.Max(near + 0.1f, cam.Far);
         var view = Raymath.MatrixLookAt(eye, eye + forward, up);
-        var proj = ViewMatrices.Mirrored(Raymath.MatrixPerspective(cam.FieldOfView * MathX.Deg2Rad, width / (float)Math.Max(1, height), near, far));
+        var proj = ViewMatrices.Mirrored(Raymath.MatrixPerspective(cam.FieldOfView * MathX.Deg2Rad, area.Aspect, near, far));
         ViewMatrices.Begin(view, proj);
+        Rlgl.Viewport(area.X, windowHeight - area.Y - area.Height, area.Width, area.Height);
 
         var sunDir = sun is null ? MathX.Down : Vector3.Normalize(sun.Direction);
         var sunColor = sun is null ? Vector3.Zero : RaylibConvert.Rgb(sun.Color) * sun.Intensity;
@@ -100,6 +101,7 @@ internal sealed class SceneRenderer : IDisposable
         SetCulling(Cull.Back);
         _particles.Draw(host, right, up);
         Raylib.EndMode3D();
+        Rlgl.Viewport(0, 0, windowWidth, windowHeight);
         _opaque.Clear();
         _transparent.Clear();
         _meshes.Sweep(frame);

@@ -14,7 +14,7 @@ internal sealed class SkyPainter : IDisposable
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
-        uniform vec2 screenSize;
+        uniform vec4 area;
         uniform vec3 rayForward;
         uniform vec3 rayRight;
         uniform vec3 rayUp;
@@ -24,7 +24,7 @@ internal sealed class SkyPainter : IDisposable
         out vec4 finalColor;
         void main()
         {
-            vec2 ndc = gl_FragCoord.xy / screenSize * 2.0 - 1.0;
+            vec2 ndc = (gl_FragCoord.xy - area.xy) / area.zw * 2.0 - 1.0;
             vec3 dir = normalize(rayForward + ndc.x * rayRight + ndc.y * rayUp);
             vec3 c = dir.y >= 0.0
                 ? mix(skyHorizon, skyTop, pow(dir.y, 0.55))
@@ -34,12 +34,12 @@ internal sealed class SkyPainter : IDisposable
         """;
 
     private readonly Shader _shader;
-    private readonly int _screenSize, _forward, _right, _up, _top, _horizon, _bottom;
+    private readonly int _area, _forward, _right, _up, _top, _horizon, _bottom;
 
     public SkyPainter()
     {
         _shader = Raylib.LoadShaderFromMemory(null, FragmentSource);
-        _screenSize = Raylib.GetShaderLocation(_shader, "screenSize");
+        _area = Raylib.GetShaderLocation(_shader, "area");
         _forward = Raylib.GetShaderLocation(_shader, "rayForward");
         _right = Raylib.GetShaderLocation(_shader, "rayRight");
         _up = Raylib.GetShaderLocation(_shader, "rayUp");
@@ -49,14 +49,17 @@ internal sealed class SkyPainter : IDisposable
     }
 
     /// <summary>
-    /// Fills the screen. <paramref name="forward"/>, <paramref name="right"/> and <paramref name="up"/>
-    /// are the camera's axes in the game's frame; <paramref name="fovY"/> is in degrees.
+    /// Fills <paramref name="area"/> of a window <paramref name="windowHeight"/> pixels high.
+    /// <paramref name="forward"/>, <paramref name="right"/> and <paramref name="up"/> are the
+    /// camera's axes in the game's frame; <paramref name="fovY"/> is in degrees.
     /// </summary>
-    public void Paint(SkyMaterial sky, Vector3 forward, Vector3 right, Vector3 up, float fovY, int width, int height)
+    public void Paint(SkyMaterial sky, Vector3 forward, Vector3 right, Vector3 up, float fovY, ScreenArea area, int windowHeight)
     {
         float tanY = MathF.Tan(fovY * MathX.Deg2Rad * 0.5f);
-        float tanX = tanY * width / Math.Max(1, height);
-        Raylib.SetShaderValue(_shader, _screenSize, new Vector2(width, height), ShaderUniformDataType.Vec2);
+        float tanX = tanY * area.Aspect;
+        // gl_FragCoord counts from the bottom of the window.
+        var glArea = new Vector4(area.X, windowHeight - area.Y - area.Height, area.Width, area.Height);
+        Raylib.SetShaderValue(_shader, _area, glArea, ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(_shader, _forward, forward, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_shader, _right, right * tanX, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_shader, _up, up * tanY, ShaderUniformDataType.Vec3);
@@ -66,7 +69,7 @@ internal sealed class SkyPainter : IDisposable
         Rlgl.DisableDepthTest();
         Rlgl.DisableDepthMask();
         Raylib.BeginShaderMode(_shader);
-        Raylib.DrawRectangle(0, 0, width, height, Raylib_cs.Color.White);
+        Raylib.DrawRectangle(area.X, area.Y, area.Width, area.Height, Raylib_cs.Color.White);
         Raylib.EndShaderMode();
         Rlgl.EnableDepthMask();
     }

@@ -164,8 +164,11 @@ public sealed class DesktopWindow : IDisposable
     private void DrawContents()
     {
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
-        _scene.Draw(_host, w, h, _frame);
+        Raylib.ClearBackground(Raylib_cs.Color.Black); // what stays black is the letterbox bars
+        var ui = _host.System<UISystem>();
+        ui.SetWindowSize(new System.Numerics.Vector2(w, h));
+        var offset = ui.CanvasOffset;
+        _scene.Draw(_host, ScreenArea.ForCanvas(ui.CanvasScale, offset.X, offset.Y, w, h), w, h, _frame);
         _ui.Draw(_host, _frame);
         _overlay.Draw(LastFrameMs, _scene.DrawnCount, _ui.DrawnCount);
     }

@@ -77,6 +77,26 @@ public sealed class DemoWindowTests : IDisposable
     }
 
     [WindowFact]
+    public void A_window_of_another_shape_letterboxes_world_and_ui_together()
+    {
+        Open();
+        Raylib_cs.Raylib.SetWindowSize(1000, 800);
+        Run(3);
+        var shot = Shot("letterbox.png");
+
+        Assert.Equal((1000, 800), (shot.Width, shot.Height));
+        // 1280×720 scaled to 1000 wide is 562 high: bars of 119 px above and below.
+        Assert.Equal((byte)0, shot.At(500, 60).R);
+        Assert.Equal((byte)0, shot.At(500, 740).B);
+        Assert.True(shot.DistinctColours() > 200);
+        var sky = shot.At(500, 130);
+        Assert.True(sky.B > 150, $"the picture does not start under the top bar ({sky})");
+        // The panel's text keeps its place on the canvas: bottom left of the 16:9 area.
+        var text = shot.Where(TextWhite, 19, 119 + 364, 347, 119 + 438);
+        Assert.True(text.Count > 100, $"only {text.Count} text pixels where the panel should be");
+    }
+
+    [WindowFact]
     public void Clicking_the_demo_button_redraws_its_count()
     {
         var window = Open();
