@@ -26,6 +26,7 @@ public static class Program
             }
             if (options.CheckImage is { } picture) return PictureCheck.Run(picture, stdout, stderr);
             if (options.Analytics) return PrintAnalytics(options, stdout);
+            if (options.ValidateLevels) return LevelValidation.Run(options.Scene, options.Seed, stdout, stderr);
             if (options.Script is { } script && !File.Exists(script))
                 throw new CommandLineError($"option --script: no file '{script}'");
 

@@ -34,4 +34,7 @@ public sealed class CommandLineOptions
     public bool AdFail { get; set; }
     /// <summary>Print the analytics summary of the data folder instead of running the game.</summary>
     public bool Analytics { get; set; }
+
+    /// <summary>The <c>validate-levels</c> command: play every transport level along its route and report.</summary>
+    public bool ValidateLevels { get; set; }
 }

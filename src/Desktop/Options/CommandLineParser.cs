@@ -30,6 +30,8 @@ public static class CommandLineParser
           --ad-fail            every ad request fails with a network error
 
         bayline analytics [--data-dir DIR]   summarise the analytics events logged so far
+        bayline validate-levels [--scene CarTransportMode|BikeTransportMode]
+                                             play every transport level along its route, report each won
           --help               show this help
         """;
 
@@ -79,6 +81,7 @@ public static class CommandLineParser
                 case "--ad-delay-ms": o.AdDelayMs = Integer(name, Value(), 0); break;
                 case "--ad-fail": NoValue(); o.AdFail = true; break;
                 case "analytics" when i == 0: o.Analytics = true; break;
+                case "validate-levels" when i == 0: o.ValidateLevels = true; break;
                 default:
                     throw new CommandLineError(arg.StartsWith('-')
                         ? $"unknown option '{name}'"
