@@ -150,8 +150,10 @@ public sealed class PoliceDriver : Behaviour
             float lead = Math.Clamp(dist / MathF.Max(8f, car.SpeedKmh / 3.6f), 0f, 1.2f);
             aim = goal + targetVelocity * lead + PackOffset(target, dist);
             float targetKmh = targetVelocity.Length() * 3.6f;
-            // Close in hard, then lean on it: a still car gets pushed, not rammed at full speed.
-            if (dist < 10f) desired = MathF.Max(18f, targetKmh + 12f);
+            // Close in fast but arrive only a little quicker than the target goes: a ram at full
+            // speed would wreck both. A car that has stopped is pinned, not pushed away.
+            desired = MathF.Min(desired, targetKmh + 15f + dist * 1.5f);
+            if (dist < 10f) desired = targetKmh < ArrestMeter.BoxedKmh ? (dist < 6.5f ? 0f : 10f) : MathF.Max(18f, targetKmh + 12f);
         }
         else
         {

@@ -1,0 +1,84 @@
+using Bayline.Content.Tests.Shell;
+using Bayline.Engine;
+using Bayline.Game;
+using Bayline.Packages.Vehicles;
+using Xunit.Abstractions;
+
+namespace Bayline.Content.Tests.Chase;
+
+/// <summary>The real "VHXGame" scene, headless, driven as a player (or the bot) would.</summary>
+public sealed class ChaseSceneTests(ITestOutputHelper output) : ShellSceneHost
+{
+    private ChaseGame Game => ChaseGame.Instance ?? throw new Xunit.Sdk.XunitException("No chase game in the scene.");
+
+    private new void Load(string scene)
+    {
+        HandlingPresets.SetPreset(HandlingPresets.Arcade);
+        base.Load(scene);
+    }
+
+    [Fact]
+    public void The_start_screen_plays_a_run_and_home_goes_back_to_the_main_menu()
+    {
+        Load(SceneNames.PoliceChase);
+        Assert.True(Shows("/Chase Start"));
+        Assert.False(Shows("/Chase HUD"));
+        Click("/Chase Start/Panel/Play");
+        Assert.Equal(ChaseState.Playing, Game.State);
+        Assert.True(Shows("/Chase HUD"));
+        Assert.True(Shows("/Driving Controls"));
+        Run(6f);
+        Assert.True(PoliceDriver.OnDuty.Count >= 1, "no police came");
+        Tap(Key.Escape);
+        Assert.Equal(ChaseState.Paused, Game.State);
+        Assert.True(Shows("/Chase Pause"));
+        Click("/Chase Pause/Scrim/Dialog/Home");
+        Frame();
+        Assert.Equal(SceneNames.MainMenu, Scene);
+        Assert.Equal(1f, Host.Time.TimeScale);
+    }
+
+    [Fact]
+    public void A_bot_run_ends_busted_and_stores_the_best_score_and_restart_goes_straight_into_a_new_run()
+    {
+        Load(SceneNames.PoliceChase);
+        Click("/Chase Start/Panel/Play");
+        var bot = Host.Find("/Chase", activeOnly: false)!.GetComponent<ChaseBot>()!;
+        bot.StopAfterSeconds = 25f;
+        bot.Enabled = true;
+        float t = 0f;
+        while (Game.State == ChaseState.Playing && t < 90f) { Run(1f); t += 1f; }
+        output.WriteLine($"ended {Game.Ending} after {t} s: score {Game.Score.Score}, heat {Game.Heat}, damage {Game.Damage!.Damage:0}");
+        Assert.Equal(ChaseState.Over, Game.State);
+        Assert.True(Game.Score.Seconds >= 25f);
+        Assert.Equal(Game.Score.Score, Host.Prefs.GetInt(ChaseKeys.BestScore, -1));
+        Run(ChaseGame.GameOverDelay + 0.2f);
+        Assert.True(Shows("/Chase Game Over"));
+        Click("/Chase Game Over/Scrim/Dialog/Restart");
+        Frame();
+        Assert.Equal(ChaseState.Playing, Game.State);
+        Assert.False(Shows("/Chase Start"));
+    }
+
+    [Fact]
+    public void Cash_buys_the_sedan_in_the_garage_and_the_next_run_drives_it()
+    {
+        Host.Prefs.SetInt(ChaseKeys.Cash, 2000);
+        Load(SceneNames.PoliceChase);
+        Click("/Chase Start/Panel/Garage/Next Car");
+        Assert.Equal("Street Sedan", Obj("/Chase Start/Panel/Garage/Car Name").GetComponent<UIText>()!.Text);
+        var buy = Obj("/Chase Start/Panel/Garage/Garage Action").GetComponent<UIButton>()!;
+        Assert.True(buy.Interactable);
+        Assert.Same(buy, Host.System<UISystem>().ClickAt(Center(buy.GameObject))); // it turns to "CHOSEN" and greys out at once
+        Frame();
+        Assert.Equal(2000 - GetawayCar.Sedan.Price, Host.Prefs.GetInt(ChaseKeys.Cash, -1));
+        Assert.Equal(1, Host.Prefs.GetInt(ChaseKeys.Owned("Sedan"), 0));
+        Assert.Equal(1, Host.Prefs.GetInt(ChaseKeys.Car, 0));
+        Click("/Chase Start/Panel/Garage/Next Car"); // the SUV: look, but too dear
+        Assert.False(Obj("/Chase Start/Panel/Garage/Garage Action").GetComponent<UIButton>()!.Interactable);
+        Click("/Chase Start/Panel/Play");
+        Assert.Equal(1, Game.CarIndex);
+        Assert.Same(Game.PlayerCar, VehicleRegistry.ActivePlayerVehicle);
+        Assert.StartsWith("Getaway Street Sedan", Game.PlayerCar!.GameObject.Name);
+    }
+}
