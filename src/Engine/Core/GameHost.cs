@@ -12,6 +12,7 @@ public sealed class GameHost : IDisposable
     private static GameHost? _current;
     private readonly List<GameObject> _sceneRoots = new();
     private readonly List<GameObject> _persistentRoots = new();
+    private readonly List<GameObject> _persistentDuringBuild = new();
     private readonly List<IEngineSystem> _systems = new();
     private readonly List<EngineObject> _destroyQueue = new();
     private readonly List<(EngineObject Target, double Due)> _timedDestroys = new();
@@ -272,7 +273,10 @@ public sealed class GameHost : IDisposable
         {
             Lifecycle.Deferred = false;
         }
-        Lifecycle.WakeTree(_sceneRoots.ToArray());
+        // Objects the builder kept across loads wake with the scene they were built in.
+        var keptByBuilder = _persistentDuringBuild.ToArray();
+        _persistentDuringBuild.Clear();
+        Lifecycle.WakeTree([.. _sceneRoots, .. keptByBuilder]);
         SceneLoaded?.Invoke(ActiveScene);
     }
 
@@ -298,6 +302,7 @@ public sealed class GameHost : IDisposable
     {
         while (go.Parent is not null) go = go.Parent;
         if (go.Persistent) return;
+        if (Lifecycle.Deferred) _persistentDuringBuild.Add(go);
         _sceneRoots.Remove(go);
         SetPersistent(go);
         _persistentRoots.Add(go);

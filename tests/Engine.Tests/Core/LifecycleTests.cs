@@ -139,13 +139,17 @@ public sealed class LifecycleTests : IDisposable
             gone = new GameObject("gone");
             gone.Add(new Recorder { Id = "g" });
         });
+        Assert.Contains("k.wake", Events); // kept across loads by its builder, it still wakes with its scene
         EngineObject.Destroy(gone);
         Assert.False(gone!.IsDestroyed);
         _host.RunFrame(0.02f);
         Assert.True(gone.IsDestroyed);
         Assert.Contains("g.destroy", Events);
 
+        Events.Clear();
         Scene(() => new GameObject("fresh"));
+        Assert.DoesNotContain("k.wake", Events);
+        Assert.DoesNotContain("k.enable", Events);
         Assert.False(keep!.IsDestroyed);
         Assert.NotNull(GameObject.Find("keep"));
         Assert.NotNull(GameObject.Find("fresh"));
