@@ -113,7 +113,8 @@ internal sealed class SceneRenderer : IDisposable
         {
             if (!r.Enabled || r.IsDestroyed || !r.GameObject.ActiveInHierarchy) continue;
             var m = r.SharedMaterial;
-            if (m.Color.A <= 0.001f) continue;
+            // A script may clear either; one such object must not take the whole frame down.
+            if (m is null || r.Mesh is null || m.Color.A <= 0.001f) continue;
             var gpu = _meshes.Get(r.Mesh, frame);
             if (gpu is null) continue;
             var local = r.Transform.LocalToWorld;

@@ -216,7 +216,7 @@ internal sealed class UiPainter
     private void DrawText(UIText text, RectF r)
     {
         var s = text.Text;
-        if (string.IsNullOrEmpty(s) || text.FontSize <= 0f || text.Color.A <= 0.001f) return;
+        if (string.IsNullOrEmpty(s) || !(text.FontSize > 0f) || text.Color.A <= 0.001f) return;
         float size = text.FontSize;
         bool bold = size >= BoldFromSize;
         var font = bold ? _bold : _regular;
