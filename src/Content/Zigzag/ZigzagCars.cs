@@ -46,6 +46,7 @@ public static class ZigzagCars
                 deathEffect = wreck,
                 soundTurn = [ZigzagSounds.Turn],
             });
+            car.Add(new ZigzagFallCheck());
             car.Add(new ClipAnimation { PlayAutomatically = false }.Add(new AnimationClip("PlayerVictory")
                 .Move("Body", (0, Vector3.Zero), (0.25f, new(0, 0.6f, 0)), (0.5f, Vector3.Zero))
                 .Turn("Body", (0, Vector3.Zero), (0.5f, new(0, 360, 0)))

@@ -47,7 +47,9 @@ public static class ZigzagPieces
     {
         var tile = Removable(new GameObject(name, templates));
         ZigzagArt.Box(tile, "Top", top, new Vector3(0, -0.06f, 0), new Vector3(TileSize, 0.12f, TileSize));
-        ZigzagArt.Box(tile, "Block", ZigzagArt.RoadSide, new Vector3(0, -0.62f, 0), new Vector3(TileSize, 1f, TileSize));
+        var block = ZigzagArt.Box(tile, "Block", ZigzagArt.RoadSide, new Vector3(0, -0.62f, 0), new Vector3(TileSize, 1f, TileSize));
+        // The solid tile is what the car's fall check looks down for.
+        block.Add(new BoxCollider());
         int i = 0;
         foreach (var side in openSides)
         {

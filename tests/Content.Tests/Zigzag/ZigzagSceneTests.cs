@@ -1,5 +1,6 @@
 using System.Numerics;
 using Bayline.Engine;
+using Bayline.Content.Zigzag;
 using Bayline.Game;
 
 namespace Bayline.Content.Tests.Zigzag;
@@ -140,6 +141,19 @@ public sealed class ZigzagSceneTests : IDisposable
         for (int i = 0; i < 600 && !Car.IsDestroyed && Car.Transform.Position.X < second.X; i++) Frames();
         Frames(10);
         Assert.Equal(survives, !Car.IsDestroyed);
+    }
+
+    [Fact]
+    public void A_long_frame_that_carries_the_car_past_the_edge_still_ends_in_a_fall()
+    {
+        Begin();
+        while (Car.Transform.Position.Z < 2.9f) Frames();
+        _host.RunFrame(1 / 3f); // a hitch: the car jumps over the deadly strip beyond the corner
+        Assert.True(Car.Transform.Position.Z > 3.8f + ZigzagPieces.TileSize / 10f);
+        Frames(15);
+        Assert.True(Car.IsDestroyed);
+        Run(2.1f);
+        Assert.True(Controller.isGameOver);
     }
 
     [Fact]
