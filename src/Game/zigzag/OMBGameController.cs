@@ -270,7 +270,7 @@ public sealed class OMBGameController : Behaviour
     public void ChangeScore(int changeValue)
     {
         score += changeValue;
-        if (ZigzagAudio.TextOf(scoreText) is { } label)
+        if (ZigzagText.Of(scoreText) is { } label)
         {
             label.Text = score + scoreTextSuffix;
             scoreText!.GetComponent<ClipAnimation>()?.Play();
@@ -303,7 +303,7 @@ public sealed class OMBGameController : Behaviour
         if (Alive(messageObject))
         {
             if (messageObject!.GetComponent<ClipAnimation>() is { Clips.Count: > 0 } anim) anim.Play();
-            if (levelUpMessages.Count > 0 && ZigzagAudio.TextOf(messageObject.FindChild("Base/Text")) is { } text)
+            if (levelUpMessages.Count > 0 && ZigzagText.Of(messageObject.FindChild("Base/Text")) is { } text)
                 text.Text = levelUpMessages[Rng.Range(0, levelUpMessages.Count)];
         }
         ZigzagAudio.PlayOnTagged(soundSourceTag, soundLevelUp);
@@ -340,13 +340,13 @@ public sealed class OMBGameController : Behaviour
         if (Alive(screen))
         {
             screen!.SetActive(true);
-            if (ZigzagAudio.TextOf(screen.FindChild("Base/TextScore")) is { } scoreLine) scoreLine.Text = "SCORE " + score;
+            if (ZigzagText.Of(screen.FindChild("Base/TextScore")) is { } scoreLine) scoreLine.Text = "SCORE " + score;
             if (score > highScore)
             {
                 highScore = score;
                 Prefs.SetInt(HighScoreKey, highScore);
             }
-            if (ZigzagAudio.TextOf(screen.FindChild("Base/TextHighScore")) is { } best) best.Text = "HIGH SCORE " + highScore;
+            if (ZigzagText.Of(screen.FindChild("Base/TextHighScore")) is { } best) best.Text = "HIGH SCORE " + highScore;
         }
         ZigzagAudio.PlayOnTagged(soundSourceTag, sound);
     }

@@ -45,7 +45,7 @@ public sealed class OMBShop : Behaviour
             else
             {
                 price?.SetActive(true);
-                if (ZigzagAudio.TextOf(price) is { } text) text.Text = item.costToUnlock + moneyTextSuffix;
+                if (ZigzagText.Of(price) is { } text) text.Text = item.costToUnlock + moneyTextSuffix;
             }
         }
     }
@@ -86,7 +86,7 @@ public sealed class OMBShop : Behaviour
 
     private void ShowMoney()
     {
-        if (ZigzagAudio.TextOf(moneyText) is { } text) text.Text = moneyLeft + moneyTextSuffix;
+        if (ZigzagText.Of(moneyText) is { } text) text.Text = moneyLeft + moneyTextSuffix;
     }
 
     private static void SetColor(GameObject button, Color color)

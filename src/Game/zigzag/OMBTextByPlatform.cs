@@ -9,7 +9,7 @@ public sealed class OMBTextByPlatform : Behaviour
 
     protected override void Start()
     {
-        if (TextFor(Device.Running) is { } text && ZigzagAudio.TextOf(GameObject) is { } label) label.Text = text;
+        if (TextFor(Device.Running) is { } text && ZigzagText.Of(GameObject) is { } label) label.Text = text;
     }
 
     /// <summary>The prompt for <paramref name="platform"/>, or null to leave the label as it is.</summary>

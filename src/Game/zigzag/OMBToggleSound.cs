@@ -12,9 +12,23 @@ public sealed class OMBToggleSound : Behaviour
     /// <summary>The volume, 0..1.</summary>
     public float currentState;
 
+    private bool _awake;
+
     protected override void Awake()
     {
         if (soundObject is null && !string.IsNullOrEmpty(soundObjectTag)) soundObject = GameObject.FindWithTag(soundObjectTag);
+        ReadSaved();
+        _awake = true;
+    }
+
+    /// <summary>Another sound button (start screen, pause screen) may have switched the sound while this one was hidden.</summary>
+    protected override void OnEnable()
+    {
+        if (_awake) ReadSaved();
+    }
+
+    private void ReadSaved()
+    {
         float fallback = Source?.Volume ?? currentState;
         float saved = Prefs.GetFloat(playerPref, fallback);
         // The store is outside input: a volume can only be 0..1.

@@ -15,8 +15,4 @@ internal static class ZigzagAudio
         if (clip is null || !EngineObject.Alive(holder)) return;
         holder!.GetComponent<AudioSource>()?.PlayOneShot(clip);
     }
-
-    /// <summary>The text component on an object or, failing that, the first one under it.</summary>
-    public static UIText? TextOf(GameObject? go) =>
-        !EngineObject.Alive(go) ? null : go!.GetComponent<UIText>() ?? go.GetComponentInChildren<UIText>(includeInactive: true);
 }

@@ -60,6 +60,27 @@ public sealed class MenuAndSoundTests : IDisposable
     }
 
     [Fact]
+    public void A_second_sound_button_shows_what_the_first_one_switched_when_its_screen_opens()
+    {
+        OMBToggleSound first = null!, second = null!;
+        Load("CS_Game", () =>
+        {
+            new GameObject("SoundPlayer") { Tag = "Sound" }.Add(new AudioSource { Volume = 1f });
+            first = new GameObject("StartSound").Add(new OMBToggleSound());
+            var pause = new GameObject("PauseSound");
+            pause.Add(new UIImage());
+            second = pause.Add(new OMBToggleSound());
+        });
+        second.GameObject.SetActive(false);
+        first.ToggleSound();
+        second.GameObject.SetActive(true);
+        Assert.Equal(0f, second.currentState);
+        Assert.Equal(0.5f, second.GetComponent<UIImage>()!.Color.A);
+        second.ToggleSound();
+        Assert.Equal(1f, GameObject.FindWithTag("Sound")!.GetComponent<AudioSource>()!.Volume);
+    }
+
+    [Fact]
     public void Sounds_play_on_the_tagged_player_by_random_by_index_or_as_given_and_not_without_a_tag()
     {
         OMBPlaySound player = null!;
