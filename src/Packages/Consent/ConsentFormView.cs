@@ -59,7 +59,7 @@ public sealed class ConsentFormView(GameHost host) : IConsentFormPresenter
     private static void Button(GameObject parent, string name, string label, Vector2 anchor, Vector2 offset, Color color, Action onClick)
     {
         var go = new GameObject(name, parent);
-        go.Add(new UIRect()).At(anchor, new Vector2(280, 70), offset);
+        go.Add(new UIRect()).At(anchor, new Vector2(280, 70), offset, new Vector2(0.5f, 1f));
         go.Add(new UIImage { Color = color, CornerRadius = 16 });
         go.Add(new UIButton()).OnClick.AddListener(onClick);
         var text = new GameObject("Label", go);
