@@ -24,8 +24,8 @@ public static class AdPlacements
             AndroidAdmob_ID = AdmobIdSettings.Live(),
             IosAndroid_ID = AdmobIdSettings.Live(),
             TestAdmob_ID = AdmobIdSettings.Test(),
-            // Bottom centre: clear of the menu's buttons, the consent pages' buttons and the level HUD.
-            bannerPos = Packages.Ads.AdPosition.Bottom,
+            // Top centre: between the menu's title and its buttons, and clear of the consent pages' buttons.
+            bannerPos = Packages.Ads.AdPosition.Top,
             mediumBannerPos = Packages.Ads.AdPosition.BottomLeft,
         });
         new GameObject("GDPRS").Add(new GDPRS());

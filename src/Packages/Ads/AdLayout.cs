@@ -6,8 +6,8 @@ namespace Bayline.Packages.Ads;
 /// <summary>Where the seven banner anchors are on the UI canvas, and the canvases ads draw on.</summary>
 public static class AdLayout
 {
-    /// <summary>Banners draw above every screen of the game.</summary>
-    public const int BannerSortOrder = 950;
+    /// <summary>Banners draw above every screen of the game, below the consent form.</summary>
+    public const int BannerSortOrder = 850;
     /// <summary>Full-screen ads draw above everything, banners and the consent form included.</summary>
     public const int FullScreenSortOrder = 1000;
 

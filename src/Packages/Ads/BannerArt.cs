@@ -21,21 +21,28 @@ internal static class BannerArt
         float pad = tall ? 12 : 4;
         if (tall)
         {
-            Picture(face, ad, new Vector2(0.5f, 0f), new Vector2(size.Width - 2 * pad, size.Height * 0.5f), new Vector2(0, pad));
-            Text(face, "Title", ad.Title, new Vector2(0.5f, 0f), new Vector2(size.Width - 2 * pad, 34), new Vector2(0, size.Height * 0.5f + pad + 2), 26, ad.Accent, TextAlign.Center);
-            Text(face, "Tagline", ad.Tagline, new Vector2(0.5f, 0f), new Vector2(size.Width - 2 * pad, 40), new Vector2(0, size.Height * 0.5f + pad + 38), 17, Color.White, TextAlign.Center);
-            Cta(face, ad, new Vector2(0.5f, 1f), new Vector2(150, 34), new Vector2(0, -pad));
+            float artHeight = size.Height * 0.42f, textWidth = size.Width - 2 * pad;
+            Picture(face, ad, new Vector2(0.5f, 0f), new Vector2(textWidth, artHeight), new Vector2(0, pad));
+            float y = pad + artHeight + 4;
+            Text(face, "Title", ad.Title, new Vector2(0.5f, 0f), new Vector2(textWidth, 30), new Vector2(0, y), 23, ad.Accent, TextAlign.Center);
+            Text(face, "Tagline", ad.Tagline, new Vector2(0.5f, 0f), new Vector2(textWidth, 40), new Vector2(0, y + 30), 15, Color.White, TextAlign.Top);
+            Cta(face, ad, new Vector2(0.5f, 1f), new Vector2(140, 30), new Vector2(0, -pad));
         }
         else
         {
+            // A thin banner has room for the title only; the tagline joins it from 80 px high.
             float art = ad.Art is null ? 0 : size.Height - 2 * pad;
             if (ad.Art is not null) Picture(face, ad, new Vector2(0f, 0.5f), new Vector2(art, art), new Vector2(pad, 0));
             float textLeft = pad + art + 8, ctaWidth = Math.Min(96, size.Width / 4f);
-            float textWidth = size.Width - textLeft - ctaWidth - 2 * pad;
-            float titleSize = Math.Clamp(size.Height * 0.38f, 12, 30);
-            Text(face, "Title", ad.Title, new Vector2(0f, 0f), new Vector2(textWidth, size.Height * 0.5f), new Vector2(textLeft, pad), titleSize, ad.Accent, TextAlign.Left);
-            Text(face, "Tagline", ad.Tagline, new Vector2(0f, 1f), new Vector2(textWidth, size.Height * 0.45f), new Vector2(textLeft, -pad), titleSize * 0.62f, Color.White, TextAlign.Left);
-            Cta(face, ad, new Vector2(1f, 0.5f), new Vector2(ctaWidth, size.Height - 4 * pad), new Vector2(-pad, 0));
+            float textWidth = size.Width - textLeft - ctaWidth - 3 * pad;
+            float titleSize = Math.Clamp(size.Height * 0.4f, 12, 30);
+            bool tagline = size.Height >= 80;
+            var title = Text(face, "Title", ad.Title, new Vector2(0f, tagline ? 0f : 0.5f), new Vector2(textWidth, tagline ? size.Height * 0.5f : size.Height - 2 * pad),
+                new Vector2(textLeft, tagline ? pad : 0), titleSize, ad.Accent, TextAlign.Left);
+            title.Wrap = false;
+            if (tagline)
+                Text(face, "Tagline", ad.Tagline, new Vector2(0f, 1f), new Vector2(textWidth, size.Height * 0.45f), new Vector2(textLeft, -pad), titleSize * 0.6f, Color.White, TextAlign.Left);
+            Cta(face, ad, new Vector2(1f, 0.5f), new Vector2(ctaWidth, Math.Min(40, size.Height - 4 * pad)), new Vector2(-pad, 0));
         }
         Badge(face, test ? "Test ad" : "Ad");
         EngineObject.DontDestroyOnLoad(root);
