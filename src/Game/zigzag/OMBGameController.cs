@@ -112,7 +112,7 @@ public sealed class OMBGameController : Behaviour
         }
 
         currentPlayer = Prefs.GetInt("CurrentPlayer", currentPlayer);
-        if (currentPlayer < 0 || currentPlayer >= playerObjects.Count)
+        if (playerObjects.Count > 0 && (currentPlayer < 0 || currentPlayer >= playerObjects.Count))
         {
             // A saved choice from a longer car list (or a damaged store) would leave no car at all.
             Log.Warning($"Zigzag car {currentPlayer} does not exist; playing car 0.");
