@@ -41,6 +41,7 @@ public sealed class PoliceDriver : Behaviour
     private Rigidbody? _targetBody;
     private int _next;
     private float _replan, _stall, _reverse, _reverseSteer;
+    private Func<Collider, bool>? _isObstacle; // made once: a method group passed per ray would allocate per ray
 
     /// <summary>Police cars active on the streets now.</summary>
     public static IReadOnlyList<PoliceDriver> OnDuty
@@ -247,7 +248,7 @@ public sealed class PoliceDriver : Behaviour
     /// <summary>0 when the ray is clear, rising to 1 as what it hits gets nearer.</summary>
     private float Feel(Vector3 origin, Vector3 dir, float reach)
     {
-        if (!Physics.Raycast(origin, dir, out var hit, reach, IsObstacle)) return 0f;
+        if (!Physics.Raycast(origin, dir, out var hit, reach, _isObstacle ??= IsObstacle)) return 0f;
         return 1f - hit.Distance / reach;
     }
 
