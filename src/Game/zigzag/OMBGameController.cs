@@ -75,8 +75,8 @@ public sealed class OMBGameController : Behaviour
     public string pauseButton = "Cancel";
     public bool isPaused;
     public int index;
-    /// <summary>The ad manager when one runs; reached by operation name so the scene works without one.</summary>
-    public Behaviour? mediation;
+    /// <summary>The ad interface when an ad manager runs (it lives from the start-up scene on); may be absent.</summary>
+    public MediationHandler? mediation;
 
     private bool _runEnded;
 
@@ -90,14 +90,13 @@ public sealed class OMBGameController : Behaviour
 
     protected override void Awake()
     {
-        mediation = FindMediation();
+        mediation = MediationHandler.Find();
         pauseCanvas?.SetActive(true);
     }
 
     protected override void Start()
     {
-        if (Alive(mediation) && Device.Reachability != NetworkReachability.NotReachable)
-            mediation!.SendMessage("hideSmallBanner");
+        if (Alive(mediation) && MediationHandler.Connected) mediation!.hideSmallBanner();
         ChangeScore(0);
         gameOverCanvas?.SetActive(false);
         victoryCanvas?.SetActive(false);
@@ -380,13 +379,5 @@ public sealed class OMBGameController : Behaviour
     {
         Time.TimeScale = 1;
         SceneManager.LoadScene(mainMenuLevelName);
-    }
-
-    private static Behaviour? FindMediation()
-    {
-        foreach (var b in FindObjectsOfType<Behaviour>())
-            for (var t = b.GetType(); t is not null; t = t.BaseType)
-                if (t.Name == "MediationHandler") return b;
-        return null;
     }
 }
