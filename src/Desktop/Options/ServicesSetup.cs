@@ -17,6 +17,7 @@ internal static class ServicesSetup
         if (options.ConsentStatus is { } status) ConsentService.Settings.ForcedStatus = (ConsentStatus)status;
 
         AdService.Reset();
+        Bayline.Game.AdmobAdsManager.ResetSharedState();
         AppStateNotifier.Reset();
         var ads = AdService.Settings;
         if (options.AdFill is { } fill) ads.FillRate = fill;

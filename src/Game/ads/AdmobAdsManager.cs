@@ -100,6 +100,16 @@ public sealed partial class AdmobAdsManager : MediationHandler
         if (Instance == this) Instance = null;
     }
 
+    /// <summary>Forgets the shared statuses, flags and manager of an earlier game in this process (the host's new session, tests).</summary>
+    public static void ResetSharedState()
+    {
+        ResetSharedStatus();
+        Instance = null;
+        NotifyReward = null;
+        isSmallBannerLoaded = isMediumBannerLoaded = false;
+        Constantss.isAdPlaying = false;
+    }
+
     /// <summary>Starts the ad service (again).</summary>
     public void initAdmob()
     {

@@ -13,11 +13,7 @@ public sealed class AdFixture : IDisposable
 
     public AdFixture(int memoryMb = 4096, AdServiceSettings? settings = null)
     {
-        MediationHandler.ResetSharedStatus();
-        AdmobAdsManager.Instance = null;
-        AdmobAdsManager.NotifyReward = null;
-        AdmobAdsManager.isSmallBannerLoaded = AdmobAdsManager.isMediumBannerLoaded = false;
-        Constantss.isAdPlaying = false;
+        AdmobAdsManager.ResetSharedState();
         AppStateNotifier.Reset();
         AdService.Reset();
         AdService.Settings = settings ?? new AdServiceSettings();
@@ -79,8 +75,7 @@ public sealed class AdFixture : IDisposable
         AdService.Settings = new AdServiceSettings();
         AdService.Reset();
         AppStateNotifier.Reset();
-        MediationHandler.ResetSharedStatus();
-        AdmobAdsManager.Instance = null;
+        AdmobAdsManager.ResetSharedState();
         Host.Dispose();
     }
 }
