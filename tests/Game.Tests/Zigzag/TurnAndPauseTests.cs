@@ -53,6 +53,7 @@ public sealed class TurnAndPauseTests
         Assert.True(f.Controller.pauseCanvas!.ActiveSelf);
         Assert.False(f.Controller.gameCanvas!.ActiveSelf);
 
+        f.Frames(); // a held button counts as pressed only in its first frame
         f.Press("Cancel", "Submit");
         Assert.False(f.Controller.isPaused);
         Assert.Equal(1.3f, Time.TimeScale, 5);
