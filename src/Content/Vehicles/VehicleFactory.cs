@@ -61,7 +61,8 @@ public static class VehicleFactory
             VehicleKind.RoadBike => BikeModels.RoadBike(root, paint),
             _ => BikeModels.PoliceBike(root, paint),
         };
-        root.Add(new Rigidbody { Mass = layout.Mass + (IsBike(kind) ? 80f : 0f), CenterOfMass = layout.CenterOfMass });
+        // Interpolated: the camera follows vehicles, and 0.02 s physics steps on a 60 Hz screen judder.
+        root.Add(new Rigidbody { Mass = layout.Mass + (IsBike(kind) ? 80f : 0f), CenterOfMass = layout.CenterOfMass, Interpolate = true });
 
         var colliders = new GameObject("Colliders", root) { Tag = tag };
         foreach (var (partName, center, size) in layout.Boxes)
