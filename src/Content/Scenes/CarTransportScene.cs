@@ -1,6 +1,70 @@
+using System.Numerics;
+using Bayline.Content.LevelScreens;
+using Bayline.Content.Levels;
+using Bayline.Content.Transport;
+using Bayline.Engine;
+using Bayline.Game;
+using Bayline.Packages.Vehicles;
+
 namespace Bayline.Content;
 
+/// <summary>
+/// "CarTransportMode": the 20 car-transport levels, each under its own inactive root built from its
+/// data file with its own vehicle and goal; the follow and in-car cameras, the driving controls,
+/// the airport, off-road and plane-crash scenery switched by level, two skies and the in-level
+/// screens. The level setup switches on the stored level at the first frame.
+/// </summary>
 public static class CarTransportScene
 {
-    public static void Build() => UnderConstruction.Build("CarTransport");
+    public static void Build()
+    {
+        int selected = Prefs.GetInt(SaveKeys.SelectedLevelIndex, 0);
+        var set = TransportSceneKit.LoadLevels(TransportLevelRules.CarTransport);
+        var look = new TransportLook();
+
+        TransportScenery.Ground(look);
+        var airport = TransportScenery.Airport(look);
+        var offroad = TransportScenery.Offroad(look);
+        var planefail = TransportScenery.PlaneFail(look);
+
+        var carCamera = TransportSceneKit.Rig("CarCamera", new Vector3(0, 4, -10));
+        carCamera.Add(new FollowCamera { Distance = 8.5f, Height = 3.6f, LookHeight = 1.2f });
+        // The in-car camera sits on the follow rig: switching it on or off never jumps the view.
+        var inner = new GameObject("Inner_Camera", carCamera);
+        inner.Add(new Camera { FieldOfView = 60f, Far = 600f, Enabled = false });
+        var sparkles = Effects.CoinSparkles(carCamera);
+
+        var controls = new GameObject("CarController");
+        controls.SetActive(false);
+        controls.Add(new DrivingControls());
+
+        var levels = new GameObject("Levels");
+        var rigs = new CarTransportLevelBuilder.SceneRigs(carCamera, controls);
+        var parts = new CarTransportLevelParts[set.Levels.Count];
+        for (int i = 0; i < parts.Length; i++) parts[i] = CarTransportLevelBuilder.Build(set.Levels[i], i, levels, look, rigs);
+
+        var ui = LevelScreensBuilder.Build(TransportSceneKit.TitleOf(set, selected), withReset: true);
+        TransportSceneKit.ShowLoadError(set, selected, ui.LoadError);
+        var countdown = ui.Timer.Add(new TimeController { timeToCompleteLevels = TransportSceneKit.TimeTable(set, selected) });
+        var screensObject = new GameObject("UiManager");
+        var screens = screensObject.Add(new UiManager { cam = carCamera, Trigger_Particles = sparkles });
+        LevelScreensBuilder.Wire(ui, screens, countdown, null);
+        screensObject.Add(new LevelKeys { screens = screens, allowReset = true });
+        screensObject.Add(new LevelHint { screens = screens, typing = ui.Typing, panel = ui.HintPanel, messages = TransportSceneKit.Hints(set) });
+
+        new GameObject("GameController").Add(new GameController
+        {
+            vehicles = parts.Select(p => p.Vehicle).ToArray(),
+            Levels = parts.Select(p => p.Root).ToArray(),
+            endPositions = parts.Select(p => p.Goal).ToArray(),
+            CarController = controls, CarCamera = carCamera, Inner_Camera = inner,
+        });
+        new GameObject("LevelWiseAssets").Add(new LevelWiseAssets
+        {
+            Airport = airport, offroad = offroad, planefail = planefail, Skyboxes = TransportScenery.Skies(),
+        });
+        var planks = parts.Select(p => p.Root.FindDeep("Loading Plank")).Where(p => p is not null).Take(2).ToArray();
+        new GameObject("levelobjects").Add(new levelobjects { plank1 = planks.ElementAtOrDefault(0), plank2 = planks.ElementAtOrDefault(1) });
+        new GameObject("parkcomponent").Add(new parkcomponent());
+    }
 }

@@ -1,0 +1,73 @@
+using System.Numerics;
+using Bayline.Engine;
+
+namespace Bayline.Content.Transport;
+
+/// <summary>Small builders for the transport scenes' objects.</summary>
+internal static class Parts
+{
+    public static GameObject Empty(GameObject? parent, string name, Vector3 position, float yaw = 0f)
+    {
+        var go = new GameObject(name, parent);
+        go.Transform.LocalPosition = position;
+        go.Transform.LocalRotation = MathX.Euler(0f, yaw, 0f);
+        return go;
+    }
+
+    /// <summary>A drawn part, scaled to <paramref name="size"/>; no collider.</summary>
+    public static GameObject Visual(GameObject parent, string name, Mesh mesh, Material mat, Vector3 center, Vector3 size, Vector3? euler = null)
+    {
+        var go = new GameObject(name, parent);
+        go.Transform.LocalPosition = center;
+        if (euler is { } e) go.Transform.LocalEulerAngles = e;
+        go.Transform.LocalScale = size;
+        go.Add(new MeshRenderer { Mesh = mesh, SharedMaterial = mat });
+        return go;
+    }
+
+    /// <summary>A drawn box with a solid collider of the same size (scale stays 1, so the collider reads in metres).</summary>
+    public static GameObject Solid(GameObject parent, string name, Material mat, Vector3 center, Vector3 size, Vector3? euler = null, string tag = "Untagged")
+    {
+        var go = new GameObject(name, parent) { Tag = tag };
+        go.Transform.LocalPosition = center;
+        if (euler is { } e) go.Transform.LocalEulerAngles = e;
+        go.Add(new BoxCollider { Size = size });
+        Visual(go, "Look", Mesh.Box, mat, Vector3.Zero, size);
+        return go;
+    }
+
+    /// <summary>An invisible trigger box whose bottom sits at the object's origin.</summary>
+    public static GameObject Trigger(GameObject parent, string name, Vector3 position, float yaw, Vector3 size, string tag = "Untagged")
+    {
+        var go = Empty(parent, name, position, yaw);
+        go.Tag = tag;
+        go.Add(new BoxCollider { IsTrigger = true, Size = size, Center = new Vector3(0, size.Y / 2, 0) });
+        return go;
+    }
+
+    /// <summary>An inactive camera of greater depth than the driving cameras, looking from <paramref name="from"/> at <paramref name="at"/>.</summary>
+    public static GameObject CutCamera(GameObject parent, string name, Vector3 from, Vector3 at)
+    {
+        var go = new GameObject(name, parent);
+        go.Transform.Position = from;
+        go.Transform.LookAt(at);
+        go.Add(new Camera { FieldOfView = 55f, Far = 600f, Depth = 10f });
+        go.SetActive(false);
+        return go;
+    }
+
+    /// <summary>A hovering arrow over a goal.</summary>
+    public static GameObject GoalArrow(GameObject parent, Material look, float height)
+    {
+        var marker = new GameObject("Goal Arrow", parent);
+        marker.Transform.LocalPosition = new Vector3(0, height, 0);
+        Visual(marker, "Point", Mesh.Wedge, look, Vector3.Zero, new Vector3(0.9f, 0.9f, 0.18f), new Vector3(0, 0, 180)).GetComponent<MeshRenderer>()!.CastShadows = false;
+        Visual(marker, "Point Cross", Mesh.Wedge, look, Vector3.Zero, new Vector3(0.9f, 0.9f, 0.18f), new Vector3(0, 90, 180)).GetComponent<MeshRenderer>()!.CastShadows = false;
+        marker.Add(new Bayline.Game.HoverMarker());
+        return marker;
+    }
+
+    /// <summary>Pose of a point on a parent: a world point and heading from local ones.</summary>
+    public static (Vector3 Position, float Yaw) Local(Vector3 origin, float yaw, Vector3 local) =>
+        (origin + Vector3.Transform(local, MathX.Euler(0, yaw, 0)), yaw);
+}

@@ -1,0 +1,174 @@
+using System.Numerics;
+using Bayline.Content.Levels;
+using Bayline.Engine;
+using Bayline.Game;
+
+namespace Bayline.Content.Transport;
+
+/// <summary>The props a transport level file can place: coins, water with boats, ramps, doors, cliffs and plain obstacles.</summary>
+internal static class Props
+{
+    /// <summary>Ramp length and lip height, m.</summary>
+    public const float RampLength = 10f, RampHeight = 2.2f;
+
+    /// <summary>Builds one prop under <paramref name="parent"/>; fail zones fail car transport only when <paramref name="failZones"/>.</summary>
+    public static void Build(GameObject parent, TransportProp p, int i, TransportLook look, bool failZones)
+    {
+        switch (p.Kind)
+        {
+            case PropKind.Coin: Coin(parent, p, i, look); break;
+            case PropKind.Water: Water(parent, p, i, look, failZones); break;
+            case PropKind.Boat: Boat(parent, p, i, look); break;
+            case PropKind.Ramp: Ramp(parent, p, i, look); break;
+            case PropKind.Garage: Garage(parent, p, i, look); break;
+            case PropKind.Gate: Gate(parent, p, i, look); break;
+            case PropKind.Cliff: Cliff(parent, p, i, look, failZones); break;
+            case PropKind.Cone: Cone(parent, p, i, look); break;
+            case PropKind.Wall: Parts.Solid(parent, $"Wall {i}", look.Concrete, new Vector3(p.X, 0.6f, p.Z), new Vector3(p.Length, 1.2f, 0.4f), new Vector3(0, p.Yaw, 0)); break;
+            case PropKind.Spinner: Spinner(parent, p, i, look); break;
+            case PropKind.Spectators: Spectators(parent, p, i, look); break;
+        }
+    }
+
+    private static void Coin(GameObject parent, TransportProp p, int i, TransportLook look)
+    {
+        var coin = Parts.Trigger(parent, $"Coin {i}", new Vector3(p.X, 0.6f, p.Z), 0, new Vector3(1.6f, 1.6f, 1.6f), TransportTags.Coin);
+        var spin = Parts.Empty(coin, "Spin", new Vector3(0, 0.8f, 0));
+        spin.Add(new tirerotate { Tirespeed = 180f });
+        Parts.Visual(spin, "Face", Mesh.Cylinder, look.Coin, Vector3.Zero, new Vector3(0.9f, 0.12f, 0.9f), new Vector3(90, 0, 0)).GetComponent<MeshRenderer>()!.CastShadows = false;
+    }
+
+    /// <summary>A basin of water behind a low quay edge; the water itself is a fail zone.</summary>
+    private static void Water(GameObject parent, TransportProp p, int i, TransportLook look, bool failZones)
+    {
+        var basin = Parts.Empty(parent, $"Water {i}", new Vector3(p.X, 0, p.Z), p.Yaw);
+        var water = Parts.Visual(basin, "Surface", Mesh.Box, look.Water, new Vector3(0, 0.01f, 0), new Vector3(p.Width, 0.01f, p.Length));
+        water.GetComponent<MeshRenderer>()!.CastShadows = false;
+        water.Add(new Animationtexture { Animationspeed = new Vector2(-0.05f, 0.02f) });
+        float hw = p.Width / 2, hl = p.Length / 2;
+        foreach (var (c, s) in new[]
+                 {
+                     (new Vector3(0, 0.15f, hl), new Vector3(p.Width + 0.5f, 0.3f, 0.5f)),
+                     (new Vector3(0, 0.15f, -hl), new Vector3(p.Width + 0.5f, 0.3f, 0.5f)),
+                     (new Vector3(hw, 0.15f, 0), new Vector3(0.5f, 0.3f, p.Length)),
+                     (new Vector3(-hw, 0.15f, 0), new Vector3(0.5f, 0.3f, p.Length)),
+                 })
+            Parts.Solid(basin, "Quay", look.Quay, c, s);
+        if (failZones) Parts.Trigger(basin, "Splash Zone", new Vector3(0, -0.5f, 0), 0, new Vector3(p.Width - 0.6f, 1.2f, p.Length - 0.6f)).Add(new FailFirstMode());
+    }
+
+    private static void Boat(GameObject parent, TransportProp p, int i, TransportLook look)
+    {
+        var boat = Parts.Empty(parent, $"Boat {i}", new Vector3(p.X, 0.45f, p.Z), p.Yaw);
+        boat.Transform.LocalScale = new Vector3(1.8f, 0.7f, 4.6f);
+        boat.Add(new MeshRenderer { Mesh = Mesh.Box, SharedMaterial = look.Boat });
+        boat.Add(new BoxCollider());
+        boat.Add(new Rigidbody { Mass = 600f, Constraints = RigidbodyConstraints.FreezeAll, UseGravity = false });
+        var smoke = new GameObject("Smoke", boat);
+        smoke.Transform.LocalPosition = new Vector3(0, 0.8f, 0);
+        smoke.Add(new ParticleSystem
+        {
+            EmissionRate = 24f, Lifetime = 1.6f, StartSpeed = 1.5f, SpreadAngle = 25f, StartSize = 0.5f, EndSize = 1.5f,
+            StartColor = Color.Bytes(50, 50, 50, 220), EndColor = Color.Bytes(120, 120, 120, 0), GravityScale = -0.1f,
+        });
+        smoke.SetActive(false);
+        boat.Add(new BoatDestroy { Black_Mat = [look.Burnt], Force = 9000f });
+    }
+
+    /// <summary>A ramp rising toward +z to a lip with a "Jump" trigger; spectators may stand beside it.</summary>
+    private static void Ramp(GameObject parent, TransportProp p, int i, TransportLook look)
+    {
+        var ramp = Parts.Empty(parent, $"Ramp {i}", new Vector3(p.X, 0, p.Z), p.Yaw);
+        float slope = MathF.Atan2(RampHeight, RampLength) * MathX.Rad2Deg;
+        float surface = MathF.Sqrt(RampLength * RampLength + RampHeight * RampHeight);
+        // A slab pitched up toward +z whose top face runs from the ground to the lip.
+        var slab = Parts.Solid(ramp, "Slope", look.Ramp, new Vector3(0, RampHeight / 2 - 0.15f, 0), new Vector3(4.2f, 0.3f, surface), new Vector3(-slope, 0, 0));
+        Parts.Solid(ramp, "Support", look.Steel, new Vector3(0, RampHeight / 2 - 0.2f, RampLength / 2 - 0.3f), new Vector3(4.0f, RampHeight - 0.4f, 0.4f));
+        Parts.Trigger(ramp, "Jump", new Vector3(0, RampHeight - 0.2f, RampLength / 2 - 0.8f), 0, new Vector3(4.2f, 2f, 1.2f), TransportTags.Jump);
+    }
+
+    private static void Spectators(GameObject parent, TransportProp p, int i, TransportLook look)
+    {
+        var stand = Parts.Trigger(parent, $"Spectators {i}", new Vector3(p.X, 0, p.Z), p.Yaw, new Vector3(5f, 2.5f, 2f));
+        var people = new GameObject[3];
+        for (int k = 0; k < 3; k++)
+        {
+            var person = Parts.Empty(stand, $"Fan {k}", new Vector3(4f + k * 0.9f, 0, 0));
+            Parts.Visual(person, "Body", Mesh.Cylinder, look.Person, new Vector3(0, 0.8f, 0), new Vector3(0.45f, 1.1f, 0.45f));
+            Parts.Visual(person, "Head", Mesh.Sphere, look.Skin, new Vector3(0, 1.6f, 0), new Vector3(0.35f, 0.35f, 0.35f));
+            Parts.Visual(person, "Arm", Mesh.Box, look.Skin, new Vector3(0.3f, 1.6f, 0), new Vector3(0.1f, 0.6f, 0.1f), new Vector3(0, 0, -30));
+            person.SetActive(false);
+            people[k] = person;
+        }
+        stand.Add(new rampjump { Girl = people });
+    }
+
+    /// <summary>A garage open toward -z whose door rises while the player's vehicle waits in front of it; tall enough for a van.</summary>
+    private static void Garage(GameObject parent, TransportProp p, int i, TransportLook look)
+    {
+        var garage = Parts.Empty(parent, $"Garage {i}", new Vector3(p.X, 0, p.Z), p.Yaw);
+        Parts.Solid(garage, "Wall L", look.Brick, new Vector3(-3.2f, 2.2f, 0), new Vector3(0.4f, 4.4f, 8f));
+        Parts.Solid(garage, "Wall R", look.Brick, new Vector3(3.2f, 2.2f, 0), new Vector3(0.4f, 4.4f, 8f));
+        Parts.Solid(garage, "Wall Back", look.Brick, new Vector3(0, 2.2f, 4f), new Vector3(6.8f, 4.4f, 0.4f));
+        Parts.Visual(garage, "Roof", Mesh.Box, look.Concrete, new Vector3(0, 4.55f, 0), new Vector3(7f, 0.3f, 8.4f));
+        Parts.Visual(garage, "Lintel", Mesh.Box, look.Brick, new Vector3(0, 4.2f, -4f), new Vector3(6.8f, 0.4f, 0.4f));
+        // The door slides up behind the lintel; its zone stops short of it, so the moving door never touches the zone.
+        var door = Parts.Solid(garage, "Door", look.Door, new Vector3(0, 2.0f, -4f), new Vector3(6.0f, 4.0f, 0.15f));
+        Doors.Slide(door, new Vector3(0, 2.0f, -4f), new Vector3(0, 5.9f, -4f));
+        var zone = Parts.Trigger(garage, "Door Zone", new Vector3(0, 0, -8f), 0, new Vector3(6f, 2.5f, 7f));
+        zone.Add(new GarageAnim { trigger = zone, GarageDoor = door });
+    }
+
+    /// <summary>
+    /// Two gate leaves that slide apart while anything is between the posts. Any leaving closes
+    /// them, even with another vehicle part still inside, so the leaves are painted boards: a gate
+    /// swinging shut on a long truck must not trap it.
+    /// </summary>
+    private static void Gate(GameObject parent, TransportProp p, int i, TransportLook look)
+    {
+        var gate = Parts.Empty(parent, $"Gate {i}", new Vector3(p.X, 0, p.Z), p.Yaw);
+        Parts.Solid(gate, "Post L", look.Concrete, new Vector3(-4.4f, 1.3f, 0), new Vector3(0.6f, 2.6f, 0.6f));
+        Parts.Solid(gate, "Post R", look.Concrete, new Vector3(4.4f, 1.3f, 0), new Vector3(0.6f, 2.6f, 0.6f));
+        var left = Parts.Empty(gate, "Door L", new Vector3(-2.05f, 1.1f, 0));
+        Parts.Visual(left, "Look", Mesh.Box, look.Hazard, Vector3.Zero, new Vector3(4.1f, 2.0f, 0.15f));
+        var right = Parts.Empty(gate, "Door R", new Vector3(2.05f, 1.1f, 0));
+        Parts.Visual(right, "Look", Mesh.Box, look.Hazard, Vector3.Zero, new Vector3(4.1f, 2.0f, 0.15f));
+        Doors.Slide(left, new Vector3(-2.05f, 1.1f, 0), new Vector3(-6.4f, 1.1f, 0));
+        Doors.Slide(right, new Vector3(2.05f, 1.1f, 0), new Vector3(6.4f, 1.1f, 0));
+        var zone = Parts.Trigger(gate, "Gate Zone", Vector3.Zero, 0, new Vector3(8f, 2.5f, 16f));
+        zone.Add(new doorclose { trigger = zone, leftdoor = left, rightdoor = right });
+    }
+
+    /// <summary>A drop beside the road: dark ground edged with rocks; falling in fails the level.</summary>
+    private static void Cliff(GameObject parent, TransportProp p, int i, TransportLook look, bool failZones)
+    {
+        var cliff = Parts.Empty(parent, $"Cliff {i}", new Vector3(p.X, 0, p.Z), p.Yaw);
+        Parts.Visual(cliff, "Drop", Mesh.Box, look.Burnt, new Vector3(0, 0.006f, 0), new Vector3(p.Width, 0.01f, p.Length)).GetComponent<MeshRenderer>()!.CastShadows = false;
+        Parts.Visual(cliff, "Edge L", Mesh.Box, look.Danger, new Vector3(-p.Width / 2, 0.02f, 0), new Vector3(0.3f, 0.03f, p.Length));
+        Parts.Visual(cliff, "Edge R", Mesh.Box, look.Danger, new Vector3(p.Width / 2, 0.02f, 0), new Vector3(0.3f, 0.03f, p.Length));
+        for (int k = 0; k < (int)(p.Length / 4); k++)
+        {
+            float z = -p.Length / 2 + 2f + k * 4f;
+            Parts.Visual(cliff, "Rock", Mesh.Sphere, look.Rock, new Vector3(-p.Width / 2 - 0.4f, 0.1f, z), new Vector3(0.8f, 0.4f, 1.1f));
+        }
+        if (failZones) Parts.Trigger(cliff, "Fall Zone", Vector3.Zero, 0, new Vector3(p.Width, 1.5f, p.Length)).Add(new FailFirstMode());
+    }
+
+    private static void Cone(GameObject parent, TransportProp p, int i, TransportLook look)
+    {
+        var cone = Parts.Empty(parent, $"Cone {i}", new Vector3(p.X, 0, p.Z), p.Yaw);
+        cone.Add(new BoxCollider { Size = new Vector3(0.4f, 0.75f, 0.4f), Center = new Vector3(0, 0.375f, 0) });
+        Parts.Visual(cone, "Body", Mesh.Cylinder, look.Cone, new Vector3(0, 0.35f, 0), new Vector3(0.32f, 0.7f, 0.32f));
+    }
+
+    /// <summary>A windmill-like spinning sign.</summary>
+    private static void Spinner(GameObject parent, TransportProp p, int i, TransportLook look)
+    {
+        var post = Parts.Empty(parent, $"Spinner {i}", new Vector3(p.X, 0, p.Z), p.Yaw);
+        Parts.Visual(post, "Pole", Mesh.Cylinder, look.Steel, new Vector3(0, 2.5f, 0), new Vector3(0.2f, 5f, 0.2f));
+        var head = Parts.Empty(post, "Head", new Vector3(0, 5.1f, 0));
+        head.Add(new tirerotate { Tirespeed = 90f });
+        Parts.Visual(head, "Blade A", Mesh.Box, look.Hazard, Vector3.Zero, new Vector3(3.2f, 0.1f, 0.4f));
+        Parts.Visual(head, "Blade B", Mesh.Box, look.Danger, Vector3.Zero, new Vector3(0.4f, 0.1f, 3.2f));
+    }
+}

@@ -1,0 +1,131 @@
+using System.Numerics;
+using Bayline.Engine;
+using Bayline.Game;
+
+namespace Bayline.Content.Transport;
+
+/// <summary>
+/// What every transport level is laid on (a sun, grass, a wide yard of asphalt) and the scenery
+/// groups car transport switches by level: the airport, the off-road hills and the plane crash.
+/// </summary>
+internal static class TransportScenery
+{
+    /// <summary>Half the side of the drivable yard, m.</summary>
+    public const float HalfYard = 48f;
+
+    /// <summary>The clear sky (entry 1) and the hazy airport sky (entry 0).</summary>
+    public static SkyMaterial[] Skies() =>
+    [
+        new SkyMaterial { Top = Color.Bytes(120, 130, 150), Horizon = Color.Bytes(220, 200, 170), Bottom = Color.Bytes(120, 115, 100), Name = "Hazy Sky" },
+        new SkyMaterial { Top = Color.Bytes(58, 122, 214), Horizon = Color.Bytes(196, 220, 238), Bottom = Color.Bytes(110, 130, 105), Name = "Clear Sky" },
+    ];
+
+    public static Light Ground(TransportLook look)
+    {
+        var settings = RenderSettings.Current;
+        settings.Ambient = new Color(0.46f, 0.48f, 0.54f);
+        settings.Fog = true;
+        settings.FogColor = Color.Bytes(196, 216, 232);
+        settings.FogDensity = 0.0035f;
+        settings.Sky = Skies()[1];
+        settings.Shadows = true;
+
+        var world = new GameObject("Yard");
+        var grass = Parts.Solid(world, "Grass", new Material(Color.Bytes(92, 138, 72), "Grass"), new Vector3(0, -0.25f, 0), new Vector3(500, 0.5f, 500));
+        grass.Tag = "Ground";
+        Parts.Visual(world, "Asphalt", Mesh.Box, new Material(Color.Bytes(78, 82, 88), "Asphalt"), new Vector3(0, 0.002f, 0), new Vector3(2 * HalfYard + 8, 0.004f, 2 * HalfYard + 8)).GetComponent<MeshRenderer>()!.CastShadows = false;
+        float edge = HalfYard + 4f;
+        foreach (var (pos, size) in new[]
+                 {
+                     (new Vector3(0, 0.4f, edge), new Vector3(2 * edge + 0.6f, 0.8f, 0.6f)),
+                     (new Vector3(0, 0.4f, -edge), new Vector3(2 * edge + 0.6f, 0.8f, 0.6f)),
+                     (new Vector3(edge, 0.4f, 0), new Vector3(0.6f, 0.8f, 2 * edge)),
+                     (new Vector3(-edge, 0.4f, 0), new Vector3(0.6f, 0.8f, 2 * edge)),
+                 })
+            Parts.Solid(world, "Yard Wall", look.Concrete, pos, size);
+
+        var sunObject = new GameObject("Sun");
+        var sun = sunObject.Add(new Light { Intensity = 1.05f });
+        sunObject.Transform.EulerAngles = new Vector3(50, 30, 0);
+        return sun;
+    }
+
+    /// <summary>Runway, tower and hangars east of the yard; the hangars are copies of one template.</summary>
+    public static GameObject Airport(TransportLook look)
+    {
+        var airport = new GameObject("Airport");
+        var tarmac = new Material(Color.Bytes(60, 62, 66), "Runway");
+        Parts.Visual(airport, "Runway", Mesh.Box, tarmac, new Vector3(95, 0.01f, 0), new Vector3(40, 0.02f, 220));
+        for (int k = -10; k <= 10; k++)
+            Parts.Visual(airport, "Centre Line", Mesh.Box, new Material(Color.White, "Runway Paint"), new Vector3(95, 0.025f, k * 10), new Vector3(0.8f, 0.01f, 5));
+        var tower = Parts.Empty(airport, "Tower", new Vector3(70, 0, -70));
+        Parts.Visual(tower, "Shaft", Mesh.Cylinder, look.Concrete, new Vector3(0, 9, 0), new Vector3(3, 18, 3));
+        Parts.Visual(tower, "Cab", Mesh.Cylinder, new Material(Color.Bytes(60, 90, 120), "Tower Glass"), new Vector3(0, 19, 0), new Vector3(6, 2.5f, 6));
+        var beacon = Parts.Empty(tower, "Beacon", new Vector3(0, 20.8f, 0));
+        beacon.Add(new tirerotate { Tirespeed = 120f });
+        Parts.Visual(beacon, "Lamp", Mesh.Box, look.Danger, new Vector3(0.8f, 0, 0), new Vector3(1.2f, 0.4f, 0.4f));
+
+        var templates = new GameObject("Templates", airport);
+        templates.SetActive(false);
+        var hangar = new GameObject("Hangar", templates);
+        Parts.Visual(hangar, "Shell", Mesh.Box, new Material(Color.Bytes(170, 175, 182), "Hangar"), new Vector3(0, 6, 0), new Vector3(26, 12, 30));
+        Parts.Visual(hangar, "Door", Mesh.Box, look.Door, new Vector3(-13.05f, 5, 0), new Vector3(0.1f, 10, 24));
+        foreach (float z in new[] { 45f, 80f, 115f })
+            Parts.Empty(airport, "Hangar Place", new Vector3(140, 0, z - 80), 0).Add(new instenciat { env = hangar });
+
+        var plane = Parts.Empty(airport, "Parked Plane", new Vector3(100, 0, 60), 180);
+        Aircraft(plane, new Material(Color.Bytes(235, 238, 242), "Fuselage"), look);
+        return airport;
+    }
+
+    /// <summary>Dirt hills, rocks and dead trees south and west of the yard.</summary>
+    public static GameObject Offroad(TransportLook look)
+    {
+        var off = new GameObject("offroad");
+        var dirt = new Material(Color.Bytes(150, 115, 75), "Dirt");
+        var rng = new Random(11);
+        for (int i = 0; i < 26; i++)
+        {
+            float a = MathF.PI * 0.75f + i / 26f * MathF.PI;
+            float r = 70 + (float)rng.NextDouble() * 40;
+            var at = new Vector3(MathF.Cos(a) * r, 0, MathF.Sin(a) * r);
+            float s = 8 + (float)rng.NextDouble() * 14;
+            Parts.Visual(off, "Hill", Mesh.Sphere, dirt, at, new Vector3(s * 1.6f, s * 0.5f, s));
+            Parts.Visual(off, "Rock", Mesh.Sphere, look.Rock, at + new Vector3(s * 0.6f, 0.5f, 2), new Vector3(3, 1.6f, 2.4f));
+            if (i % 3 == 0) Parts.Visual(off, "Dead Tree", Mesh.Cylinder, new Material(Color.Bytes(90, 70, 50), "Dead Wood"), at + new Vector3(-4, 3, -3), new Vector3(0.5f, 6, 0.5f));
+        }
+        return off;
+    }
+
+    /// <summary>A crashed airliner north of the yard, smoking.</summary>
+    public static GameObject PlaneFail(TransportLook look)
+    {
+        var fail = new GameObject("planefail");
+        var wreck = Parts.Empty(fail, "Wreck", new Vector3(-30, 0, 85), 35);
+        var hull = new Material(Color.Bytes(200, 200, 205), "Wreck Hull");
+        Parts.Visual(wreck, "Front Hull", Mesh.Cylinder, hull, new Vector3(0, 2.4f, 6), new Vector3(5, 12, 5), new Vector3(92, 0, 8));
+        Parts.Visual(wreck, "Tail Hull", Mesh.Cylinder, look.Burnt, new Vector3(3, 2.0f, -9), new Vector3(4.6f, 10, 4.6f), new Vector3(80, 20, -6));
+        Parts.Visual(wreck, "Wing", Mesh.Box, hull, new Vector3(-9, 0.6f, 4), new Vector3(16, 0.5f, 4), new Vector3(0, 12, 10));
+        Parts.Visual(wreck, "Fin", Mesh.Box, look.Danger, new Vector3(5, 5, -14), new Vector3(0.5f, 6, 4), new Vector3(0, 20, 25));
+        var smoke = new GameObject("Smoke", wreck);
+        smoke.Transform.LocalPosition = new Vector3(1, 4, -3);
+        smoke.Add(new ParticleSystem
+        {
+            EmissionRate = 30f, Lifetime = 4f, StartSpeed = 3f, SpreadAngle = 20f, StartSize = 2f, EndSize = 7f,
+            StartColor = Color.Bytes(40, 40, 42, 200), EndColor = Color.Bytes(130, 130, 130, 0), GravityScale = -0.05f, Drag = 0.3f,
+        });
+        return fail;
+    }
+
+    /// <summary>A simple aircraft: fuselage along z, wings, tail. Its cargo door faces -z.</summary>
+    public static void Aircraft(GameObject plane, Material body, TransportLook look)
+    {
+        Parts.Visual(plane, "Fuselage", Mesh.Cylinder, body, new Vector3(0, 3.2f, 0), new Vector3(5.2f, 26, 5.2f), new Vector3(90, 0, 0));
+        Parts.Visual(plane, "Nose", Mesh.Sphere, body, new Vector3(0, 3.2f, 13), new Vector3(5.2f, 5.2f, 5));
+        Parts.Visual(plane, "Wings", Mesh.Box, body, new Vector3(0, 4.2f, 1), new Vector3(32, 0.5f, 5));
+        Parts.Visual(plane, "Tail Fin", Mesh.Box, look.Danger, new Vector3(0, 7.4f, -11.5f), new Vector3(0.5f, 5, 4));
+        Parts.Visual(plane, "Tail Wings", Mesh.Box, body, new Vector3(0, 5.4f, -11.5f), new Vector3(11, 0.4f, 3));
+        foreach (float x in new[] { -7f, 7f })
+            Parts.Visual(plane, "Engine", Mesh.Cylinder, look.Steel, new Vector3(x, 3.2f, 2.5f), new Vector3(1.8f, 3.5f, 1.8f), new Vector3(90, 0, 0));
+    }
+}
