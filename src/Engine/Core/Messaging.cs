@@ -87,6 +87,48 @@ public static class Messaging
         return false;
     }
 
+    /// <summary>
+    /// Picks the overload a call with <paramref name="arg"/> reaches: with an argument, the first
+    /// one-parameter operation it converts to, else the parameterless one; without, the
+    /// parameterless one first.
+    /// </summary>
+    private static bool TryBind(MethodInfo[] candidates, object? arg, out MethodInfo method, out object?[]? args)
+    {
+        MethodInfo? parameterless = null;
+        foreach (var m in candidates)
+        {
+            var ps = m.GetParameters();
+            if (ps.Length == 0)
+            {
+                parameterless ??= m;
+                if (arg is null) break;
+            }
+            else if (arg is not null && TryConvert(arg, ps[0].ParameterType, out var v))
+            {
+                method = m;
+                args = [v];
+                return true;
+            }
+        }
+        if (parameterless is null)
+        {
+            // No argument and only one-parameter operations: a null reaches reference parameters.
+            foreach (var m in candidates)
+                if (m.GetParameters() is [var p] && TryConvert(null, p.ParameterType, out _))
+                {
+                    method = m;
+                    args = [null];
+                    return true;
+                }
+            method = null!;
+            args = null;
+            return false;
+        }
+        method = parameterless;
+        args = null;
+        return true;
+    }
+
     internal static void Send(GameObject go, string method, object? arg, bool descend)
     {
         int received = SendTo(go, method, arg, descend);
@@ -101,18 +143,10 @@ public static class Messaging
         for (int i = 0; i < comps.Count; i++)
         {
             if (comps[i] is not Behaviour b || b.IsDestroyed) continue;
-            foreach (var m in Find(b.GetType(), method))
-            {
-                var ps = m.GetParameters();
-                object?[]? args;
-                if (ps.Length == 0) args = null;
-                else if (TryConvert(arg, ps[0].ParameterType, out var v)) args = [v];
-                else continue;
-                received++;
-                try { m.Invoke(b, args); }
-                catch (TargetInvocationException e) { go.Host.ReportFault(b, method, e.InnerException ?? e); }
-                break;
-            }
+            if (!TryBind(Find(b.GetType(), method), arg, out var m, out var args)) continue;
+            received++;
+            try { m.Invoke(b, args); }
+            catch (TargetInvocationException e) { go.Host.ReportFault(b, method, e.InnerException ?? e); }
         }
         if (descend)
             foreach (var c in go.Children.ToArray())

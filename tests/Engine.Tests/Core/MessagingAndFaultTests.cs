@@ -21,6 +21,8 @@ public sealed class MessagingAndFaultTests : IDisposable
         public void TakeFloat(float v) => Got.Add(v);
         public void TakeNothing() => Got.Add("none");
         public void TakeText(string s) => Got.Add(s);
+        public void Play() => Got.Add("play");
+        public void Play(int clip) => Got.Add(clip);
     }
 
     private sealed class SecondReceiver : Behaviour
@@ -35,7 +37,9 @@ public sealed class MessagingAndFaultTests : IDisposable
     [InlineData("TakeInt", 2.9, 2)]       // a floating value to an int parameter drops the fraction
     [InlineData("TakeText", 5, "5")]
     [InlineData("TakeNothing", 7, "none")] // a parameterless operation ignores the argument
-    public void A_by_name_call_converts_its_number_to_the_parameter_type(string method, object arg, object expected)
+    [InlineData("Play", 2, 2)]             // with an argument the one-parameter overload wins
+    [InlineData("Play", null, "play")]     // without one the parameterless overload does
+    public void A_by_name_call_converts_its_number_to_the_parameter_type(string method, object? arg, object expected)
     {
         Receiver? r = null;
         Scene(() => r = new GameObject("r").Add(new Receiver()));
