@@ -21,7 +21,11 @@ internal static class ServicesSetup
         AppStateNotifier.Reset();
         var ads = AdService.Settings;
         if (options.AdFill is { } fill) ads.FillRate = fill;
-        if (options.AdDelayMs is { } delay) ads.Delay = TimeSpan.FromMilliseconds(delay);
+        if (options.AdDelayMs is { } delay)
+        {
+            ads.Delay = TimeSpan.FromMilliseconds(delay);
+            if (ads.Delay < ads.EventDelay) ads.EventDelay = ads.Delay;
+        }
         ads.FailLoads = options.AdFail;
         ads.Seed = options.Seed;
     }

@@ -40,8 +40,9 @@ internal static class WindowedRun
                 return new ScriptRunner(new WindowFrameDriver(window, session.Host), stdout, stderr).RunFile(script);
 
             session.Platform.UrlLauncher = new SystemBrowserLauncher();
-            // Losing and regaining the window's focus is this platform's going to the background and back.
-            bool focused = true;
+            // Losing and regaining the window's focus is this platform's going to the background and
+            // back; watched only once the window has had the focus, so opening it is no return.
+            bool? focused = null;
             var clock = Stopwatch.StartNew();
             double last = -1.0 / 60;
             while (!window.ShouldClose)
@@ -50,10 +51,12 @@ internal static class WindowedRun
                 float dt = (float)(now - last); // the engine caps a long hitch at 1/3 s
                 last = now;
                 window.PollInput();
-                if (Raylib_cs.Raylib.IsWindowFocused() != focused)
+                bool hasFocus = Raylib_cs.Raylib.IsWindowFocused();
+                if (focused is null) { if (hasFocus) focused = true; }
+                else if (hasFocus != focused)
                 {
-                    focused = !focused;
-                    Bayline.Packages.Ads.AppStateNotifier.Notify(focused ? Bayline.Packages.Ads.AppState.Foreground : Bayline.Packages.Ads.AppState.Background);
+                    focused = hasFocus;
+                    Bayline.Packages.Ads.AppStateNotifier.Notify(hasFocus ? Bayline.Packages.Ads.AppState.Foreground : Bayline.Packages.Ads.AppState.Background);
                 }
                 window.Frame(dt);
             }

@@ -98,5 +98,5 @@ public static class AdService
     }
 
     /// <summary>Hands an event to a worker thread, after a short delay as a real service would.</summary>
-    internal static void Deliver(Action raise) => Scheduler.After(TimeSpan.FromMilliseconds(30), raise);
+    internal static void Deliver(Action raise) => Scheduler.After(Settings.EventDelay, raise);
 }

@@ -19,6 +19,9 @@ public sealed class AdServiceSettings
     /// <summary>How long a start-up or load request takes before its callback runs on a worker thread.</summary>
     public TimeSpan Delay { get; set; } = TimeSpan.FromMilliseconds(350);
 
+    /// <summary>How long an ad event (impression, click, opened, closed, reward) takes to reach its handlers.</summary>
+    public TimeSpan EventDelay { get; set; } = TimeSpan.FromMilliseconds(30);
+
     /// <summary>Every load fails with a network error (the --ad-fail option).</summary>
     public bool FailLoads { get; set; }
 

@@ -77,6 +77,7 @@ public sealed class FullScreenAdView : Behaviour
         label.Add(new UIRect()).Stretch();
         label.Add(new UIText { Text = "Close  X", FontSize = 26, Color = Color.Hex("#14171c"), Wrap = false });
         view._closeButton = close;
+        close.SetActive(false);
 
         // The game underneath waits, as a phone app does while an ad covers it.
         view._pausedScale = host.Time.TimeScale;
@@ -106,7 +107,10 @@ public sealed class FullScreenAdView : Behaviour
     private void Refresh()
     {
         bool canClose = _closeIn <= 0 && (!_rewarded || _rewardIn <= 0);
+        bool appears = canClose && !_closeButton.ActiveSelf;
         _closeButton.SetActive(canClose);
+        // Keyboard and gamepad players close it with Enter or A, as the buttons beneath are covered.
+        if (appears) GameHost.Current.System<UISystem>().Focus(_closeButton.GetComponent<UIButton>());
         _countdown.Enabled = !canClose;
         _countdown.Text = _rewarded
             ? $"Reward in {MathF.Ceiling(_rewardIn):0} s"

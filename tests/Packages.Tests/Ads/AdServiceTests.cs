@@ -192,6 +192,26 @@ public sealed class AdServiceTests : IDisposable
     }
 
     [Fact]
+    public void Once_closable_the_ad_takes_the_keyboard_focus_so_Enter_closes_it()
+    {
+        AdService.Settings.CloseAfterSeconds = 0.5f;
+        InterstitialAd? ad = null;
+        InterstitialAd.Load("unit", new AdRequest(), (a, _) => ad = a);
+        _scheduler.RunAll();
+        bool closed = false;
+        ad!.FullScreenClosed += () => closed = true;
+        ad.Show();
+        for (int i = 0; i < 40; i++) { _host.RunFrame(1 / 60f); _scheduler.RunAll(); }
+        Assert.True(_host.System<UISystem>().Focused?.GameObject.Name == "Close");
+
+        _host.Input.SetKey(Key.Enter, true);
+        _host.RunFrame(1 / 60f);
+        _host.Input.SetKey(Key.Enter, false);
+        Settle();
+        Assert.True(closed);
+    }
+
+    [Fact]
     public void Destroying_an_ad_on_screen_takes_it_off_without_a_closed_event()
     {
         InterstitialAd? ad = null;
