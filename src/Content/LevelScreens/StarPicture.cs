@@ -2,10 +2,26 @@ using Bayline.Engine;
 
 namespace Bayline.Content.LevelScreens;
 
-/// <summary>A five-pointed star drawn in code (white, so an image's colour tints it), with soft edges.</summary>
+/// <summary>The HUD's pictures drawn in code: a five-pointed star (white, so an image's colour tints it), with soft edges.</summary>
 public static class StarPicture
 {
-    private static Picture? _star;
+    private static Picture? _star, _disc;
+
+    /// <summary>A 128×128 filled circle with a soft edge, for round gauges.</summary>
+    public static Picture Disc => _disc ??= MakeDisc(128);
+
+    public static Picture MakeDisc(int size)
+    {
+        var p = new Picture(size, size, name: "Disc");
+        float c = size / 2f, r = size / 2f - 1f;
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                float d = MathF.Sqrt((x + 0.5f - c) * (x + 0.5f - c) + (y + 0.5f - c) * (y + 0.5f - c));
+                p.SetPixel(x, y, new Color(1, 1, 1, Math.Clamp(r - d + 0.5f, 0f, 1f)));
+            }
+        return p;
+    }
 
     /// <summary>A 96×96 star, made once.</summary>
     public static Picture Star => _star ??= Make(96);
