@@ -21,11 +21,7 @@ internal static class ServicesSetup
         AppStateNotifier.Reset();
         var ads = AdService.Settings;
         if (options.AdFill is { } fill) ads.FillRate = fill;
-        if (options.AdDelayMs is { } delay)
-        {
-            ads.Delay = TimeSpan.FromMilliseconds(delay);
-            if (ads.Delay < ads.EventDelay) ads.EventDelay = ads.Delay;
-        }
+        if (options.AdDelayMs is { } delay) ads.DelayMilliseconds = delay;
         ads.FailLoads = options.AdFail;
         ads.Seed = options.Seed;
     }

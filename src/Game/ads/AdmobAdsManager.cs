@@ -61,6 +61,9 @@ public sealed partial class AdmobAdsManager : MediationHandler
         if (Alive(Instance) && Instance != this) Destroy(GameObject);
         else
         {
+            // The first manager of a game: statuses left by an earlier game in this process
+            // (a request that was still out when it ended) must not block this one's loads.
+            ResetSharedState();
             Instance = this;
             DontDestroyOnLoad(GameObject);
         }

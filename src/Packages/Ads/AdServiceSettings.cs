@@ -22,6 +22,20 @@ public sealed class AdServiceSettings
     /// <summary>How long an ad event (impression, click, opened, closed, reward) takes to reach its handlers.</summary>
     public TimeSpan EventDelay { get; set; } = TimeSpan.FromMilliseconds(30);
 
+    /// <summary>
+    /// <see cref="Delay"/> in whole milliseconds, for scripts; setting it also keeps
+    /// <see cref="EventDelay"/> no longer than the new delay.
+    /// </summary>
+    public int DelayMilliseconds
+    {
+        get => (int)Delay.TotalMilliseconds;
+        set
+        {
+            Delay = TimeSpan.FromMilliseconds(Math.Max(0, value));
+            if (EventDelay > Delay) EventDelay = Delay;
+        }
+    }
+
     /// <summary>Every load fails with a network error (the --ad-fail option).</summary>
     public bool FailLoads { get; set; }
 
