@@ -52,9 +52,27 @@ public static class LevelReader
                 if (area.Overlaps(bayArea)) throw new LevelFileException(path, $"hurdles[{i}]", "stands in the bay; move it out of the bay's lines");
                 if (area.Overlaps(startArea)) throw new LevelFileException(path, $"hurdles[{i}]", "stands on the vehicle's start; move it clear of the start");
             }
+            for (int i = 0; i < hurdles.Count; i++)
+                for (int j = 0; j < i; j++)
+                    if (StandInside(hurdles[i], hurdles[j]))
+                        throw new LevelFileException(path, $"hurdles[{i}]", $"stands inside hurdles[{j}]; obstacles must not overlap");
             if (bayArea.Overlaps(startArea)) throw new LevelFileException(path, "start", "is inside the bay; start the vehicle away from it");
             return new ParkingLevel(path, title, time, hint, start, bay, hurdles);
         }
+    }
+
+    /// <summary>
+    /// Two obstacles that would stand inside each other. Walls may meet at corners and barriers
+    /// stand beside walls, so only cars, cones and blocks are held apart from everything solid.
+    /// </summary>
+    private static bool StandInside(Hurdle a, Hurdle b)
+    {
+        if (a.Kind == HurdleKind.Barrier || b.Kind == HurdleKind.Barrier) return false;
+        if (a.Kind == HurdleKind.Wall && b.Kind == HurdleKind.Wall) return false;
+        var fa = HurdleShapes.Of(a);
+        var fb = HurdleShapes.Of(b);
+        // A hair of slack: obstacles placed exactly side by side touch without standing inside each other.
+        return fa.Grown(-0.01f).Overlaps(fb.Grown(-0.01f));
     }
 
     private static LevelPose ReadPose(Fields r, Fields.Obj o) =>

@@ -101,8 +101,8 @@ internal static class CarTransportLevelBuilder
 
         var (lineUp, lineUpEuler) = Carriers.LineUpPose(standIn);
         var rot = MathX.Euler(0, truckPose.Yaw, 0);
-        var camFrom = at + Vector3.Transform(new Vector3(9f, 4.5f, -13f), rot);
-        var camAt = at + Vector3.Transform(new Vector3(0, 1.2f, -7f), rot);
+        var camFrom = at + Vector3.Transform(new Vector3(11f, 5f, -25f), rot);
+        var camAt = at + Vector3.Transform(new Vector3(0, 1.0f, -11f), rot);
         var camera = Parts.CutCamera(standIn, "Loading Camera", camFrom, camAt);
         camera.SetActive(true); // the loading switches it off at its first frame and on again when it starts
         Parts.Trigger(root, "Loading Zone", at + Vector3.Transform(Carriers.LineUp + new Vector3(0, 0, 2.5f), rot), truckPose.Yaw, new Vector3(4f, 2f, 3f), TransportTags.Loading);

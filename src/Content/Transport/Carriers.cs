@@ -40,8 +40,8 @@ internal static class Carriers
         truck.GetComponent<Rigidbody>()!.IsKinematic = true;
         truck.GetComponent<VehicleController>()!.Enabled = false;
         truck.FindChild(TransportTags.AudioGroup)?.SetActive(false);
-        // The factory's short plank stays folded; the levels' long one does the work.
-        truck.FindDeep(TruckModels.PlankName)!.Transform.LocalEulerAngles = PlankUp;
+        // The factory's short plank is too steep to climb at a loading's throttle; the levels' long one does the work.
+        truck.FindDeep(TruckModels.PlankName)!.SetActive(false);
         plank = Plank(truck, look);
         return truck;
     }
@@ -52,7 +52,8 @@ internal static class Carriers
         var truck = VehicleFactory.Create(VehicleKind.CarCarrier, name, null, parent);
         truck.Transform.LocalPosition = position;
         truck.Transform.LocalRotation = MathX.Euler(0, yaw, 0);
-        truck.FindDeep(TruckModels.PlankName)!.Transform.LocalEulerAngles = PlankUp;
+        // It takes over from a stand-in whose plank was the long one; its own short one stays stowed.
+        truck.FindDeep(TruckModels.PlankName)!.SetActive(false);
         truck.SetActive(false);
         return truck;
     }

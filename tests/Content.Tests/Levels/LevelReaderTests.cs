@@ -52,6 +52,7 @@ public sealed class LevelReaderTests
     [InlineData("\"hint\": \"Turn in.\"", "\"hnit\": \"Turn in.\"", "hnit", "is not a known field (known: title, timeLimit, hint, start, bay, hurdles)")]
     [InlineData("\"x\": -3, \"z\": 0", "\"x\": 8, \"z\": 10", "hurdles[0]", "stands in the bay; move it out of the bay's lines")]
     [InlineData("\"x\": -3, \"z\": 0", "\"x\": 0.5, \"z\": -13", "hurdles[0]", "stands on the vehicle's start; move it clear of the start")]
+    [InlineData("\"x\": 8, \"z\": 13, \"yaw\": 90", "\"x\": -3, \"z\": 0.5, \"yaw\": 90", "hurdles[1]", "stands inside hurdles[0]; obstacles must not overlap")]
     public void A_bad_file_is_refused_with_its_path_the_field_and_the_reason(string from, string to, string field, string reason)
     {
         string json = Good.Replace(from, to, StringComparison.Ordinal);
