@@ -1,0 +1,68 @@
+using Bayline.Engine;
+using Bayline.Game;
+
+namespace Bayline.Content.Tests.Levels;
+
+/// <summary>The two parking scenes as the game builds them.</summary>
+public sealed class ParkingScenesTests : IDisposable
+{
+    private readonly GameHost _host = new();
+
+    public ParkingScenesTests() => SceneCatalog.RegisterAll(_host.Scenes);
+    public void Dispose() => _host.Dispose();
+
+    private void Play(string scene, string key, int level)
+    {
+        _host.Prefs.SetInt(key, level);
+        _host.LoadNow(scene);
+        _host.RunFrame(1f / 60f);
+    }
+
+    [Theory]
+    [InlineData(SceneNames.CarParking, SaveKeys.SelectedLevelIndexParking)]
+    [InlineData(SceneNames.BikeParking, SaveKeys.SelectedLevelIndexBikeParking)]
+    public void Every_level_builds_cleanly_with_only_its_own_root_on(string scene, string key)
+    {
+        foreach (int level in new[] { 0, 17, 49 })
+        {
+            long mark = _host.Log.Mark;
+            Play(scene, key, level);
+            var roots = _host.Find("/Levels", activeOnly: false)!.Children;
+            Assert.Equal(50, roots.Count);
+            for (int i = 0; i < 50; i++) Assert.Equal(i == level, roots[i].ActiveSelf);
+            Assert.DoesNotContain(_host.Log.Since(mark), l => l.StartsWith("Error", StringComparison.Ordinal));
+        }
+    }
+
+    [Fact]
+    public void The_fail_panel_says_the_time_ran_out_and_shows_the_level()
+    {
+        Play(SceneNames.CarParking, SaveKeys.SelectedLevelIndexParking, 6);
+        var countdown = EngineObject.FindObjectOfType<TimeControllerParking>()!;
+        countdown.timeToCompleteLevel = 0.5f;
+        for (int i = 0; i < 60; i++) _host.RunFrame(1f / 60f);
+
+        var card = UiManagerParking.instance!.FailPannel.FindChild("Card")!;
+        Assert.Equal("LEVEL 7", card.FindChild("Level")!.GetComponent<UIText>()!.Text);
+        Assert.StartsWith("Time's up!", card.FindChild("Reason")!.GetComponent<UIText>()!.Text, StringComparison.Ordinal);
+        Assert.Equal("Time left  00:00", card.FindChild("Time Left")!.GetComponent<UIText>()!.Text);
+    }
+
+    [Fact]
+    public void The_first_level_greets_the_player_with_its_hint()
+    {
+        Play(SceneNames.CarParking, SaveKeys.SelectedLevelIndexParking, 0);
+        for (int i = 0; i < 240; i++) _host.RunFrame(1f / 60f);
+        var hint = _host.Find("/Level Screens/HUD/Hint/Text", activeOnly: true)!.GetComponent<UIText>()!;
+        Assert.StartsWith("Drive into the glowing bay.", hint.Text, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_car_takes_its_colour_from_the_level_group()
+    {
+        Play(SceneNames.CarParking, SaveKeys.SelectedLevelIndexParking, 37);
+        var car = GameControllerParking.instance!.vehicles[0];
+        var paint = car.GetComponentsInChildren<MeshRenderer>().Select(r => r.SharedMaterial).First(m => m.Name == "Body Paint");
+        Assert.Equal(Color.Bytes(205, 38, 34), paint.Color);
+    }
+}
