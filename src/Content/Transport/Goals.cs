@@ -15,7 +15,7 @@ internal static class Goals
     {
         var point = Parts.Trigger(parent, name, new Vector3(x, 0, z), yaw, new Vector3(1.0f, 1.6f, 1.0f), TransportTags.ParkPoint);
         var pose = new GameObject("Pose", point);
-        Bay(pose, size, look);
+        Bay(new GameObject("Bay", pose), size, look);
         Parts.Empty(pose, "Marker", Vector3.Zero);
         Parts.GoalArrow(point, look.Goal, size.Y > 6 ? 4.6f : 3.2f);
         return point;

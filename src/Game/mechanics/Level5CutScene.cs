@@ -20,7 +20,8 @@ public sealed class Level5CutScene : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.GameObject.CompareTag(TransportTags.Player)) return;
+        // Several colliders of the car may enter at once; the cut-scene plays once.
+        if (!other.GameObject.CompareTag(TransportTags.Player) || !GameObject.ActiveSelf) return;
         Log.Info("dhjfvge");
         Car.SetActive(false);
         Log.Info("dhjfvge");

@@ -5,7 +5,8 @@ public sealed class Big_Truck_Manager : Behaviour
 {
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.GameObject.CompareTag(TransportTags.Coin)) return;
+        // Several colliders of the vehicle may enter at once; a taken coin is gone.
+        if (!other.GameObject.CompareTag(TransportTags.Coin) || !other.GameObject.ActiveSelf) return;
         UiManager.instance!.Trigger_Particles.SetActive(true);
         other.GameObject.SetActive(false);
         Invoke(nameof(Particle_False), 1f);

@@ -26,8 +26,10 @@ public sealed class CarLift : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.GameObject.CompareTag(TransportTags.Player)) return;
-        GetComponent<BoxCollider>()!.Enabled = false;
+        var zone = GetComponent<BoxCollider>()!;
+        // Several colliders of the forklift may enter at once; the pick-up runs once.
+        if (!other.GameObject.CompareTag(TransportTags.Player) || !zone.Enabled) return;
+        zone.Enabled = false;
         ForkLifter.Transform.Position = Pos_Cube.Transform.Position;
         ForkLifter.Transform.Rotation = Pos_Cube.Transform.Rotation;
         ForkLifter.GetComponent<Rigidbody>()!.IsKinematic = true;

@@ -41,7 +41,8 @@ public sealed class TruckLoading : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.GameObject.CompareTag(TransportTags.Loading)) return;
+        // A vehicle with several colliders enters with each; the trigger is gone after the first.
+        if (!other.GameObject.CompareTag(TransportTags.Loading) || !other.GameObject.ActiveSelf) return;
         Log.Info("0");
         other.GameObject.SetActive(false);
         var vehicle = VehicleRegistry.ActivePlayerVehicle!;
