@@ -1,0 +1,136 @@
+using System.Numerics;
+using Bayline.Engine;
+using Bayline.Game;
+using Bayline.Packages.Bikes;
+using Bayline.Packages.Vehicles;
+
+namespace Bayline.Content.Tests.Transport;
+
+public sealed class BikeTransportSceneTests : IDisposable
+{
+    private readonly TransportScene _s = new();
+    public void Dispose() => _s.Dispose();
+
+    private static GameControllerBike Setup => GameControllerBike.instance!;
+
+    [Fact]
+    public void The_mode_holds_33_vehicles_with_one_goal_each()
+    {
+        _s.Bike(0);
+        Assert.Equal(33, Setup.vehicles.Length);
+        Assert.Equal(33, Setup.endPositions.Length);
+        Assert.All(Setup.vehicles, v => Assert.Single(v.GetComponentsInChildren<ParkingPointColliderBike>(includeInactive: true)));
+    }
+
+    [Theory]
+    [InlineData(1, 2, false)]
+    [InlineData(2, 3, true)]
+    [InlineData(15, 25, true)]
+    public void A_level_starts_on_its_first_vehicle_under_the_matching_rig(int level, int vehicle, bool bike)
+    {
+        _s.Bike(level);
+        var v = Setup.vehicles[vehicle];
+        Assert.True(v.ActiveSelf);
+        Assert.True(Setup.endPositions[vehicle].ActiveSelf);
+        for (int i = 0; i < 20; i++) Assert.Equal(i == level, Setup.Levels[i].ActiveSelf);
+        Assert.Equal(bike, Setup.BikeCamera.ActiveSelf);
+        Assert.Equal(bike, Setup.BikeController.ActiveSelf);
+        if (bike)
+        {
+            Assert.Same(v.Transform, Setup.BikeCamera.GetComponent<BikeCamera>()!.target);
+            Assert.Null(VehicleRegistry.ActivePlayerVehicle);
+            Assert.True(v.GetComponent<BikeController>()!.ReadsPlayerInput);
+        }
+        else
+        {
+            Assert.True(Setup.CarCamera.ActiveSelf);
+            Assert.Same(v.GetComponent<VehicleController>(), VehicleRegistry.ActivePlayerVehicle);
+            Assert.Same(v.Transform, FollowCamera.Instance!.Target);
+        }
+        // Level 15 drops the car rig.
+        if (level == 15) Assert.False(Setup.CarCamera.ActiveSelf);
+    }
+
+    [Fact]
+    public void Selecting_a_vehicle_without_a_car_controller_leaves_no_player_vehicle()
+    {
+        _s.Bike(1);
+        Assert.NotNull(VehicleRegistry.ActivePlayerVehicle);
+        Setup.VehicleSelection(3);
+        Assert.Null(VehicleRegistry.ActivePlayerVehicle);
+        Assert.True(Setup.vehicles[3].ActiveSelf);
+    }
+
+    /// <summary>Puts vehicle <paramref name="n"/> on its goal pad.</summary>
+    private void Park(int n)
+    {
+        var pad = Setup.endPositions[n];
+        _s.Teleport(Setup.vehicles[n], pad.Transform.Position + new Vector3(0, 0.05f, 0), pad.Transform.Rotation);
+    }
+
+    [Fact]
+    public void A_two_park_level_counts_each_park_point_once_and_switches_to_the_second_vehicle()
+    {
+        _s.Bike(5);
+        Park(8);
+        Assert.Equal(1, StaticVariable.count);
+        Assert.Equal(LevelEnd.None, UiManagerBike.instance!.Ending);
+        Assert.True(UiManagerBike.instance.ParkingImage.ActiveSelf);
+        Assert.Equal(1f, UiManagerBike.instance.ParkingImage.GetComponent<UIImage>()!.FillAmount);
+        _s.Run(0.5f);
+        Assert.Equal(1, StaticVariable.count); // standing still on the pad counts once
+        _s.Run(0.6f);
+        Assert.Same(Setup.vehicles[9].Transform, Setup.BikeCamera.GetComponent<BikeCamera>()!.target);
+        Assert.False(Setup.endPositions[8].ActiveSelf);
+        Assert.True(Setup.endPositions[9].ActiveSelf);
+        Park(9);
+        Assert.Equal(LevelEnd.Won, UiManagerBike.instance.Ending);
+        Assert.Equal(0, StaticVariable.count);
+        Assert.Equal(0f, Time.TimeScale);
+    }
+
+    [Fact]
+    public void A_pause_between_the_two_parkings_leaves_the_level_unwon()
+    {
+        _s.Bike(5);
+        Park(8);
+        var screens = UiManagerBike.instance!;
+        screens.PauseButton();
+        screens.ResumeButton();
+        _s.Run(1.1f);
+        Park(9);
+        Assert.Equal(1, StaticVariable.count);
+        Assert.Equal(LevelEnd.None, screens.Ending);
+        Assert.True(Setup.vehicles[9].GetComponentInChildren<ParkingPointColliderBike>()!.IsInvoking(nameof(ParkingPointColliderBike.NextCarSelection)));
+    }
+
+    [Fact]
+    public void A_switch_pending_at_a_win_waits_for_time_to_run_again()
+    {
+        _s.Bike(1);
+        var car = Setup.vehicles[2];
+        var marker = car.FindChild("Park Sensor")!.Children[0];
+        var detector = car.GetComponentInChildren<ParkingPointColliderBike>()!;
+        Park(2);
+        Assert.Equal(LevelEnd.Won, UiManagerBike.instance!.Ending);
+        Assert.Equal(0, StaticVariable.count);
+        Assert.False(marker.ActiveSelf);
+        _s.Run(2f);
+        Assert.True(detector.IsInvoking(nameof(ParkingPointColliderBike.NextCarSelection)));
+        Time.TimeScale = 1f;
+        _s.Run(1.1f);
+        Assert.False(detector.IsInvoking(nameof(ParkingPointColliderBike.NextCarSelection)));
+        Assert.True(marker.ActiveSelf); // row 1 shows the parked car's first part again
+    }
+
+    [Fact]
+    public void Next_after_level_19_opens_car_parking_level_0()
+    {
+        _s.Bike(19);
+        UiManagerBike.instance!.NextLevelButton();
+        _s.Frame();
+        _s.Frame();
+        Assert.Equal(SceneNames.CarParking, _s.Host.ActiveScene.Name);
+        Assert.Equal(0, _s.Host.Prefs.GetInt(SaveKeys.SelectedLevelIndexParking, -1));
+    }
+}
