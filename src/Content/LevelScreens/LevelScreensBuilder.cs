@@ -149,6 +149,7 @@ public static class LevelScreensBuilder
         }
         countdown.timecounterText = parts.TimerText;
         countdown.TimeUptext = parts.TimeUpText;
+        parts.Timer.Add(new CountdownWarning { countdown = countdown, normal = parts.TimerText.Color });
     }
 
     private static GameObject Star(GameObject parent, string name, Vector2 anchor, float size, Vector2 offset, Color color)

@@ -39,6 +39,17 @@ public sealed class CountdownTests : IDisposable
     }
 
     [Fact]
+    public void The_display_turns_red_for_the_last_ten_seconds()
+    {
+        _f.Play(0);
+        var warning = _f.Timer.AddComponent(new CountdownWarning { countdown = _f.Countdown }) as CountdownWarning;
+        _f.Frame();
+        Assert.Equal(warning!.normal, _f.Countdown.timecounterText.Color);
+        _f.Run(ParkingFixture.Limit - 9.5f);
+        Assert.Equal(warning.warning, _f.Countdown.timecounterText.Color);
+    }
+
+    [Fact]
     public void Attack_mode_starts_ten_seconds_into_the_level()
     {
         _f.Play(0);
