@@ -15,9 +15,16 @@ public sealed class LookatTarget : Behaviour
 
     protected override void Start() => InvokeRepeating(nameof(PointToTarget), Interval, Interval);
 
+    /// <remarks>
+    /// The pointer's heading is read in this object's parent frame. For a pointer beside the object
+    /// that is its local heading; for a pointer that is the object's own child, its local heading
+    /// would count the object's turn twice and the object would swing between two headings.
+    /// </remarks>
     public void PointToTarget()
     {
         DummyArrow.LookAt(Target);
-        Transform.LocalEulerAngles = new Vector3(0f, DummyArrow.LocalEulerAngles.Y, 0f);
+        var parent = Transform.Parent?.Rotation ?? Quaternion.Identity;
+        float yaw = MathX.ToEuler(Quaternion.Inverse(parent) * DummyArrow.Rotation).Y;
+        Transform.LocalEulerAngles = new Vector3(0f, yaw, 0f);
     }
 }
