@@ -49,7 +49,7 @@ public enum TruckLoad { Drive, Plank, Animation }
 public sealed record TransportTruck(LevelPose Pose, TruckLoad Load);
 
 /// <summary>What a prop is.</summary>
-public enum PropKind { Coin, Water, Boat, Ramp, Garage, Gate, Cliff, Cone, Wall, Spinner, Spectators }
+public enum PropKind { Coin, Water, Boat, Ramp, Garage, Gate, Cliff, Cone, Wall, Spinner, Spectators, Boom }
 
 /// <summary>A prop: its kind, place, heading and (for water, cliffs and walls) its size.</summary>
 public sealed record TransportProp(PropKind Kind, float X, float Z, float Yaw, float Width, float Length);

@@ -34,8 +34,7 @@ internal static class CarTransportLevelBuilder
         var props = new GameObject("Props", root);
         for (int i = 0; i < level.Props.Count; i++) Props.Build(props, level.Props[i], i, look, failZones: true);
 
-        var first = level.Vehicles[0];
-        return level.Sequence switch
+        var parts = level.Sequence switch
         {
             TransportSequence.Carrier => Carrier(root, index, level, look),
             TransportSequence.Unload => Unload(root, index, level, look),
@@ -43,6 +42,24 @@ internal static class CarTransportLevelBuilder
             TransportSequence.Airdrop => Airdrop(root, index, level, look, rigs),
             _ => Drive(root, index, level, look),
         };
+        Pointer(root, level, look);
+        return parts;
+    }
+
+    /// <summary>A sign beside the start whose arrow turns toward where the level ends.</summary>
+    private static void Pointer(GameObject root, TransportLevel level, TransportLook look)
+    {
+        var goal = level.Vehicles[^1].Goal;
+        if (goal is null) return;
+        var start = level.Vehicles[0].Start;
+        var at = new Vector3(start.X, 0, start.Z) + Vector3.Transform(new Vector3(3.2f, 0, 1.5f), MathX.Euler(0, start.Yaw, 0));
+        var sign = Parts.Empty(root, "Goal Pointer", at);
+        Parts.Visual(sign, "Post", Mesh.Cylinder, look.Steel, new Vector3(0, 1f, 0), new Vector3(0.12f, 2f, 0.12f));
+        var head = Parts.Empty(sign, "Head", new Vector3(0, 2.1f, 0));
+        Parts.Visual(head, "Board", Mesh.Box, look.Goal, new Vector3(0, 0, 0.3f), new Vector3(0.25f, 0.25f, 0.9f));
+        Parts.Visual(head, "Tip", Mesh.Wedge, look.Goal, new Vector3(0, 0, 0.9f), new Vector3(0.5f, 0.25f, 0.4f), new Vector3(90, 0, 0));
+        var aim = Parts.Empty(sign, "Aim", Vector3.Zero);
+        head.Add(new LookatTarget { Target = Parts.Empty(root, "Pointer Target", new Vector3(goal.X, 2.1f, goal.Z)).Transform, DummyArrow = aim.Transform });
     }
 
     private static GameObject Vehicle(GameObject root, int index, string kind, LevelPose at, TransportLevel? level)

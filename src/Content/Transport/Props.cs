@@ -27,6 +27,7 @@ internal static class Props
             case PropKind.Wall: Parts.Solid(parent, $"Wall {i}", look.Concrete, new Vector3(p.X, 0.6f, p.Z), new Vector3(p.Length, 1.2f, 0.4f), new Vector3(0, p.Yaw, 0)); break;
             case PropKind.Spinner: Spinner(parent, p, i, look); break;
             case PropKind.Spectators: Spectators(parent, p, i, look); break;
+            case PropKind.Boom: Boom(parent, p, i, look); break;
         }
     }
 
@@ -159,6 +160,20 @@ internal static class Props
         var cone = Parts.Empty(parent, $"Cone {i}", new Vector3(p.X, 0, p.Z), p.Yaw);
         cone.Add(new BoxCollider { Size = new Vector3(0.4f, 0.75f, 0.4f), Center = new Vector3(0, 0.375f, 0) });
         Parts.Visual(cone, "Body", Mesh.Cylinder, look.Cone, new Vector3(0, 0.35f, 0), new Vector3(0.32f, 0.7f, 0.32f));
+    }
+
+    /// <summary>A boom barrier across the road (drawn only) that lifts for good once anything drives up to it.</summary>
+    private static void Boom(GameObject parent, TransportProp p, int i, TransportLook look)
+    {
+        var boom = Parts.Empty(parent, $"Boom {i}", new Vector3(p.X, 0, p.Z), p.Yaw);
+        Parts.Visual(boom, "Post", Mesh.Box, look.Steel, new Vector3(-4.6f, 0.6f, 0), new Vector3(0.4f, 1.2f, 0.4f));
+        var arm = Parts.Empty(boom, "Arm", new Vector3(-4.6f, 1.1f, 0));
+        Parts.Visual(arm, "Pole", Mesh.Box, look.Danger, new Vector3(4.4f, 0, 0), new Vector3(8.8f, 0.14f, 0.14f));
+        for (int k = 0; k < 4; k++) Parts.Visual(arm, "Band", Mesh.Box, look.Line, new Vector3(1.2f + k * 2.2f, 0, 0), new Vector3(0.5f, 0.16f, 0.16f));
+        var lift = arm.Add(new Animator { DefaultState = "Lift", Enabled = false });
+        lift.AddState("Lift", new AnimationClip("Lift").Turn("", (0f, Vector3.Zero), (1.5f, new Vector3(0, 0, 80))));
+        var zone = Parts.Trigger(boom, "Boom Zone", new Vector3(0, 0, 0), 0, new Vector3(9f, 2.5f, 20f));
+        zone.Add(new OBjectMove { Move = lift });
     }
 
     /// <summary>A windmill-like spinning sign.</summary>
