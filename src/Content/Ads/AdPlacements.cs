@@ -39,7 +39,8 @@ public static class AdPlacements
     {
         parts.PausePannel.Add(new ShowMediumRectangle());
         parts.CompletePannel.Add(new Show_Admob_InterstitialAd());
-        parts.StartEffect.Add(new LevelAnalytics { moment = LevelAnalytics.Moment.Started });
+        // The countdown shows when the level begins, in every mode.
+        parts.Timer.Add(new LevelAnalytics { moment = LevelAnalytics.Moment.Started });
         parts.CompletePannel.Add(new LevelAnalytics { moment = LevelAnalytics.Moment.Completed });
         parts.FailPannel.Add(new LevelAnalytics { moment = LevelAnalytics.Moment.Failed });
 

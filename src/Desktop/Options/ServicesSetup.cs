@@ -2,6 +2,7 @@ using Bayline.Engine;
 using Bayline.Packages.Ads;
 using Bayline.Packages.Analytics;
 using Bayline.Packages.Consent;
+using Bayline.Packages.Services;
 
 namespace Bayline.Desktop;
 
@@ -17,6 +18,8 @@ internal static class ServicesSetup
         if (options.ConsentStatus is { } status) ConsentService.Settings.ForcedStatus = (ConsentStatus)status;
 
         AdService.Reset();
+        // Scripted and headless frames run faster than real time: time the answers by their clock.
+        AdService.Scheduler = options.Headless || options.Script is not null ? new FrameClockScheduler(host) : WorkerThreadScheduler.Instance;
         Bayline.Game.AdmobAdsManager.ResetSharedState();
         AppStateNotifier.Reset();
         var ads = AdService.Settings;

@@ -1,7 +1,7 @@
 namespace Bayline.Game;
 
 /// <summary>
-/// On a level screen: reports the level's start (on the start banner) or its end (on the complete
+/// On a level screen: reports the level's start (on the countdown display) or its end (on the complete
 /// and fail panels) to <see cref="GAnalytics"/> when the screen opens. Levels are counted from 1,
 /// as the player sees them; the mode is the level scene's name.
 /// </summary>

@@ -34,7 +34,7 @@ public sealed class ServiceOptionsTests : IDisposable
     {
         string file = Path.Combine(_dir, "run.txt");
         File.WriteAllText(file, script);
-        return Program.Run(["--headless", "--data-dir", _dir, "--script", file, "--ad-delay-ms", "0", .. extra], new StringWriter(), new StringWriter());
+        return Program.Run(["--headless", "--data-dir", _dir, "--script", file, .. extra], new StringWriter(), new StringWriter());
     }
 
     [Fact]
@@ -49,9 +49,22 @@ public sealed class ServiceOptionsTests : IDisposable
             scene GamePlayParkingMode
             wait 2
             click "/Level Screens/HUD/Pause"
-            expect-log "QZ >> Admob:MediumBanner:ShowCall"
+            expect-log "QZ >> Admob:MediumBanner:WillDisplay"
+            click "RESUME"
+            call UiManagerParking.instance.SuccessPannel
+            frames 2
+            expect-log "QZ >> Admob:iad:WillDisplay"
+            wait 3.2
+            hold Enter 0.05
+            frames 3
+            expect-log "QZ >> Admob: Interstitial Ad closed."
+            click "NEXT"
+            wait 1
+            expect-log "QZ >> Admob:Interstitial Ad loaded."
             """, "--memory-mb", "2048"));
-        Assert.Contains("\"GamePaused\"", File.ReadAllText(Path.Combine(_dir, "analytics.jsonl")));
+        string events = File.ReadAllText(Path.Combine(_dir, "analytics.jsonl"));
+        Assert.Contains("\"LevelStarted_GameMode_GamePlayParkingMode1\"", events);
+        Assert.Contains("\"GamePaused\"", events);
 
         var stdout = new StringWriter();
         Assert.Equal(0, Program.Run(["analytics", "--data-dir", _dir], stdout, new StringWriter()));

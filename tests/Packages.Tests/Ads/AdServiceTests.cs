@@ -127,6 +127,25 @@ public sealed class AdServiceTests : IDisposable
     }
 
     [Fact]
+    public void Clicking_a_banner_opens_its_page_over_the_game_and_closing_it_reports_the_close()
+    {
+        var banner = new BannerView("test/banner", AdSize.Banner, AdPosition.Top);
+        var events = new List<string>();
+        banner.Clicked += () => events.Add("clicked");
+        banner.FullScreenOpened += () => events.Add("opened");
+        banner.FullScreenClosed += () => events.Add("closed");
+        banner.Load(new AdRequest());
+        Settle();
+
+        _host.PersistentRoots.Single(r => r.Name == "Ad Banner").FindChild("Face")!.GetComponent<UIButton>()!.Click();
+        Settle();
+        Assert.Equal(FullScreenAdView.Kind.Landing, FullScreenAdView.Find(_host)!.Shown);
+        FullScreenAdView.Find(_host)!.Close();
+        Settle();
+        Assert.Equal(new[] { "clicked", "opened", "closed" }, events);
+    }
+
+    [Fact]
     public void A_full_screen_ad_shows_once_and_a_second_show_fails()
     {
         InterstitialAd? ad = null;
