@@ -58,6 +58,12 @@ internal sealed class LitShader : IDisposable
         uniform float fogDensity;
         out vec4 finalColor;
 
+        // 1 where texel (i, j) from the cell is farther from the sun than the surface, else 0.
+        float lit(vec2 cell, int i, int j, float depth)
+        {
+            return depth > texture(shadowMap, (cell + vec2(i, j) + 0.5) * shadowTexel).r ? 0.0 : 1.0;
+        }
+
         float sunVisibility(vec3 n, float ndl)
         {
             // Normal offset scaled by the slope: grazing surfaces move further off themselves,
@@ -70,21 +76,23 @@ internal sealed class LitShader : IDisposable
             float bias = shadowTexel * (0.5 + 2.0 * slope);
             // 3×3 filter over bilinearly weighted depth tests: 4×4 texels, edge rows weighted by
             // the sub-texel position, so shadow edges slide smoothly instead of in texel steps.
+            // Eight of the sixteen tests first (the middle four and the corners): where they all
+            // agree the pixel is wholly lit or wholly in shadow, which is most of the screen.
             vec2 t = c.xy / shadowTexel - 0.5;
             vec2 cell = floor(t);
             vec2 f = t - cell;
-            float lit = 0.0;
-            for (int j = -1; j <= 2; j++)
-            {
-                float wy = j == -1 ? 1.0 - f.y : j == 2 ? f.y : 1.0;
-                for (int i = -1; i <= 2; i++)
-                {
-                    float wx = i == -1 ? 1.0 - f.x : i == 2 ? f.x : 1.0;
-                    float d = texture(shadowMap, (cell + vec2(i, j) + 0.5) * shadowTexel).r;
-                    lit += c.z - bias > d ? 0.0 : wx * wy;
-                }
-            }
-            return lit / 9.0;
+            float depth = c.z - bias;
+            float m00 = lit(cell, 0, 0, depth), m10 = lit(cell, 1, 0, depth), m01 = lit(cell, 0, 1, depth), m11 = lit(cell, 1, 1, depth);
+            float k00 = lit(cell, -1, -1, depth), k30 = lit(cell, 2, -1, depth), k03 = lit(cell, -1, 2, depth), k33 = lit(cell, 2, 2, depth);
+            float quick = m00 + m10 + m01 + m11 + k00 + k30 + k03 + k33;
+            if (quick == 0.0 || quick == 8.0) return quick / 8.0;
+            float wx0 = 1.0 - f.x, wx3 = f.x, wy0 = 1.0 - f.y, wy3 = f.y;
+            float sum = m00 + m10 + m01 + m11
+                + wy0 * (wx0 * k00 + lit(cell, 0, -1, depth) + lit(cell, 1, -1, depth) + wx3 * k30)
+                + wy3 * (wx0 * k03 + lit(cell, 0, 2, depth) + lit(cell, 1, 2, depth) + wx3 * k33)
+                + wx0 * (lit(cell, -1, 0, depth) + lit(cell, -1, 1, depth))
+                + wx3 * (lit(cell, 2, 0, depth) + lit(cell, 2, 1, depth));
+            return sum / 9.0;
         }
 
         void main()
