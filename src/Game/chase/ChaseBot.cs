@@ -4,8 +4,9 @@ namespace Bayline.Game;
 
 /// <summary>
 /// A simple getaway driver for scripts and benchmarks: once enabled (it starts disabled) it drives
-/// the player's car through the player's own controls, junction to junction, turning away from
-/// the nearest police car, firing the nitro on long straights and backing out when stuck. After
+/// the player's car through the player's own controls, junction to junction, down streets with a
+/// pickup waiting and away from the nearest police car, steering round what its feelers touch,
+/// firing the nitro on long straights and backing out when stuck. After
 /// <see cref="StopAfterSeconds"/> of a run it pulls up and waits, so the police can box it in.
 /// </summary>
 public sealed class ChaseBot : Behaviour
@@ -17,9 +18,14 @@ public sealed class ChaseBot : Behaviour
     public float CruiseKmh = 75f;
 
     private (int I, int J) _goal = (-1, -1), _came = (-1, -1);
-    private float _stall, _reverse;
+    private float _stall, _reverse, _reverseSteer;
+    private Feelers? _feelers;
+    private VehicleController? _feelersFor;
+    private List<ChasePickup> _pickups = new();
 
     protected override void Awake() => Enabled = false;
+
+    protected override void Start() => _pickups = FindObjectsOfType<ChasePickup>();
 
     protected override void Update()
     {
@@ -37,16 +43,29 @@ public sealed class ChaseBot : Behaviour
         {
             _reverse -= dt;
             axes["Vertical"] = -1f;
-            axes["Horizontal"] = 0f;
+            axes["Horizontal"] = _reverseSteer;
             return;
         }
         var p = car.Transform.Position;
-        var here = Grid.NearestJunction(p);
-        if (_goal.I < 0 || DriveMath.Flat(p, Grid.Junction(_goal.I, _goal.J)) < 8f) PickNext(here == _goal ? here : Grid.NearestJunction(p), car);
+        if (_goal.I < 0)
+        {
+            // Begin with the junction ahead: turning round in the street would waste the head start.
+            _goal = Grid.JunctionAhead(p, DriveMath.Yaw(car.Transform));
+            _came = (-1, -1);
+        }
+        else if (DriveMath.Flat(p, Grid.Junction(_goal.I, _goal.J)) < 8f) PickNext(_goal, car);
         var aim = Grid.Junction(_goal.I, _goal.J);
+        if (PickupAhead(car.Transform, aim) is { } grab) aim = grab;
+        if (_feelersFor != car)
+        {
+            _feelers = new Feelers(car.Body);
+            _feelersFor = car;
+        }
         float angle = DriveMath.AngleTo(car.Transform, aim);
         float dist = DriveMath.Flat(p, aim);
         float desired = dist < 25f ? 40f : CruiseKmh;
+        angle += _feelers!.Steer(car.Transform, car.SpeedKmh, Grid, out float blocked);
+        if (blocked > 0.5f) desired = MathF.Min(desired, 30f); // a getaway driver brakes only for what is about to be hit
         if (MathF.Abs(angle) > 60f) desired = 20f;
         float speed = car.SpeedKmh;
         axes["Horizontal"] = Math.Clamp(angle / 28f, -1f, 1f);
@@ -55,8 +74,10 @@ public sealed class ChaseBot : Behaviour
         _stall = MathF.Abs(speed) < 3f ? _stall + dt : 0f;
         if (_stall > 1.5f)
         {
+            // Back out with the wheel the other way, so the nose swings toward where it wants to go.
             _stall = 0f;
             _reverse = 1.2f;
+            _reverseSteer = angle >= 0f ? -1f : 1f;
         }
     }
 
@@ -72,11 +93,42 @@ public sealed class ChaseBot : Behaviour
             var n = (from.I + di, from.J + dj);
             if (!grid.Contains(n.Item1, n.Item2) || n == _came) continue;
             var at = grid.Junction(n.Item1, n.Item2);
-            float score = NearestPolice(at) + Rng.Range(0f, 20f) - MathF.Abs(DriveMath.AngleTo(car.Transform, at)) * 0.2f;
+            float score = NearestPolice(at) + Rng.Range(0f, 20f) - MathF.Abs(DriveMath.AngleTo(car.Transform, at)) * 0.2f
+                + (PickupBetween(grid.Junction(from.I, from.J), at) ? 60f : 0f);
             if (score > bestScore) { bestScore = score; best = n; }
         }
         _came = from;
         _goal = best;
+    }
+
+    /// <summary>A pickup waiting ahead of the car on the way to <paramref name="junction"/>, or null.</summary>
+    private Vector3? PickupAhead(Transform car, Vector3 junction)
+    {
+        var p = car.Position;
+        foreach (var pickup in _pickups)
+        {
+            if (!pickup.Available) continue;
+            var at = pickup.Transform.Position;
+            float d = DriveMath.Flat(p, at);
+            if (d < 3f || d > 40f || DriveMath.Flat(at, junction) > DriveMath.Flat(p, junction)) continue;
+            if (MathF.Abs(DriveMath.AngleTo(car, at)) < 35f) return at;
+        }
+        return null;
+    }
+
+    /// <summary>True when a pickup is waiting on the street between two neighbouring junctions.</summary>
+    private bool PickupBetween(Vector3 a, Vector3 b)
+    {
+        float half = Grid!.StreetWidth / 2f;
+        foreach (var pickup in _pickups)
+        {
+            if (!pickup.Available) continue;
+            var p = pickup.Transform.Position;
+            float minX = MathF.Min(a.X, b.X) - half, maxX = MathF.Max(a.X, b.X) + half;
+            float minZ = MathF.Min(a.Z, b.Z) - half, maxZ = MathF.Max(a.Z, b.Z) + half;
+            if (p.X >= minX && p.X <= maxX && p.Z >= minZ && p.Z <= maxZ) return true;
+        }
+        return false;
     }
 
     private static float NearestPolice(Vector3 at)

@@ -120,8 +120,10 @@ public sealed class ChaseGame : Behaviour
 
     protected override void Update()
     {
-        var pad = GameHost.Current.Input;
-        bool back = Input.GetKeyDown(Key.Escape) || pad.PadDown(PadButton.Start);
+        // Driving, the pad's B is the handbrake: only Escape and Start pause. On the screens, any "Cancel" goes back.
+        bool back = State == ChaseState.Playing
+            ? Input.GetKeyDown(Key.Escape) || GameHost.Current.Input.PadDown(PadButton.Start)
+            : Input.GetButtonDown("Cancel");
         switch (State)
         {
             case ChaseState.Ready:

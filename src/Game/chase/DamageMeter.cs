@@ -12,7 +12,7 @@ public sealed class DamageMeter : Behaviour
     /// <summary>Closing speeds below this do no damage, m/s.</summary>
     public const float MinImpact = 3f;
     /// <summary>Damage per m/s of closing speed above <see cref="MinImpact"/>, before the car's own share.</summary>
-    public const float DamagePerImpact = 3.5f;
+    public const float DamagePerImpact = 2.6f;
     /// <summary>Police rams hurt this much more than a wall at the same speed.</summary>
     public const float PoliceFactor = 1.3f;
     /// <summary>One obstacle hits once per this long, s (a car body touches with several parts at once).</summary>

@@ -41,7 +41,7 @@ public sealed class PoliceDriver : Behaviour
     private Rigidbody? _targetBody;
     private int _next;
     private float _replan, _stall, _reverse, _reverseSteer;
-    private Func<Collider, bool>? _isObstacle; // made once: a method group passed per ray would allocate per ray
+    private Feelers? _feelers;
 
     /// <summary>Police cars active on the streets now.</summary>
     public static IReadOnlyList<PoliceDriver> OnDuty
@@ -75,6 +75,7 @@ public sealed class PoliceDriver : Behaviour
         _car = GetComponent<VehicleController>();
         _body = GetComponent<Rigidbody>();
         _lights = GetComponent<PoliceLights>();
+        _feelers = new Feelers(_body);
     }
 
     protected override void OnEnable()
@@ -180,7 +181,8 @@ public sealed class PoliceDriver : Behaviour
             return;
         }
         if (absAngle > 30f) desired = MathF.Min(desired, MathX.Lerp(TopSpeedKmh, 14f, (absAngle - 30f) / 60f));
-        angle += Avoidance(car, out float blocked);
+        _feelers!.Ignore = target.GameObject;
+        angle += _feelers.Steer(Transform, car.SpeedKmh, Grid, out float blocked);
         // Something in the way ahead: ease off so the swerve can work (never for the chased car, which is rammed).
         if (blocked > 0f) desired = MathF.Min(desired, MathX.Lerp(TopSpeedKmh, 12f, blocked * 2.5f));
         DriveMath.Apply(car, angle, desired);
@@ -201,63 +203,6 @@ public sealed class PoliceDriver : Behaviour
             3 => right * 3f,
             _ => -right * 3f,
         };
-    }
-
-    /// <summary>
-    /// Feelers ahead: degrees to add to the steering to pass what they touch (never the chased car);
-    /// <paramref name="blocked"/> rises from 0 to 1 as what is dead ahead gets nearer.
-    /// </summary>
-    private float Avoidance(VehicleController car, out float blocked)
-    {
-        blocked = 0f;
-        var t = Transform;
-        var f = t.Forward;
-        var fwd = new Vector3(f.X, 0, f.Z);
-        if (fwd.LengthSquared() < 1e-4f) return 0f;
-        fwd = Vector3.Normalize(fwd);
-        var right = new Vector3(fwd.Z, 0, -fwd.X);
-        var origin = t.Position + Vector3.UnitY * 0.7f + fwd * 2.4f;
-        // Long enough to stop in: about a second and a bit of travel.
-        float reach = 6f + MathF.Max(0f, car.SpeedKmh) / 3.6f * 1.1f;
-        float c = Feel(origin, fwd, reach);
-        float l = Feel(origin - right * 0.8f, Vector3.Normalize(fwd - right * 0.4f), reach * 0.6f);
-        float r = Feel(origin + right * 0.8f, Vector3.Normalize(fwd + right * 0.4f), reach * 0.6f);
-        float steer = (l - r) * 45f;
-        if (c > 0f)
-        {
-            // Swerve to the clearer side; when both look alike, toward the middle of the road, where there is room.
-            float side = MathF.Abs(l - r) > 0.15f ? (l > r ? 1f : -1f) : TowardRoadMiddle(t.Position, right);
-            steer += side * (0.4f + c) * 50f;
-        }
-        blocked = c;
-        return steer;
-    }
-
-    /// <summary>+1 when the middle of the road the car is on lies to its right, else -1.</summary>
-    private float TowardRoadMiddle(Vector3 p, Vector3 right)
-    {
-        var grid = Grid!;
-        float u = (p.X - grid.Origin.X) / grid.Spacing, v = (p.Z - grid.Origin.Z) / grid.Spacing;
-        // On a north-south road the middle is a line of constant x, on an east-west one of constant z.
-        var offset = MathF.Abs(u - MathF.Round(u)) < MathF.Abs(v - MathF.Round(v))
-            ? new Vector3((MathF.Round(u) - u) * grid.Spacing, 0, 0)
-            : new Vector3(0, 0, (MathF.Round(v) - v) * grid.Spacing);
-        return Vector3.Dot(offset, right) >= 0f ? 1f : -1f;
-    }
-
-    /// <summary>0 when the ray is clear, rising to 1 as what it hits gets nearer.</summary>
-    private float Feel(Vector3 origin, Vector3 dir, float reach)
-    {
-        if (!Physics.Raycast(origin, dir, out var hit, reach, _isObstacle ??= IsObstacle)) return 0f;
-        return 1f - hit.Distance / reach;
-    }
-
-    private bool IsObstacle(Collider c)
-    {
-        var body = c.AttachedRigidbody;
-        if (body is not null && (body == _body || (Target is { } t && body.GameObject == t.GameObject))) return false;
-        // The road and the humps in it are driven over, not round.
-        return !c.GameObject.CompareTag("Ground") && !c.GameObject.CompareTag("Ramp");
     }
 
     private void WatchForStall(VehicleController car, float angle, float dt)

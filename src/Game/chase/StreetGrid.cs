@@ -97,7 +97,7 @@ public sealed class StreetGrid
             return 0;
         }
         // Leave through the junction ahead when the car is between two: turning round costs time.
-        start = JunctionAhead(from, headingDeg, start);
+        start = JunctionAhead(from, headingDeg);
 
         Array.Fill(_cost, float.PositiveInfinity);
         Array.Fill(_from, -1);
@@ -165,11 +165,12 @@ public sealed class StreetGrid
         return alongX || alongZ;
     }
 
-    private (int I, int J) JunctionAhead(Vector3 p, float headingDeg, (int I, int J) nearest)
+    /// <summary>The junction a car at <paramref name="p"/> heading <paramref name="headingDeg"/> (yaw) comes to next along its street.</summary>
+    public (int I, int J) JunctionAhead(Vector3 p, float headingDeg)
     {
         int d = HeadingIndex(headingDeg);
         var (u, v) = GridCoords(p);
-        int i = nearest.I, j = nearest.J;
+        var (i, j) = NearestJunction(p);
         // Between junctions along the heading's axis: the one in front.
         if (d == 0) i = (int)MathF.Ceiling(u - 0.05f);
         else if (d == 2) i = (int)MathF.Floor(u + 0.05f);

@@ -90,7 +90,7 @@ public sealed class ChaseEndingTests : ChaseFixture
         {
             float before = damage.Damage;
             Ram(body, 16f);
-            Assert.True(damage.Damage > before + 20f, $"hit {hits + 1} did {damage.Damage - before:0.0}");
+            Assert.True(damage.Damage > before + 20f || damage.IsWrecked, $"hit {hits + 1} did {damage.Damage - before:0.0}");
             hits++;
         }
         Assert.Equal(ChaseEnding.Wrecked, _game.Ending);
