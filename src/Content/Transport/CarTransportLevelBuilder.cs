@@ -122,7 +122,9 @@ internal static class CarTransportLevelBuilder
         var camAt = at + Vector3.Transform(new Vector3(0, 1.0f, -11f), rot);
         var camera = Parts.CutCamera(standIn, "Loading Camera", camFrom, camAt);
         camera.SetActive(true); // the loading switches it off at its first frame and on again when it starts
-        Parts.Trigger(root, "Loading Zone", at + Vector3.Transform(Carriers.LineUp + new Vector3(0, 0, 2.5f), rot), truckPose.Yaw, new Vector3(4f, 2f, 3f), TransportTags.Loading);
+        var loadingZone = Parts.Trigger(root, "Loading Zone", at + Vector3.Transform(Carriers.LineUp + new Vector3(0, 0, 2.5f), rot), truckPose.Yaw, new Vector3(4f, 2f, 3f), TransportTags.Loading);
+        Parts.Visual(loadingZone, "Paint", Mesh.Box, look.Hazard, new Vector3(0, 0.01f, 0), new Vector3(4f, 0.01f, 3f)).GetComponent<MeshRenderer>()!.CastShadows = false;
+        Parts.GoalArrow(loadingZone, look.Hazard, 2.4f);
 
         var car = Vehicle(root, index, spec.Kind, spec.Start, level);
         car.Add(new TruckLoading

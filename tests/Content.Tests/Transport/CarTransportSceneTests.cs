@@ -193,6 +193,17 @@ public sealed class CarTransportSceneTests : IDisposable
     }
 
     [Fact]
+    public void Driving_into_the_water_fails_the_level_at_once()
+    {
+        _s.Car(7);
+        var water = Setup.Levels[7].FindDeep("Water 0")!;
+        _s.Teleport(Setup.vehicles[7], water.Transform.Position + new Vector3(0, 0.3f, 0));
+        Assert.Equal(LevelEnd.Failed, UiManager.instance!.Ending);
+        Assert.True(UiManager.instance.FailPannel.ActiveSelf);
+        Assert.Equal(0f, Time.TimeScale);
+    }
+
+    [Fact]
     public void Next_after_level_19_opens_bike_transport_level_0()
     {
         _s.Car(19);
