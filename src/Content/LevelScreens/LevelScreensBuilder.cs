@@ -20,7 +20,7 @@ public static class LevelScreensBuilder
     private static readonly Color StarLit = Color.Hex("#ffd23f");
     private static readonly Color StarDim = Color.Hex("#2a3d52");
 
-    /// <param name="levelTitle">Shown under the countdown and on the start banner ("LEVEL 4 · SIDE BAY").</param>
+    /// <param name="levelTitle">Shown under the countdown ("LEVEL 4 · SIDE BAY").</param>
     /// <param name="withReset">Whether the HUD has the put-back-on-wheels button (the car modes).</param>
     public static LevelScreenParts Build(string levelTitle, bool withReset)
     {
@@ -77,15 +77,18 @@ public static class LevelScreensBuilder
         UiFactory.Text(parking, "Label", "PARKED!", UiAnchor.Bottom, new Vector2(320, 50), 34, new Vector2(0, 56), outline: true);
         parking.SetActive(false);
 
-        var start = UiFactory.Box(hud, "Start Effect", UiAnchor.Center, new Vector2(560, 150), UiPalette.Panel, new Vector2(0, -150), 24);
-        UiFactory.Text(start, "Title", levelTitle, UiAnchor.Top, new Vector2(540, 60), 34, new Vector2(0, 14));
-        UiFactory.Text(start, "Go", "PARK IT!", UiAnchor.Bottom, new Vector2(540, 70), 52, new Vector2(0, -12), color: UiPalette.Primary);
+        // Over the vehicle rather than the horizon, where the bay and its goal marker usually are;
+        // the level's title already stands under the countdown.
+        var start = UiFactory.Box(hud, "Start Effect", UiAnchor.Center, new Vector2(440, 112), UiPalette.Panel, new Vector2(0, -70), 24);
+        UiFactory.Text(start, "Go", "PARK IT!", UiAnchor.Top, new Vector2(420, 66), 52, new Vector2(0, 6), color: UiPalette.Primary);
+        UiFactory.Text(start, "Title", "Follow the green marker to the bay", UiAnchor.Bottom, new Vector2(420, 34), 21, new Vector2(0, -10), color: UiPalette.MutedText);
         start.GetComponent<UIImage>()!.BlocksClicks = false;
         start.SetActive(false);
 
-        var hint = UiFactory.Box(hud, "Hint", UiAnchor.Top, new Vector2(760, 86), UiPalette.Panel, new Vector2(0, 128), 18);
+        // In the free strip between the steering and the pedal buttons, clear of the view ahead.
+        var hint = UiFactory.Box(hud, "Hint", UiAnchor.Bottom, new Vector2(620, 96), UiPalette.Panel, new Vector2(0, -20), 18);
         hint.GetComponent<UIImage>()!.BlocksClicks = false;
-        var hintText = UiFactory.Text(hint, "Text", "", UiAnchor.Center, new Vector2(730, 80), 25);
+        var hintText = UiFactory.Text(hint, "Text", "", UiAnchor.Center, new Vector2(592, 88), 23);
         var typing = hintText.GameObject.Add(new Typing());
         hint.SetActive(false);
 

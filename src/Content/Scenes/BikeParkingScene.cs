@@ -58,7 +58,7 @@ public static class BikeParkingScene
         var screens = screensObject.Add(new UiManagerBikeParking { start_effect = ui.StartEffect, cam = bikeCamera });
         LevelScreensBuilder.Wire(ui, screens, countdown, hits);
         screensObject.Add(new LevelKeys { screens = screens, allowReset = false });
-        screensObject.Add(new LevelHint { screens = screens, typing = ui.Typing, panel = ui.HintPanel, messages = ParkingSceneKit.Hints(set) });
+        screensObject.Add(new LevelHint { screens = screens, typing = ui.Typing, panel = ui.HintPanel, banner = ui.StartEffect, messages = ParkingSceneKit.Hints(set) });
 
         var setup = new GameObject("GameController").Add(new GameControllerBikeParking
         {

@@ -53,7 +53,7 @@ public static class CarParkingScene
         var screens = screensObject.Add(new UiManagerParking { starteffect = ui.StartEffect, cam = carCamera });
         LevelScreensBuilder.Wire(ui, screens, countdown, hits);
         screensObject.Add(new LevelKeys { screens = screens, allowReset = true });
-        screensObject.Add(new LevelHint { screens = screens, typing = ui.Typing, panel = ui.HintPanel, messages = ParkingSceneKit.Hints(set) });
+        screensObject.Add(new LevelHint { screens = screens, typing = ui.Typing, panel = ui.HintPanel, banner = ui.StartEffect, messages = ParkingSceneKit.Hints(set) });
 
         var setup = new GameObject("GameController").Add(new GameControllerParking
         {

@@ -1,8 +1,10 @@
 namespace Bayline.Game;
 
 /// <summary>
-/// Greets a level with its hint through a <see cref="Typing"/> text: at the first frame it shows
-/// the hint panel and types the played level's message; levels without one keep the panel hidden.
+/// Greets a level with its hint through a <see cref="Typing"/> text: after <see cref="delay"/> it
+/// shows the hint panel and types the played level's message; levels without one keep the panel
+/// hidden. Once the level has ended, the hint and the start banner step aside so nothing stale
+/// shows behind the end panels.
 /// </summary>
 public sealed class LevelHint : Behaviour
 {
@@ -12,22 +14,39 @@ public sealed class LevelHint : Behaviour
     public Typing typing = null!;
     /// <summary>The panel that holds the text; <see cref="Typing"/> hides it when done.</summary>
     public GameObject panel = null!;
+    /// <summary>The level's start banner, if it has one; hidden with the hint when the level ends.</summary>
+    public GameObject? banner;
     /// <summary>The hint of each level by index; empty for none.</summary>
     public string[] messages = [];
-    /// <summary>Wait before typing starts, seconds of game time.</summary>
+    /// <summary>Wait before the panel shows and typing starts, seconds of game time.</summary>
     public float delay = 1.5f;
+
+    private string _text = "";
 
     protected override void Start()
     {
         int level = screens.PlayedLevel;
-        string text = level >= 0 && level < messages.Length ? messages[level] : "";
-        if (text.Length == 0)
-        {
-            panel.SetActive(false);
-            return;
-        }
+        _text = level >= 0 && level < messages.Length ? messages[level] : "";
+        // An empty box waiting for its text reads as a glitch, so the panel shows with the first letter.
+        panel.SetActive(false);
+        if (_text.Length > 0) Invoke(nameof(ShowHint), delay);
+    }
+
+    /// <summary>Shows the panel and types the hint, unless the level is already over.</summary>
+    public void ShowHint()
+    {
+        if (Quiet) return;
         panel.SetActive(true);
         typing.textComp.Text = "";
-        typing.Typer(text, delay);
+        typing.Typer(_text, 0f);
     }
+
+    protected override void Update()
+    {
+        if (!Quiet) return;
+        if (panel.ActiveSelf) panel.SetActive(false);
+        if (banner is { ActiveSelf: true }) banner.SetActive(false);
+    }
+
+    private bool Quiet => screens.Ending != LevelEnd.None;
 }

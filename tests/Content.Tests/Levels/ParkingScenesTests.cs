@@ -57,6 +57,25 @@ public sealed class ParkingScenesTests : IDisposable
         Assert.StartsWith("Drive into the glowing bay.", hint.Text, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData(SceneNames.CarParking, SaveKeys.SelectedLevelIndexParking)]
+    [InlineData(SceneNames.BikeParking, SaveKeys.SelectedLevelIndexBikeParking)]
+    public void A_level_that_fails_in_its_first_seconds_leaves_no_banner_or_hint_behind_the_panel(string scene, string key)
+    {
+        Play(scene, key, 3);
+        for (int i = 0; i < 110; i++) _host.RunFrame(1f / 60f);
+        var banner = _host.Find("/Level Screens/HUD/Start Effect", activeOnly: false)!;
+        var hint = _host.Find("/Level Screens/HUD/Hint", activeOnly: false)!;
+        Assert.True(banner.ActiveSelf);
+        Assert.True(hint.ActiveSelf);
+
+        EngineObject.FindObjectOfType<InLevelScreens>()!.OnFail();
+        _host.RunFrame(1f / 60f);
+
+        Assert.False(banner.ActiveSelf);
+        Assert.False(hint.ActiveSelf);
+    }
+
     [Fact]
     public void The_car_takes_its_colour_from_the_level_group()
     {
