@@ -55,7 +55,7 @@ public static class LevelGridBuilder
                 var button = kit.Button(page, $"Level{level + 1}", (level + 1).ToString(System.Globalization.CultureInfo.InvariantCulture),
                     UiAnchor.Center, new Vector2(160, 100), () => select(level), at, new ButtonStyle(UiPalette.Secondary, UiPalette.Text, 40f, 18f));
                 buttons.Add(button);
-                locks.Add(LockOverlayFor(button.GameObject));
+                locks.Add(LockOverlayFor(button.GameObject, level + 1));
             }
             page.SetActive(p == 0);
         }
@@ -73,16 +73,22 @@ public static class LevelGridBuilder
         return new Result(grid, pages, locks, buttons, pager);
     }
 
-    /// <summary>The dark cover with a padlock that closes a level; shown and hidden by the grid's lock script.</summary>
-    private static GameObject LockOverlayFor(GameObject button)
+    /// <summary>
+    /// The cover with a padlock that closes a level; shown and hidden by the grid's lock script.
+    /// It is opaque, so the big number underneath does not ghost through the padlock; a small
+    /// number in the corner keeps the grid countable.
+    /// </summary>
+    private static GameObject LockOverlayFor(GameObject button, int number)
     {
         var cover = new GameObject("Lock", button);
         cover.Add(new UIRect()).Stretch();
         cover.Add(new UIImage { Color = UiPalette.Locked, CornerRadius = 18f });
         cover.Add(new LockOverlay());
         var icon = new GameObject("Padlock", cover);
-        icon.Add(new UIRect()).At(UiAnchor.Center, new Vector2(56, 56));
-        icon.Add(new UIImage { Picture = ShellPictures.Lock, Color = Color.Hex("#c9d6e3"), BlocksClicks = false });
+        icon.Add(new UIRect()).At(UiAnchor.Center, new Vector2(50, 50), new Vector2(0, 4));
+        icon.Add(new UIImage { Picture = ShellPictures.Lock, Color = Color.Hex("#8fa3b8"), BlocksClicks = false });
+        UiFactory.Text(cover, "Number", number.ToString(System.Globalization.CultureInfo.InvariantCulture), UiAnchor.TopLeft,
+            new Vector2(50, 28), 18f, new Vector2(10, 6), TextAlign.Left, UiPalette.MutedText);
         return cover;
     }
 }

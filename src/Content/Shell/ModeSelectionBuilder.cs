@@ -113,25 +113,27 @@ public static class ModeSelectionBuilder
 
     /// <summary>
     /// The bonus card: two reward rides, usable once the last level of car transport (Army Bike)
-    /// or bike transport (Army Convoy) is open. Each plays the final, hardest level of a parking mode.
+    /// or bike transport (Army Convoy) is open. Army Bike plays the last bike-parking level, Army
+    /// Convoy the last car-parking level; the line under each says which, or how to open it.
     /// </summary>
     private static (GameObject Card, UIButton Armybike, UIButton ArmyShooting) BonusCard(GameObject panel, MenuKit kit, Vector2 at)
     {
         var card = UiFactory.Box(panel, "Mode7Card", UiAnchor.Center, CardSize, UiPalette.Panel, at);
         UiFactory.Text(card, "Title", "BONUS RIDES", UiAnchor.Top, new Vector2(240, 40), 27f, new Vector2(0, 22));
-        var bike = BonusButton(card, kit, "Armybike", "ARMY BIKE", "Open the last Car Transport level", new Vector2(0, -10), ModeNumbers.BikeParking);
-        var convoy = BonusButton(card, kit, "ArmyShooting", "ARMY CONVOY", "Open the last Bike Transport level", new Vector2(0, 70), ModeNumbers.CarParking);
+        var bike = BonusButton(card, kit, "Armybike", "ARMY BIKE", "Reach Car Transport level 20", "Bike Parking · level 50", new Vector2(0, -10), ModeNumbers.BikeParking);
+        var convoy = BonusButton(card, kit, "ArmyShooting", "ARMY CONVOY", "Reach Bike Transport level 20", "Car Parking · level 50", new Vector2(0, 70), ModeNumbers.CarParking);
         return (card, bike, convoy);
     }
 
-    private static UIButton BonusButton(GameObject card, MenuKit kit, string name, string label, string hint, Vector2 at, int mode)
+    private static UIButton BonusButton(GameObject card, MenuKit kit, string name, string label, string locked, string open, Vector2 at, int mode)
     {
         var go = new GameObject(name + "Holder", card);
         go.Add(new UIRect()).At(UiAnchor.Center, new Vector2(230, 76), at + new Vector2(0, 10));
-        var bonus = go.Add(new BonusLevel { mode = mode, level = LevelCounts.CarParking - 1 });
+        var bonus = go.Add(new BonusLevel { mode = mode, level = (mode == ModeNumbers.BikeParking ? LevelCounts.BikeParking : LevelCounts.CarParking) - 1 });
         var button = kit.Button(go, name, label, UiAnchor.Top, new Vector2(220, 46), bonus.Play, style: new ButtonStyle(UiPalette.Success, UiPalette.Text, 22f));
         button.Interactable = false;
-        UiFactory.Text(go, "Hint", hint, UiAnchor.Bottom, new Vector2(230, 26), 16f, color: UiPalette.MutedText);
+        var hint = UiFactory.Text(go, "Hint", locked, UiAnchor.Bottom, new Vector2(230, 26), 16f, color: UiPalette.MutedText);
+        go.Add(new BonusHint { button = button, text = hint, lockedText = locked, openText = open });
         return button;
     }
 }

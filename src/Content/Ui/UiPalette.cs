@@ -19,5 +19,6 @@ public static class UiPalette
     public static readonly Color MutedText = Color.Hex("#a9bfd6");
     public static readonly Color BarBack = Color.Hex("#0b1a2a");
     public static readonly Color BarFill = Color.Hex("#f5a623");
-    public static readonly Color Locked = Color.Hex("#05101ccc");
+    /// <summary>A closed level tile: opaque, so nothing beneath shows through.</summary>
+    public static readonly Color Locked = Color.Hex("#142638");
 }

@@ -167,6 +167,8 @@ public sealed class MainMenuSceneTests : ShellSceneHost
         Host.Prefs.SetInt(SaveKeys.UnlockedLevels, 19);
         Load(SceneNames.MainMenu);
         Click("/Canvas/mainmenu_panel/PlayButton");
+        Assert.Equal("Bike Parking · level 50", Obj($"{Modes}/Mode7Card/ArmybikeHolder/Hint").GetComponent<UIText>()!.Text);
+        Assert.Equal("Reach Bike Transport level 20", Obj($"{Modes}/Mode7Card/ArmyShootingHolder/Hint").GetComponent<UIText>()!.Text);
         Click($"{Modes}/Mode7Card/ArmybikeHolder/Armybike");
         Assert.Equal(ModeNumbers.BikeParking, Host.Prefs.GetInt(SaveKeys.ModeSelect));
         Run(5.1f);
