@@ -197,7 +197,8 @@ public sealed class CarTransportSceneTests : IDisposable
     {
         _s.Car(7);
         var water = Setup.Levels[7].FindDeep("Water 0")!;
-        _s.Teleport(Setup.vehicles[7], water.Transform.Position + new Vector3(0, 0.3f, 0));
+        _s.Teleport(Setup.vehicles[7], water.Transform.Position + new Vector3(0, 2f, 0));
+        _s.Run(1f);
         Assert.Equal(LevelEnd.Failed, UiManager.instance!.Ending);
         Assert.True(UiManager.instance.FailPannel.ActiveSelf);
         Assert.Equal(0f, Time.TimeScale);

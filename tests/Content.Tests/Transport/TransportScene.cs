@@ -47,7 +47,12 @@ internal sealed class TransportScene : IDisposable
     {
         vehicle.Transform.Position = position;
         if (rotation is { } r) vehicle.Transform.Rotation = r;
-        if (vehicle.GetComponent<Rigidbody>() is { IsKinematic: false } body) body.Velocity = Vector3.Zero;
+        if (vehicle.GetComponent<Rigidbody>() is { IsKinematic: false } body)
+        {
+            body.Velocity = Vector3.Zero;
+            // A vehicle standing idle sleeps; a sleeping body put into a trigger is not seen entering it.
+            body.WakeUp();
+        }
         Run(0.1f);
     }
 
