@@ -124,6 +124,23 @@ public sealed class BikeTransportSceneTests : IDisposable
     }
 
     [Fact]
+    public void Riding_up_to_the_carrier_lowers_its_plank_once_and_steadies_the_bike_for_a_second()
+    {
+        _s.Bike(0);
+        var zone = Setup.Levels[0].FindDeep("Plank Zone")!;
+        var door = zone.GetComponent<truckanimation>()!;
+        var bike = Setup.vehicles[0];
+        _s.Teleport(bike, zone.Transform.Position + new Vector3(0, 1.5f, 0), zone.Transform.Rotation);
+        _s.Run(0.3f);
+        Assert.True(door.truckpark!.GetBool("slide"));
+        Assert.True(bike.GetComponent<Rigidbody>()!.IsKinematic);
+        _s.Run(0.8f);
+        Assert.False(bike.GetComponent<Rigidbody>()!.IsKinematic);
+        Assert.False(zone.ActiveSelf);
+        Assert.True(door.truckpark.GetBool("slide"));
+    }
+
+    [Fact]
     public void Next_after_level_19_opens_car_parking_level_0()
     {
         _s.Bike(19);
