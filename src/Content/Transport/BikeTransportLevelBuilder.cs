@@ -27,7 +27,7 @@ internal static class BikeTransportLevelBuilder
         if (level?.Truck is { } t)
         {
             truck = Carriers.StandIn(root, "Carrier", new Vector3(t.Pose.X, 0, t.Pose.Z), t.Pose.Yaw, look, out var plank);
-            if (t.Load == TruckLoad.Plank) RaisedPlank(root, truck, plank, t.Pose);
+            if (t.Load == TruckLoad.Plank) RaisedPlank(root, plank, t.Pose);
         }
         if (level is not null)
         {
@@ -58,7 +58,7 @@ internal static class BikeTransportLevelBuilder
     }
 
     /// <summary>The plank starts up like a tailgate; the first vehicle arriving behind it lowers it (the "slide" parameter).</summary>
-    private static void RaisedPlank(GameObject root, GameObject truck, GameObject plank, LevelPose pose)
+    private static void RaisedPlank(GameObject root, GameObject plank, LevelPose pose)
     {
         plank.Transform.LocalEulerAngles = Carriers.PlankUp;
         var animator = plank.Add(new Animator { DefaultState = "Up" });
@@ -69,7 +69,6 @@ internal static class BikeTransportLevelBuilder
         var at = new Vector3(pose.X, 0, pose.Z) + Vector3.Transform(new Vector3(0, 0, Carriers.DeckBack - Carriers.PlankLength - 4f), rot);
         var zone = Parts.Trigger(root, "Plank Zone", at, pose.Yaw, new Vector3(5f, 2f, 3f));
         zone.Add(new truckanimation { truckplank = plank });
-        _ = truck;
     }
 
     private static GameObject Vehicle(GameObject root, int index, int k, TransportVehicle spec, TransportLook look, Light sun)

@@ -39,7 +39,7 @@ internal static class CarTransportLevelBuilder
             TransportSequence.Carrier => Carrier(root, index, level, look),
             TransportSequence.Unload => Unload(root, index, level, look),
             TransportSequence.Forklift => Forklift(root, index, level, look, rigs),
-            TransportSequence.Airdrop => Airdrop(root, index, level, look, rigs),
+            TransportSequence.Airdrop => Airdrop(root, index, level, look),
             _ => Drive(root, index, level, look),
         };
         Pointer(root, level, look);
@@ -204,7 +204,7 @@ internal static class CarTransportLevelBuilder
     }
 
     /// <summary>Drive into the cargo plane: the cut-scene shows the car dropped by parachute onto the goal.</summary>
-    private static CarTransportLevelParts Airdrop(GameObject root, int index, TransportLevel level, TransportLook look, SceneRigs rigs)
+    private static CarTransportLevelParts Airdrop(GameObject root, int index, TransportLevel level, TransportLook look)
     {
         var spec = level.Vehicles[0];
         var v = Vehicle(root, index, spec.Kind, spec.Start, level);
@@ -214,7 +214,6 @@ internal static class CarTransportLevelBuilder
         var dropAt = new Vector3(g.X, 0, g.Z);
 
         var p = level.Plane!.Value;
-        var rot = MathX.Euler(0, p.Yaw, 0);
         var planeAt = new Vector3(p.X, 0, p.Z);
         var plane = Parts.Empty(root, "Cargo Plane", planeAt, p.Yaw);
         TransportScenery.Aircraft(plane, new Material(Color.Bytes(120, 130, 110), "Cargo Hull"), look);
@@ -242,8 +241,6 @@ internal static class CarTransportLevelBuilder
 
         var endPose = Parts.Empty(root, "Drop Pose", dropAt, g.Yaw);
         hold.Add(new Level5CutScene { Animations_Fall = scene, transform_Pos = endPose, Car = v });
-        _ = rot;
-        _ = rigs;
         return new CarTransportLevelParts(root, v, goal);
     }
 

@@ -109,4 +109,34 @@ public sealed class TransportPropsTests : IDisposable
         Assert.Equal(90f, pointer.Transform.EulerAngles.Y, 1);
         Assert.True(MathX.DeltaAngle(smooth.Transform.EulerAngles.Y, 90f) is > -15f and < 15f);
     }
+
+    [Fact]
+    public void An_airborne_vehicle_loses_its_spin_once_when_it_rises_out_of_the_ground_band()
+    {
+        GameObject car = null!;
+        Stayable steady = null!;
+        Scene(() =>
+        {
+            var ground = new GameObject("Ground");
+            ground.Transform.Position = new Vector3(0, -0.5f, 0);
+            ground.Add(new BoxCollider { Size = new Vector3(50, 1, 50) });
+            car = new GameObject("Car");
+            car.Transform.Position = new Vector3(0, 1f, 0);
+            car.Add(new Rigidbody { UseGravity = false });
+            car.Add(new BoxCollider { Size = new Vector3(1, 0.4f, 2) });
+            car.Add(new VehicleController());
+            steady = car.Add(new Stayable { carModel = new GameObject("Model", car) });
+        });
+        Run(0.1f);
+        Assert.True(steady.check);
+        var body = car.GetComponent<Rigidbody>()!;
+        body.AngularVelocity = new Vector3(0, 2f, 0);
+        car.Transform.Position = new Vector3(0, 5f, 0);
+        Run(0.1f);
+        Assert.False(steady.check);
+        Assert.Equal(0f, body.AngularVelocity.Length(), 3);
+        body.AngularVelocity = new Vector3(0, 2f, 0);
+        Run(0.1f);
+        Assert.True(body.AngularVelocity.Length() > 1f);
+    }
 }
