@@ -25,6 +25,7 @@ public static class LevelScreensBuilder
     public static LevelScreenParts Build(string levelTitle, bool withReset)
     {
         var canvas = UiFactory.Canvas("Level Screens", SortOrder);
+        UiFactory.FocusRing();
         var hud = UiFactory.Group(canvas, "HUD");
         var parts = new List<(UIButton, Action<InLevelScreens>)>();
 

@@ -25,6 +25,7 @@ public static class MainMenuScene
         var kit = new MenuKit(handler);
 
         var canvas = UiFactory.Canvas("Canvas");
+        UiFactory.FocusRing();
         GameObject? modePanel = null, rating = null, privacy = null;
         var main = MainPanelBuilder.Build(canvas, kit, new MainPanelBuilder.Actions(
             Play: () => Swap(handler.mainmenu_panel, modePanel),

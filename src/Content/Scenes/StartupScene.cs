@@ -23,6 +23,7 @@ public static class StartupScene
         AdPlacements.Startup();
 
         var canvas = UiFactory.Canvas("Canvas");
+        UiFactory.FocusRing();
         UiFactory.Fill(canvas, "Backdrop", Color.Hex("#08121f"));
 
         var splash = UiFactory.Group(canvas, "UserSplash");

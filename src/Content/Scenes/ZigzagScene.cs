@@ -31,6 +31,7 @@ public static class ZigzagScene
         music.Add(new OMBGlobalMusic());
         music.Add(new ZigzagMusicScope());
         music.Add(new ZigzagVolumeLink { volumeScale = 0.45f });
+        Bayline.Content.Ui.UiFactory.FocusRing();
 
         var sunObject = new GameObject("Sun");
         var sun = sunObject.Add(new Light());

@@ -99,4 +99,36 @@ public static class UiFactory
             FillMethod = FillMethod.Horizontal, FillAmount = 0f, BlocksClicks = false,
         });
     }
+    /// <summary>Draws over every other canvas, so the frame is never hidden behind a panel.</summary>
+    public const int FocusRingSortOrder = 1000;
+
+    /// <summary>
+    /// The frame round the keyboard- and gamepad-focused button (<see cref="Bayline.Game.FocusRing"/>):
+    /// its own canvas on top of the others, four thin edges that take no clicks.
+    /// </summary>
+    public static GameObject FocusRing(float thickness = 4f)
+    {
+        var canvas = Canvas("Focus Ring", FocusRingSortOrder);
+        var frame = new GameObject("Frame", canvas);
+        frame.Add(new UIRect()).At(UiAnchor.TopLeft, new Vector2(10, 10));
+        var color = UiPalette.Focus;
+        Edge(frame, "Top", new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, thickness), color);
+        Edge(frame, "Bottom", new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, thickness), color);
+        Edge(frame, "Left", new Vector2(0, 0), new Vector2(0, 1), new Vector2(thickness, 0), color);
+        Edge(frame, "Right", new Vector2(1, 0), new Vector2(1, 1), new Vector2(thickness, 0), color);
+        frame.SetActive(false);
+        canvas.Add(new Bayline.Game.FocusRing { frame = frame });
+        return canvas;
+    }
+
+    private static void Edge(GameObject frame, string name, Vector2 min, Vector2 max, Vector2 size, Color color)
+    {
+        var go = new GameObject(name, frame);
+        var rect = go.Add(new UIRect());
+        rect.AnchorMin = min;
+        rect.AnchorMax = max;
+        rect.Pivot = (min + max) / 2f;
+        rect.Size = size;
+        go.Add(new UIImage { Color = color, CornerRadius = 2f, BlocksClicks = false });
+    }
 }

@@ -21,4 +21,6 @@ public static class UiPalette
     public static readonly Color BarFill = Color.Hex("#f5a623");
     /// <summary>A closed level tile: opaque, so nothing beneath shows through.</summary>
     public static readonly Color Locked = Color.Hex("#142638");
+    /// <summary>The frame round the focused button: bright against both the dark and the light cards.</summary>
+    public static readonly Color Focus = Color.Hex("#ffe066");
 }
