@@ -282,7 +282,12 @@ public static class ChaseCity
         var go = new GameObject(kind == PickupKind.CashBag ? "Cash Bag" : "Nitro Can", parent);
         go.Transform.Position = at;
         go.Add(new SphereCollider { Radius = 2.2f, Center = new Vector3(0, 1f, 0), IsTrigger = true });
+        // A glowing ring on the road marks the spot from afar.
         var model = new GameObject("Model", go);
+        var ring = new GameObject("Ring", go);
+        ring.Transform.LocalPosition = new Vector3(0, 0.03f, 0);
+        ring.Transform.LocalScale = new Vector3(3.2f, 0.03f, 3.2f);
+        ring.Add(new MeshRenderer { Mesh = Mesh.Cylinder, SharedMaterial = trim, CastShadows = false });
         model.Transform.LocalPosition = new Vector3(0, 1f, 0);
         if (kind == PickupKind.CashBag)
         {
@@ -295,7 +300,7 @@ public static class ChaseCity
             Local(model, Mesh.Cylinder, body, Vector3.Zero, new Vector3(0.6f, 1.2f, 0.6f));
             Local(model, Mesh.Cylinder, trim, new Vector3(0, 0.7f, 0), new Vector3(0.3f, 0.25f, 0.3f));
         }
-        return go.Add(new ChasePickup { Kind = kind, Model = model });
+        return go.Add(new ChasePickup { Kind = kind, Model = model, Marker = ring });
     }
 
     private static void Local(GameObject parent, Mesh mesh, Material mat, Vector3 pos, Vector3 size)

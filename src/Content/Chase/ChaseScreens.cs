@@ -65,6 +65,9 @@ public sealed class ChaseScreens
         hud.ArrestWarning = warning;
         warning.SetActive(false);
 
+        hud.HeatBanner = UiFactory.Text(canvas, "Heat Banner", "", UiAnchor.Center, new Vector2(800, 60), 40f, new Vector2(0, -150), color: Color.Hex("#ff5a4f"), outline: true);
+        hud.HeatBanner.GameObject.SetActive(false);
+
         UiFactory.Button(canvas, "Pause Button", "II", UiAnchor.TopRight, new Vector2(70, 70), () => Game?.Pause(), new Vector2(-270, 20), ButtonStyle.Icon);
         NitroButton = UiFactory.Button(canvas, "Nitro Button", "NITRO", UiAnchor.BottomRight, new Vector2(120, 80), null, new Vector2(-40, -230),
             new ButtonStyle(NitroBlue.WithAlpha(0.75f), UiPalette.Text, 24f, 18f));

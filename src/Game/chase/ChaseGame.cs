@@ -54,6 +54,8 @@ public sealed class ChaseGame : Behaviour
         Instance = this;
         ChaseProgress.EnsureStarterCars();
         if (Dispatcher is not null) Dispatcher.PoliceWrecked = OnPoliceWrecked;
+        foreach (var car in Cars)
+            if (car.GameObject.GetComponent<DamageMeter>() is { } meter) meter.Hit = OnPlayerHit;
     }
 
     protected override void OnDestroy()
@@ -222,6 +224,13 @@ public sealed class ChaseGame : Behaviour
         }
         Effects?.PlayOneShot(ClipLibrary.Coin, 0.7f);
         return true;
+    }
+
+    /// <summary>A hit that dented the getaway car: a jolt of the camera and a crunch, both as big as the hit.</summary>
+    private void OnPlayerHit(float damage)
+    {
+        GameHost.Current.System<CameraShake>().Shake(Math.Clamp(damage / 60f, 0.1f, 0.5f));
+        Effects?.PlayOneShot(ClipLibrary.Crash, Math.Clamp(damage / 40f, 0.2f, 1f));
     }
 
     private void OnPoliceWrecked(PoliceDriver police)

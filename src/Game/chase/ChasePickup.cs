@@ -10,6 +10,8 @@ public sealed class ChasePickup : Behaviour
     public PickupKind Kind;
     /// <summary>The visible part, turned and hidden while taken.</summary>
     public GameObject? Model;
+    /// <summary>A still mark on the road under it, hidden with the model, or null.</summary>
+    public GameObject? Marker;
     /// <summary>Seconds of scaled time before a taken pickup is back.</summary>
     public float RespawnSeconds = 25f;
 
@@ -40,6 +42,7 @@ public sealed class ChasePickup : Behaviour
         if (!game.Collect(this)) return;
         Available = false;
         Model?.SetActive(false);
+        Marker?.SetActive(false);
         if (_trigger is not null) _trigger.Enabled = false;
         Invoke(nameof(Respawn), RespawnSeconds);
     }
@@ -49,6 +52,7 @@ public sealed class ChasePickup : Behaviour
     {
         Available = true;
         Model?.SetActive(true);
+        Marker?.SetActive(true);
         if (_trigger is not null) _trigger.Enabled = true;
     }
 }
