@@ -15,6 +15,9 @@ public abstract class Component : EngineObject
     public string Tag => GameObject.Tag;
     internal bool IsAttached => _gameObject is not null;
 
+    /// <summary>Between <see cref="OnHierarchyActivated"/> and <see cref="OnHierarchyDeactivated"/>: keeps the pair from running twice.</summary>
+    internal bool JoinedHierarchy;
+
     internal void Attach(GameObject go) => _gameObject = go;
 
     /// <summary>A field-by-field copy, detached, for copying an object tree.</summary>
@@ -23,6 +26,7 @@ public abstract class Component : EngineObject
         var copy = (Component)MemberwiseClone();
         copy._gameObject = null;
         copy.IsDestroyed = false;
+        copy.JoinedHierarchy = false;
         copy.ResetAfterCopy();
         return copy;
     }

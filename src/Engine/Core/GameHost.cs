@@ -17,7 +17,8 @@ public sealed class GameHost : IDisposable
     private readonly List<EngineObject> _destroyQueue = new();
     private readonly List<(EngineObject Target, double Due)> _timedDestroys = new();
     private Behaviour[] _walk = new Behaviour[256];
-    private (int Index, string Label, SceneLoadOperation? Op, long NotBefore)? _pendingLoad;
+    private (int Index, long NotBefore)? _pendingLoad;
+    private readonly List<SceneLoadOperation> _loadWaiters = new();
 
     public GameHost(IPrefsStore? prefs = null, int seed = 0)
     {
@@ -76,12 +77,21 @@ public sealed class GameHost : IDisposable
     // ---- the frame ----
 
     /// <summary>
-    /// Runs one frame. The order is the contract scripts rely on:
-    /// input is already in <see cref="Input"/>; UI and other begin-frame work; physics steps
-    /// (fixed 0.02 s of scaled time each, none while the time scale is 0: behaviour physics
-    /// steps, then the world step and its contact callbacks); pending first-frame steps; frame
-    /// updates (after actions posted from other threads); due routines and delayed calls; system frame work (tweens, animators,
-    /// particles); late updates; <paramref name="draw"/>; then removals and a requested scene load.
+    /// Runs one frame of <paramref name="realDt"/> seconds of real time. The order is the contract
+    /// scripts rely on, and the lifecycle tests pin it:
+    /// <list type="number">
+    /// <item>input is already in <see cref="Input"/>; the systems' begin-frame work (UI pointer and
+    /// keys, interpolated bodies put back on their true pose before a step);</item>
+    /// <item>physics steps, 0.02 s of scaled time each, as many as the accumulator holds (at most
+    /// <see cref="MaxStepsPerFrame"/>, none while the time scale is 0): every FixedUpdate, then the
+    /// systems' fixed step (the world step and its contact callbacks);</item>
+    /// <item>Start of behaviours enabled since the last frame; actions posted from other threads;</item>
+    /// <item>Update; due routines; due delayed calls; due timed removals (queued for the frame's end);</item>
+    /// <item>the systems' frame work (tweens, animators, particles); LateUpdate; their late-frame work;</item>
+    /// <item><paramref name="draw"/>; then removals and a requested scene load; input edges cleared.</item>
+    /// </list>
+    /// Starts run after the physics steps, so an object made during a frame gets its first
+    /// FixedUpdate a frame after its Start, never before it.
     /// </summary>
     public void RunFrame(float realDt, Action? draw = null)
     {
@@ -167,8 +177,9 @@ public sealed class GameHost : IDisposable
         pending.Clear();
     }
 
-    // Hooks walk the systems by index: a system used for the first time from inside a hook (a
-    // click that shows an animated panel) is added to the list and runs from its next hook on.
+    // The frame walks the systems by index, not with foreach: a system used for the first time from
+    // inside a hook (a click that shows an animated panel) is added to the list and runs from its
+    // next hook on. The static lambdas passed here are cached, so a hook allocates nothing.
     private void Guarded(IEngineSystem s, Action<IEngineSystem> call)
     {
         try { call(s); }
@@ -216,7 +227,9 @@ public sealed class GameHost : IDisposable
         {
             _pendingLoad = null;
             LoadNow(load.Index);
-            if (load.Op is not null) load.Op.IsDone = true;
+            // Every request the load answered is done, the replaced ones too: a routine may wait on any of them.
+            foreach (var op in _loadWaiters) op.IsDone = true;
+            _loadWaiters.Clear();
         }
     }
 
@@ -241,8 +254,9 @@ public sealed class GameHost : IDisposable
             op.IsDone = true;
             return op;
         }
-        // A second request in the same frame replaces the first, as the last call wins.
-        _pendingLoad = (index, label, op, async ? Time.FrameCount + 1 : Time.FrameCount);
+        // A second request before the load replaces the first: the last call wins.
+        _pendingLoad = (index, async ? Time.FrameCount + 1 : Time.FrameCount);
+        _loadWaiters.Add(op);
         return op;
     }
 
@@ -254,8 +268,7 @@ public sealed class GameHost : IDisposable
     {
         _current = this;
         if (index < 0 || index >= Scenes.Count) throw new ArgumentOutOfRangeException(nameof(index), $"No scene at build index {index}.");
-        foreach (var root in _sceneRoots.ToArray()) Lifecycle.DestroyObject(root);
-        _sceneRoots.Clear();
+        UnloadSceneRoots();
         _timedDestroys.RemoveAll(t => t.Target.IsDestroyed);
         for (int i = 0; i < _systems.Count; i++) Guarded(_systems[i], static x => x.SceneUnloaded());
 
@@ -278,6 +291,29 @@ public sealed class GameHost : IDisposable
         _persistentDuringBuild.Clear();
         Lifecycle.WakeTree([.. _sceneRoots, .. keptByBuilder]);
         SceneLoaded?.Invoke(ActiveScene);
+    }
+
+    /// <summary>
+    /// Removes the loaded scene's roots, pass after pass: an OnDestroy may make new objects (debris,
+    /// an effect), and they go with the scene. Should every pass make more, the last runs with waking
+    /// held back, so what it makes never wakes and leaves without a callback.
+    /// </summary>
+    private void UnloadSceneRoots()
+    {
+        const int MaxPasses = 4;
+        for (int pass = 0; pass < MaxPasses && _sceneRoots.Count > 0; pass++)
+            foreach (var root in _sceneRoots.ToArray()) Lifecycle.DestroyObject(root);
+        if (_sceneRoots.Count == 0) return;
+        Log.Error($"Scene '{ActiveScene.Name}' kept making objects while it unloaded; the last ones were removed unwoken.");
+        Lifecycle.Deferred = true;
+        try
+        {
+            while (_sceneRoots.Count > 0) Lifecycle.DestroyObject(_sceneRoots[^1]);
+        }
+        finally
+        {
+            Lifecycle.Deferred = false;
+        }
     }
 
     public void LoadNow(string name)

@@ -19,8 +19,8 @@ internal sealed class Lifecycle
     public void ComponentAdded(Component c)
     {
         if (Deferred || !c.GameObject.ActiveInHierarchy) return;
-        c.OnHierarchyActivated();
         if (c is Behaviour b) WakeAndEnable(b);
+        else Join(c);
     }
 
     public void Activated(GameObject go) => ActivateSubtree(go);
@@ -51,7 +51,7 @@ internal sealed class Lifecycle
         {
             if (!o.ActiveInHierarchy) continue;
             foreach (var c in o.Components.ToArray())
-                if (c is not Behaviour && !c.IsDestroyed) c.OnHierarchyActivated();
+                if (c is not Behaviour && !c.IsDestroyed) Join(c);
         }
         foreach (var o in objects)
         {
@@ -59,6 +59,22 @@ internal sealed class Lifecycle
             foreach (var c in o.Components.ToArray())
                 if (c is Behaviour b && !b.IsDestroyed && o.ActiveInHierarchy) WakeAndEnable(b);
         }
+    }
+
+    // An engine component joins its system once per activation, however the callbacks around it
+    // switch objects on and off (a script's OnDisable that switches its own object back on).
+    private static void Join(Component c)
+    {
+        if (c.JoinedHierarchy) return;
+        c.JoinedHierarchy = true;
+        c.OnHierarchyActivated();
+    }
+
+    private static void Leave(Component c)
+    {
+        if (!c.JoinedHierarchy) return;
+        c.JoinedHierarchy = false;
+        c.OnHierarchyDeactivated();
     }
 
     private void WakeAndEnable(Behaviour b)
@@ -102,9 +118,10 @@ internal sealed class Lifecycle
         {
             foreach (var c in o.Components.ToArray())
             {
-                if (c.IsDestroyed) continue;
+                // A callback may have switched the object back on: what is left stays live.
+                if (c.IsDestroyed || o.ActiveInHierarchy) continue;
                 if (c is Behaviour b) Disable(b);
-                else c.OnHierarchyDeactivated();
+                else Leave(c);
             }
             _host.Routines.StopAllOn(o);
         }
@@ -141,7 +158,7 @@ internal sealed class Lifecycle
                 foreach (var c in o.Components.ToArray())
                 {
                     if (c is Behaviour b) Disable(b);
-                    else c.OnHierarchyDeactivated();
+                    else Leave(c);
                 }
             }
         }
@@ -161,7 +178,7 @@ internal sealed class Lifecycle
         if (c.GameObject.ActiveInHierarchy)
         {
             if (c is Behaviour b) Disable(b);
-            else c.OnHierarchyDeactivated();
+            else Leave(c);
         }
         FinishComponent(c);
         c.GameObject.RemoveComponentEntry(c);

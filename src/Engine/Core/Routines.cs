@@ -70,9 +70,10 @@ public sealed class RoutineScheduler
     internal Routine Start(Behaviour owner, IEnumerator body, string? name)
     {
         var r = new Routine(owner, body, name);
-        if (!owner.GameObject.ActiveInHierarchy)
+        if (owner.IsDestroyed || !owner.GameObject.ActiveInHierarchy)
         {
-            _host.Log.Error($"Routine {name ?? body.GetType().Name} could not start: '{owner.GameObject.Path}' is inactive.");
+            string why = owner.IsDestroyed ? $"{owner.GetType().Name} was removed" : "it is inactive";
+            _host.Log.Error($"Routine {name ?? body.GetType().Name} could not start on '{owner.GameObject.Path}': {why}.");
             r.Finished = true;
             return r;
         }
