@@ -35,8 +35,7 @@ public static class ZigzagCars
             var car = new GameObject("Car" + i) { Tag = "Player" };
             car.Transform.Position = position;
             var body = new GameObject("Body", car);
-            Models[i].Build(body);
-            var front = Wheels(body);
+            var front = BuildModel(body, i);
             car.Add(new Rigidbody { IsKinematic = true, UseGravity = false });
             car.Add(new BoxCollider { Size = new Vector3(0.1f, 0.3f, 0.1f), Center = new Vector3(0, 0.15f, 0) });
             car.Add(new OMBPlayer
@@ -54,6 +53,13 @@ public static class ZigzagCars
             cars.Add(car);
         }
         return cars;
+    }
+
+    /// <summary>Builds car <paramref name="index"/>'s parts and wheels under <paramref name="body"/>; returns the two front wheels.</summary>
+    public static List<GameObject> BuildModel(GameObject body, int index)
+    {
+        Models[index].Build(body);
+        return Wheels(body);
     }
 
     private static List<GameObject> Wheels(GameObject body)

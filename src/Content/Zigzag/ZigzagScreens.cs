@@ -105,7 +105,7 @@ public static class ZigzagScreens
 
     public sealed record Shop(GameObject Panel, OMBShop Script);
 
-    /// <summary>The car shop: one card per car with its name and price; a card buys or chooses its car.</summary>
+    /// <summary>The car shop: one card per car with its name, a side view and its price; a card buys or chooses its car.</summary>
     public static Shop ShopPanel(GameObject parent, ZigzagStartGate gate, OMBPlaySound click)
     {
         var root = UiFactory.Group(parent, "ShopPanel");
@@ -125,13 +125,15 @@ public static class ZigzagScreens
                 () => { click.PlaySound(0); shop.BuyItem(n); }, new Vector2(x, -8), Light);
             card.NormalTint = Color.White;
             var label = card.GameObject.FindChild("Label")!.GetComponent<UIRect>()!;
-            label.At(UiAnchor.Top, new Vector2(cardW - 12, 50), new Vector2(0, 30));
+            label.At(UiAnchor.Top, new Vector2(cardW - 12, 40), new Vector2(0, 10));
+            var picture = UiFactory.Image(card.GameObject, "Picture", ZigzagCarPictures.Of(i), UiAnchor.Top, new Vector2(184, 92), new Vector2(0, 46), preserveAspect: true);
+            picture.BlocksClicks = false;
             // Under the price tag, so it shows once the tag goes away with the purchase.
             var owned = new GameObject("Owned", card.GameObject);
-            owned.Add(new UIRect()).At(UiAnchor.Bottom, new Vector2(cardW - 20, 60), new Vector2(0, -24));
+            owned.Add(new UIRect()).At(UiAnchor.Bottom, new Vector2(cardW - 20, 60), new Vector2(0, -12));
             owned.Add(new UIText { Text = "OWNED", FontSize = 26f, Color = UiPalette.Success, Wrap = false });
             var price = new GameObject("TextPrice", card.GameObject);
-            price.Add(new UIRect()).At(UiAnchor.Bottom, new Vector2(cardW - 20, 60), new Vector2(0, -24));
+            price.Add(new UIRect()).At(UiAnchor.Bottom, new Vector2(cardW - 20, 56), new Vector2(0, -12));
             price.Add(new UIImage { Color = Color.Hex("#1d2733"), CornerRadius = 12f, BlocksClicks = false });
             var priceText = new GameObject("Text", price);
             priceText.Add(new UIRect()).Stretch();
