@@ -120,7 +120,7 @@ public sealed class ChaseScreens
         Start = canvas;
         var panel = UiFactory.Box(canvas, "Panel", UiAnchor.Left, new Vector2(470, 660), UiPalette.Panel, new Vector2(40, 0), 24f);
         UiFactory.Text(panel, "Title", "BAYLINE GETAWAY", UiAnchor.Top, new Vector2(440, 54), 42f, new Vector2(0, 22), color: UiPalette.Primary);
-        UiFactory.Text(panel, "Subtitle", "Outrun the police. Grab the cash. Don't get boxed in.", UiAnchor.Top, new Vector2(420, 50), 19f, new Vector2(0, 78), color: UiPalette.MutedText);
+        UiFactory.Text(panel, "Subtitle", "Outrun the police, grab the cash, never stop.", UiAnchor.Top, new Vector2(420, 50), 19f, new Vector2(0, 78), color: UiPalette.MutedText);
         var garage = panel.Add(new ChaseGarage());
         garage.BestText = UiFactory.Text(panel, "Best", "BEST 0", UiAnchor.Top, new Vector2(200, 30), 22f, new Vector2(-105, 132));
         garage.CashText = UiFactory.Text(panel, "Cash", "CASH $0", UiAnchor.Top, new Vector2(200, 30), 22f, new Vector2(105, 132), color: UiPalette.Success);
