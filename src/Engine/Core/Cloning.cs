@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Collections.Concurrent;
 using System.Numerics;
 using System.Reflection;
 
@@ -63,29 +64,44 @@ internal static class Cloning
 
     private static void Remap(Component c, Dictionary<object, object> map)
     {
-        for (var t = c.GetType(); t is not null && t != typeof(Component) && t != typeof(EngineObject); t = t.BaseType)
+        foreach (var f in ReferenceFields(c.GetType()))
         {
-            foreach (var f in t.GetFields(Fields))
+            var value = f.GetValue(c);
+            if (value is null) continue;
+            if (map.TryGetValue(value, out var mapped)) { f.SetValue(c, mapped); continue; }
+            if (value is Array arr && arr.Rank == 1)
             {
-                if (f.IsInitOnly || f.FieldType.IsValueType || f.FieldType == typeof(string)) continue;
-                if (f.IsDefined(typeof(System.Runtime.CompilerServices.CompilerGeneratedAttribute)) && f.Name.Contains("BackingField") == false) continue;
-                var value = f.GetValue(c);
-                if (value is null) continue;
-                if (map.TryGetValue(value, out var mapped)) { f.SetValue(c, mapped); continue; }
-                if (value is Array arr && arr.Rank == 1)
-                {
-                    var copy = (Array)arr.Clone();
-                    for (int i = 0; i < copy.Length; i++)
-                        if (copy.GetValue(i) is { } e && map.TryGetValue(e, out var me)) copy.SetValue(me, i);
-                    f.SetValue(c, copy);
-                }
-                else if (value is IList list && value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>))
-                {
-                    var copy = (IList)Activator.CreateInstance(value.GetType())!;
-                    foreach (var e in list) copy.Add(e is not null && map.TryGetValue(e, out var me) ? me : e);
-                    f.SetValue(c, copy);
-                }
+                var copy = (Array)arr.Clone();
+                for (int i = 0; i < copy.Length; i++)
+                    if (copy.GetValue(i) is { } e && map.TryGetValue(e, out var me)) copy.SetValue(me, i);
+                f.SetValue(c, copy);
+            }
+            else if (value is IList list && value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>))
+            {
+                var copy = (IList)Activator.CreateInstance(value.GetType())!;
+                foreach (var e in list) copy.Add(e is not null && map.TryGetValue(e, out var me) ? me : e);
+                f.SetValue(c, copy);
             }
         }
     }
+
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
+
+    /// <summary>
+    /// The fields of a component type (and its bases up to <see cref="Component"/>) that may point
+    /// into the copied tree: writable references other than strings, and property backing fields but
+    /// no other compiler-made ones (lambda caches). Worked out once per type: spawning copies often.
+    /// </summary>
+    private static FieldInfo[] ReferenceFields(Type type) => FieldCache.GetOrAdd(type, static type =>
+    {
+        var fields = new List<FieldInfo>();
+        for (var t = type; t is not null && t != typeof(Component) && t != typeof(EngineObject); t = t.BaseType)
+            foreach (var f in t.GetFields(Fields))
+            {
+                if (f.IsInitOnly || f.FieldType.IsValueType || f.FieldType == typeof(string)) continue;
+                if (f.IsDefined(typeof(System.Runtime.CompilerServices.CompilerGeneratedAttribute)) && !f.Name.Contains("BackingField")) continue;
+                fields.Add(f);
+            }
+        return fields.ToArray();
+    });
 }

@@ -340,14 +340,8 @@ public sealed class GameHost : IDisposable
         if (go.Persistent) return;
         if (Lifecycle.Deferred) _persistentDuringBuild.Add(go);
         _sceneRoots.Remove(go);
-        SetPersistent(go);
+        go.MarkTreePersistent(true);
         _persistentRoots.Add(go);
-    }
-
-    private static void SetPersistent(GameObject go)
-    {
-        go.Persistent = true;
-        foreach (var c in go.Children) SetPersistent(c);
     }
 
     /// <summary>Every object of the loaded scene, then those kept across loads, in tree order.</summary>

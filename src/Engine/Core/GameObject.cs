@@ -27,6 +27,7 @@ public sealed class GameObject : EngineObject
         {
             Parent = parent;
             parent._children.Add(this);
+            Persistent = parent.Persistent;
         }
         else
         {
@@ -192,6 +193,25 @@ public sealed class GameObject : EngineObject
         return null;
     }
 
+    /// <summary>The top of this object's tree (itself when it has no parent).</summary>
+    public GameObject Root
+    {
+        get
+        {
+            var o = this;
+            while (o.Parent is not null) o = o.Parent;
+            return o;
+        }
+    }
+
+    /// <summary>True when this object is <paramref name="ancestor"/> or lies anywhere under it.</summary>
+    public bool IsInTreeOf(GameObject ancestor)
+    {
+        for (var o = this; o is not null; o = o.Parent)
+            if (o == ancestor) return true;
+        return false;
+    }
+
     public void SetParent(GameObject? newParent, bool worldPositionStays = true)
     {
         if (newParent == Parent) return;
@@ -208,7 +228,7 @@ public sealed class GameObject : EngineObject
         if (newParent is not null)
         {
             newParent._children.Add(this);
-            Persistent = newParent.Persistent;
+            MarkTreePersistent(newParent.Persistent);
         }
         else Host.AddRoot(this);
 
@@ -227,6 +247,13 @@ public sealed class GameObject : EngineObject
         bool nowActive = ActiveInHierarchy;
         if (wasActive && !nowActive) Host.Lifecycle.DeactivatedByParent(this);
         else if (!wasActive && nowActive) Host.Lifecycle.ActivatedByParent(this);
+    }
+
+    /// <summary>Sets <see cref="Persistent"/> on this object and everything under it: a tree is kept or dropped whole.</summary>
+    internal void MarkTreePersistent(bool value)
+    {
+        Persistent = value;
+        foreach (var c in _children) c.MarkTreePersistent(value);
     }
 
     internal void RemoveChildEntry(GameObject child) => _children.Remove(child);

@@ -194,4 +194,22 @@ public sealed class LifecycleEdgeTests : IDisposable
         Assert.Equal(0, victim.Updates);
         Assert.Equal(1, victim.Disables);
     }
+
+    [Fact]
+    public void A_child_made_under_a_kept_object_is_kept_too_even_once_moved_to_the_top()
+    {
+        _host.Scenes.Register("A", () => { });
+        _host.Scenes.Register("B", () => { });
+        _host.LoadNow("A");
+        var manager = new GameObject("manager");
+        EngineObject.DontDestroyOnLoad(manager);
+        var made = new GameObject("made later", manager);
+        var moved = new GameObject("moved in");
+        moved.SetParent(manager);
+        new GameObject("under moved", moved).SetParent(null);
+        made.SetParent(null);
+        _host.LoadNow("B");
+        Assert.False(made.IsDestroyed);
+        Assert.False(GameObject.Find("under moved")!.IsDestroyed);
+    }
 }
