@@ -105,10 +105,7 @@ public sealed class BikeController : Behaviour
     {
         if (ReadsPlayerInput)
         {
-            float v = Input.GetAxis("Vertical");
-            Throttle = MathF.Max(0f, v);
-            Brake = MathF.Max(0f, -v);
-            Steering = Input.GetAxis("Horizontal");
+            DriverInput.ReadPlayer(out Throttle, out Brake, out Steering);
             _lastPlayer = (Throttle, Brake, Steering);
             _playerHeld = true;
         }
@@ -126,8 +123,8 @@ public sealed class BikeController : Behaviour
         var body = _body;
         if (body is null || !body.IsInWorld || body.IsKinematic) return;
         float dt = Time.FixedDeltaTime;
-        float throttle = Clean01(Throttle), brake = Clean01(Brake);
-        float steering = float.IsFinite(Steering) ? Math.Clamp(Steering, -1f, 1f) : 0f;
+        float throttle = DriverInput.Pedal(Throttle), brake = DriverInput.Pedal(Brake);
+        float steering = DriverInput.Steer(Steering);
         if (body.IsSleeping && !_fallen && (throttle > 0.01f || brake > 0.01f)) body.WakeUp();
 
         var rotation = body.Rotation;
@@ -157,9 +154,7 @@ public sealed class BikeController : Behaviour
         float share = MathF.Abs(_speedKmh) / MathF.Max(1f, limit);
         float driveForce = drive * EngineForce * Math.Clamp(1f - share * share * share, 0f, 1f);
 
-        float speed = MathF.Abs(vForward);
-        float wheelBase = WheelBase;
-        float lockDeg = speed < 0.5f ? MaxSteerDegrees : Math.Clamp(MathF.Atan(wheelBase * 9.81f * Grip / (speed * speed)) * MathX.Rad2Deg * 1.2f, 3f, MaxSteerDegrees);
+        float lockDeg = Tyres.SteerLock(MathF.Abs(vForward), WheelBase, Grip, 1.2f, 3f, MaxSteerDegrees);
         float target = steering * lockDeg;
         _steerAngle = MathX.MoveTowards(_steerAngle, target, 120f * dt * (MathF.Abs(target) < MathF.Abs(_steerAngle) ? 1.5f : 1f));
 
@@ -179,21 +174,15 @@ public sealed class BikeController : Behaviour
     {
         if (wheel is null || !wheel.GetGroundHit(out var hit)) return;
         var n = hit.Normal;
-        var heading = front ? Vector3.Transform(forward, Quaternion.CreateFromAxisAngle(up, _steerAngle * MathX.Deg2Rad)) : forward;
-        var fwd = MathX.ProjectOnPlane(heading, n);
-        if (fwd.LengthSquared() < 1e-6f) return;
-        fwd = Vector3.Normalize(fwd);
-        var side = Vector3.Cross(n, fwd);
-        var v = wheel.GetContactVelocity();
-        float vLong = Vector3.Dot(v, fwd), vLat = Vector3.Dot(v, side);
+        var heading = front ? Tyres.Heading(forward, up, _steerAngle) : forward;
+        if (!Tyres.ContactFrame(wheel, n, heading, out var fwd, out var side, out float vLong, out float vLat)) return;
         float share = mass * (loadSum > 0 ? hit.Force / loadSum : 0.5f);
         float cap = Grip * MathF.Min(hit.Force, mass * 9.81f * 2f);
-        float stop = MathF.Abs(vLong) * share / dt * 0.5f;
         if (hold) brakeAsk = MathF.Max(brakeAsk, cap);
-        float fLong = drive - MathF.Sign(vLong) * MathF.Min(brakeAsk + 0.015f * hit.Force, stop);
-        float fLat = Math.Clamp(-vLat * share / dt * 0.5f, -cap, cap);
-        float total = MathF.Sqrt(fLong * fLong + fLat * fLat);
-        if (total > cap && total > 0) { fLong *= cap / total; fLat *= cap / total; }
+        // Brakes and rolling resistance (1.5 % of the load) stop the wheel's share of motion, never push it back.
+        float fLong = drive - MathF.Sign(vLong) * MathF.Min(brakeAsk + 0.015f * hit.Force, Tyres.CancelForce(MathF.Abs(vLong), share, dt));
+        float fLat = Math.Clamp(-Tyres.CancelForce(vLat, share, dt), -cap, cap);
+        Tyres.ClampToGrip(ref fLong, ref fLat, cap);
         // Applied at the height of the centre of mass: the tyres turn the bike without tipping it; balance is the rider's.
         body.AddForceAtPosition(fwd * fLong + side * fLat, hit.Point + n * comHeight, ForceMode.Force, wakeUp: false);
     }
@@ -219,7 +208,7 @@ public sealed class BikeController : Behaviour
     protected override void OnCollisionEnter(Collision collision)
     {
         if (_fallen || collision.Collider.IsTrigger) return;
-        if (Rider is not null && IsUnder(collision.GameObject, Rider)) return;
+        if (Rider is not null && collision.GameObject.IsInTreeOf(Rider)) return;
         var rel = collision.RelativeVelocity;
         var flat = rel with { Y = 0 };
         var right = Transform.Right with { Y = 0 };
@@ -308,13 +297,4 @@ public sealed class BikeController : Behaviour
         if (FrontWheel is not null) FrontWheel.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, _frontSpin);
         if (RearWheel is not null) RearWheel.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, _rearSpin);
     }
-
-    private static bool IsUnder(GameObject go, GameObject root)
-    {
-        for (var g = go; g is not null; g = g.Parent)
-            if (g == root) return true;
-        return false;
-    }
-
-    private static float Clean01(float v) => float.IsFinite(v) ? Math.Clamp(v, 0f, 1f) : 0f;
 }

@@ -84,7 +84,7 @@ public sealed class Autopilot : Behaviour
         var (halfLength, halfWidth) = Footprint(car);
         var root = car.GameObject;
         var pos = car.Transform.Position;
-        var grid = OccupancyGrid.Survey(pos, _goal, 14f, 0.4f, _goal.Y, c => IsUnder(c.GameObject, root));
+        var grid = OccupancyGrid.Survey(pos, _goal, 14f, 0.4f, _goal.Y, c => c.GameObject.IsInTreeOf(root));
         var planner = new HybridAStar(grid, halfLength + Clearance, halfWidth + Clearance, car.WheelBase, car.MaxSteerDegrees * 0.8f);
         var start = new PathPose(pos.X, pos.Z, Yaw(car.Transform), 1);
         var goal = new PathPose(_goal.X, _goal.Z, _goalYaw, 1);
@@ -283,11 +283,4 @@ public sealed class Autopilot : Behaviour
 
     private static float Dist(PathPose p, Vector3 pos) => MathF.Sqrt(Sq(p.X - pos.X) + Sq(p.Z - pos.Z));
     private static float Sq(float v) => v * v;
-
-    private static bool IsUnder(GameObject go, GameObject root)
-    {
-        for (var g = go; g is not null; g = g.Parent)
-            if (g == root) return true;
-        return false;
-    }
 }

@@ -52,32 +52,34 @@ public sealed class ChaseView
 
     /// <summary>
     /// The camera place with the view from <paramref name="focus"/> kept clear: a ray toward the place
-    /// stops at the first solid thing that is not part of <paramref name="own"/>, and the camera
-    /// comes in front of it; it also stays above the ground under it.
+    /// stops at the first solid thing that is not part of <paramref name="own"/>'s tree, and the
+    /// camera comes in front of it; it also stays above the ground under it.
     /// </summary>
     public static Vector3 Unblocked(Vector3 focus, Vector3 place, GameObject own)
     {
-        var root = own;
-        while (root.Parent is not null) root = root.Parent;
-        bool NotOwn(Collider c) => !IsUnder(c.GameObject, root);
-        var to = place - focus;
-        float dist = to.Length();
-        if (dist > 1e-3f && Physics.Raycast(focus, to / dist, out var hit, dist + SurfaceGap, NotOwn))
+        // The filter reads the tree to skip from a field, so a frame's casts make no delegate.
+        _ownTree = own.Root;
+        try
         {
-            float keep = MathF.Max(MathF.Min(MinDistance, dist), hit.Distance - SurfaceGap);
-            place = focus + to / dist * keep;
+            var to = place - focus;
+            float dist = to.Length();
+            if (dist > 1e-3f && Physics.Raycast(focus, to / dist, out var hit, dist + SurfaceGap, NotOwn))
+            {
+                float keep = MathF.Max(MathF.Min(MinDistance, dist), hit.Distance - SurfaceGap);
+                place = focus + to / dist * keep;
+            }
+            // Never below the ground under the camera (slopes, kerbs the ray above missed).
+            var above = place + Vector3.UnitY * 2f;
+            if (Physics.Raycast(above, -Vector3.UnitY, out var ground, 2.5f, NotOwn) && place.Y < ground.Point.Y + SurfaceGap)
+                place.Y = ground.Point.Y + SurfaceGap;
+            return place;
         }
-        // Never below the ground under the camera (slopes, kerbs the ray above missed).
-        var above = place + Vector3.UnitY * 2f;
-        if (Physics.Raycast(above, -Vector3.UnitY, out var ground, 2.5f, NotOwn) && place.Y < ground.Point.Y + SurfaceGap)
-            place.Y = ground.Point.Y + SurfaceGap;
-        return place;
+        finally
+        {
+            _ownTree = null;
+        }
     }
 
-    private static bool IsUnder(GameObject go, GameObject root)
-    {
-        for (var g = go; g is not null; g = g.Parent)
-            if (g == root) return true;
-        return false;
-    }
+    [ThreadStatic] private static GameObject? _ownTree;
+    private static readonly Func<Collider, bool> NotOwn = static c => _ownTree is null || !c.GameObject.IsInTreeOf(_ownTree);
 }

@@ -152,10 +152,7 @@ public sealed class VehicleController : Behaviour
 
     private void ReadPlayerInput()
     {
-        float v = Input.GetAxis("Vertical");
-        Throttle = MathF.Max(0f, v);
-        Brake = MathF.Max(0f, -v);
-        Steering = Input.GetAxis("Horizontal");
+        DriverInput.ReadPlayer(out Throttle, out Brake, out Steering);
         Handbrake = Input.GetAxis("Handbrake");
         _lastPlayerInputs = (Throttle, Brake, Steering, Handbrake);
         _playerHeld = true;
@@ -178,8 +175,9 @@ public sealed class VehicleController : Behaviour
         var body = _body;
         if (body is null || !body.IsInWorld || body.IsKinematic) return;
         float dt = Time.FixedDeltaTime;
-        float throttle = Clean01(Throttle), brake = Clean01(Brake), handbrake = Clean01(Handbrake) >= 0.5f ? 1f : Clean01(Handbrake) * 2f;
-        float steering = float.IsFinite(Steering) ? Math.Clamp(Steering, -1f, 1f) : 0f;
+        float throttle = DriverInput.Pedal(Throttle), brake = DriverInput.Pedal(Brake);
+        float handbrake = MathF.Min(1f, DriverInput.Pedal(Handbrake) * 2f); // half-way locks fully
+        float steering = DriverInput.Steer(Steering);
 
         if (throttle > 0.01f) EngineRunning = true;
         if (body.IsSleeping && (throttle > 0.01f || brake > 0.01f)) body.WakeUp();
@@ -235,13 +233,8 @@ public sealed class VehicleController : Behaviour
             if (wheel is null || !wheel.GetGroundHit(out var hit)) continue;
             bool front = i < 2;
             var n = hit.Normal;
-            var heading = front ? Vector3.Transform(forward, Quaternion.CreateFromAxisAngle(up, _steerAngle * MathX.Deg2Rad)) : forward;
-            var fwd = MathX.ProjectOnPlane(heading, n);
-            if (fwd.LengthSquared() < 1e-6f) continue;
-            fwd = Vector3.Normalize(fwd);
-            var side = Vector3.Cross(n, fwd);
-            var v = wheel.GetContactVelocity();
-            float vLong = Vector3.Dot(v, fwd), vLat = Vector3.Dot(v, side);
+            var heading = front ? Tyres.Heading(forward, up, _steerAngle) : forward;
+            if (!Tyres.ContactFrame(wheel, n, heading, out var fwd, out var side, out float vLong, out float vLat)) continue;
 
             // Arcade evens the loads out (less weight transfer); simulation lets each tyre's grip follow its load.
             float load = MathF.Min(hit.Force, mass * 9.81f * 1.5f);
@@ -256,20 +249,12 @@ public sealed class VehicleController : Behaviour
             if (hold) brakeAsk = MathF.Max(brakeAsk, cap);
             // Brakes, rolling resistance and engine braking stop the wheel's share of motion but never push it backward.
             float resist = brakeAsk + RollingResistance * load + (drive == 0f && !hold ? EngineBraking * share : 0f);
-            float stopForce = MathF.Abs(vLong) * share / dt * 0.5f; // half: the body answers a step late, a full cancel overshoots
-            fLong -= MathF.Sign(vLong) * MathF.Min(resist, stopForce);
+            fLong -= MathF.Sign(vLong) * MathF.Min(resist, Tyres.CancelForce(MathF.Abs(vLong), share, dt));
 
-            float fLat = -vLat * share / dt * 0.5f;
+            float fLat = -Tyres.CancelForce(vLat, share, dt);
             float latCap = locked ? cap * 0.45f : cap;
             if (MathF.Abs(fLat) > latCap) fLat = MathF.Sign(fLat) * latCap;
-            // The friction circle: together the two forces never exceed what the tyre can hold.
-            float total = MathF.Sqrt(fLong * fLong + fLat * fLat);
-            if (total > cap && total > 0)
-            {
-                float k = cap / total;
-                fLong *= k;
-                fLat *= k;
-            }
+            Tyres.ClampToGrip(ref fLong, ref fLat, cap);
             _slip[i] = MathF.Abs(vLat) > 1.5f || (locked && MathF.Abs(vLong) > 2f) ? MathF.Max(MathF.Abs(vLat), locked ? MathF.Abs(vLong) : 0f) : 0f;
 
             // Applying the tyre force nearer the centre of mass rolls the body less; arcade lifts it more.
@@ -338,9 +323,7 @@ public sealed class VehicleController : Behaviour
     private void UpdateSteering(float steering, float speed, float dt)
     {
         // Speed-sensitive lock: about what the tyres can turn at this speed, never more than the rack allows.
-        float wheelBase = WheelBase;
-        float gripLock = speed < 0.5f ? MaxSteerDegrees : MathF.Atan(wheelBase * 9.81f * Grip / (speed * speed)) * MathX.Rad2Deg * 1.35f;
-        float lockDeg = Math.Clamp(gripLock, HighSpeedSteerDegrees, MaxSteerDegrees);
+        float lockDeg = Tyres.SteerLock(speed, WheelBase, Grip, 1.35f, HighSpeedSteerDegrees, MaxSteerDegrees);
         float target = steering * lockDeg;
         float rate = SteerRateDegrees * (MathF.Abs(target) < MathF.Abs(_steerAngle) ? 1.5f : 1f);
         _steerAngle = MathX.MoveTowards(_steerAngle, target, rate * dt);
@@ -384,7 +367,7 @@ public sealed class VehicleController : Behaviour
             if (visual is null) continue;
             float radius = wheel?.Radius ?? 0.3f;
             float vLong = wheel is not null && wheel.IsGrounded ? Vector3.Dot(wheel.GetContactVelocity(), Transform.Forward) : _speedKmh / 3.6f;
-            bool locked = i >= 2 && Clean01(Handbrake) > 0.25f;
+            bool locked = i >= 2 && DriverInput.Pedal(Handbrake) > 0.25f;
             if (!locked) _spin[i] = (_spin[i] + vLong / MathF.Max(0.05f, radius) * dt) % (MathF.PI * 2f);
             var spin = Quaternion.CreateFromAxisAngle(Vector3.UnitX, _spin[i]);
             var steer = i < 2 ? Quaternion.CreateFromAxisAngle(Vector3.UnitY, _steerAngle * MathX.Deg2Rad) : Quaternion.Identity;
@@ -403,7 +386,7 @@ public sealed class VehicleController : Behaviour
         if (_engineSound is { } engine)
         {
             bool on = EngineRunning;
-            engine.Volume = on ? 0.25f + 0.35f * Clean01(MathF.Max(Throttle, Brake)) : 0f;
+            engine.Volume = on ? 0.25f + 0.35f * DriverInput.Pedal(MathF.Max(Throttle, Brake)) : 0f;
             engine.Pitch = 0.7f + 0.9f * _rpm + (_gear > 1 ? 0.08f * _gear : 0f);
             if (on && !engine.IsPlaying && engine.GameObject.ActiveInHierarchy && engine.Enabled) engine.Play();
             else if (!on && engine.IsPlaying) engine.Stop();
@@ -417,6 +400,4 @@ public sealed class VehicleController : Behaviour
             else if (skid.Volume <= 0.02f && skid.IsPlaying) skid.Stop();
         }
     }
-
-    private static float Clean01(float v) => float.IsFinite(v) ? Math.Clamp(v, 0f, 1f) : 0f;
 }
