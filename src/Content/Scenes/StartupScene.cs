@@ -35,9 +35,19 @@ public static class StartupScene
         var controller = controllerObject.Add(new AdsConsentFirstController { PrivacyLink = ShellLinks.PrivacyPolicy });
         var untick = ConsentPage(canvas, "consentad_untickpanel", controller, controller.On_tickbutton, ticked: false);
         var tick = ConsentPage(canvas, "consenttad_tickpanel", controller, controller.On_Untickbutton, ticked: true);
+        // Ticking from the keyboard swaps the page; the focus stays on the box so it can be unticked again.
+        CarryTickFocus(untick, tick);
+        CarryTickFocus(tick, untick);
         controller.UserSplash = splash;
         controller.consentad_untickpanel = untick;
         controller.consenttad_tickpanel = tick;
+    }
+
+    private static void CarryTickFocus(GameObject from, GameObject to)
+    {
+        var focus = to.GetComponent<FocusOnShow>()!;
+        focus.carryFrom = from.FindChild("TickBox")!.GetComponent<UIButton>();
+        focus.carryTo = to.FindChild("TickBox")!.GetComponent<UIButton>();
     }
 
     /// <summary>A consent page: the picture fills it; the buttons sit where the picture leaves room.</summary>

@@ -54,6 +54,22 @@ public sealed class StartupSceneTests : ShellSceneHost
     }
 
     [Fact]
+    public void Ticking_from_the_keyboard_keeps_the_focus_on_the_tick_box_of_the_page_that_replaces_it()
+    {
+        Load(SceneCatalog.Startup);
+        var ui = Host.System<UISystem>();
+        ui.Focus(Obj(Untick + "/TickBox").GetComponent<UIButton>());
+
+        Tap(Key.Enter);
+        Assert.True(Shows(Tick));
+        Assert.Same(Obj(Tick + "/TickBox").GetComponent<UIButton>(), ui.Focused);
+
+        Tap(Key.Enter);
+        Assert.True(Shows(Untick));
+        Assert.Same(Obj(Untick + "/TickBox").GetComponent<UIButton>(), ui.Focused);
+    }
+
+    [Fact]
     public void A_later_launch_shows_the_splash_with_a_filling_bar_and_opens_the_menu_after_eight_seconds()
     {
         Host.Prefs.SetInt(SaveKeys.ConsentAd, 1);
