@@ -91,8 +91,9 @@ public static class ModeSelectionBuilder
         var flare = UiFactory.Box(panel, name, UiAnchor.Center, CardSize + new Vector2(18, 18), UiPalette.Primary, at, 24f);
         flare.GetComponent<UIImage>()!.BlocksClicks = false;
         flare.Add(new Pulse());
-        var badge = UiFactory.Box(flare, "Badge", UiAnchor.Top, new Vector2(150, 32), UiPalette.Primary, new Vector2(0, -20), 16f);
-        UiFactory.Text(badge, "Text", "PLAY NEXT", UiAnchor.Center, new Vector2(150, 32), 20f, color: UiPalette.PrimaryText);
+        // Clear of the card's top edge even at the height of its swell, since the card draws over the flare.
+        var badge = UiFactory.Box(flare, "Badge", UiAnchor.Top, new Vector2(150, 30), UiPalette.Primary, new Vector2(0, -33), 15f);
+        UiFactory.Text(badge, "Text", "PLAY NEXT", UiAnchor.Center, new Vector2(150, 30), 19f, color: UiPalette.PrimaryText);
         return flare;
     }
 
