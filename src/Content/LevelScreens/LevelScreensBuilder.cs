@@ -60,7 +60,8 @@ public static class LevelScreensBuilder
             align: TextAlign.Right, color: Color.Hex("#ff6b5b"), outline: true);
         flash.SetActive(false);
 
-        var timeUp = UiFactory.Box(hud, "Time Up", UiAnchor.Top, new Vector2(620, 76), UiPalette.Danger, new Vector2(0, 228), 18);
+        // In the hint's strip: the hint is gone by then, and the fail panel's card would cover it higher up.
+        var timeUp = UiFactory.Box(hud, "Time Up", UiAnchor.Bottom, new Vector2(620, 76), UiPalette.Danger, new Vector2(0, -24), 18);
         var timeUpText = UiFactory.Text(timeUp, "Message", "", UiAnchor.Center, new Vector2(600, 70), 34);
         timeUp.SetActive(false);
 

@@ -24,7 +24,8 @@ public sealed class LevelResultPanel : Behaviour
         for (int i = 0; i < StarIcons.Length; i++) StarIcons[i].SetActive(i < stars);
         if (TimeText is not null && countdown is not null)
         {
-            int left = (int)MathF.Ceiling(countdown.SecondsLeft);
+            // Cut like the HUD clock, so the panel and the clock behind it read the same second.
+            int left = (int)countdown.SecondsLeft;
             TimeText.Text = "Time left  " + LevelCountdown.Format(left / 60, left % 60);
         }
         if (ReasonText is not null)

@@ -77,6 +77,19 @@ public sealed class ParkingScenesTests : IDisposable
     }
 
     [Fact]
+    public void The_pause_panel_reads_the_same_time_left_as_the_clock_behind_it()
+    {
+        Play(SceneNames.CarParking, SaveKeys.SelectedLevelIndexParking, 0);
+        for (int i = 0; i < 40; i++) _host.RunFrame(1f / 60f);
+        UiManagerParking.instance!.PauseButton();
+        _host.RunFrame(1f / 60f);
+
+        string clock = _host.Find("/Level Screens/HUD/Timer/Clock", activeOnly: true)!.GetComponent<UIText>()!.Text;
+        var card = UiManagerParking.instance.PausePannel.FindChild("Card")!;
+        Assert.Equal("Time left  " + clock, card.FindChild("Time Left")!.GetComponent<UIText>()!.Text);
+    }
+
+    [Fact]
     public void The_car_takes_its_colour_from_the_level_group()
     {
         Play(SceneNames.CarParking, SaveKeys.SelectedLevelIndexParking, 37);
