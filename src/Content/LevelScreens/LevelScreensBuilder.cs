@@ -32,9 +32,12 @@ public static class LevelScreensBuilder
         var pause = UiFactory.Button(hud, "Pause", "II", UiAnchor.TopLeft, new Vector2(84, 84), offset: new Vector2(20, 20), style: ButtonStyle.Icon);
         parts.Add((pause, s => s.PauseButton()));
         pause.GameObject.SetActive(false);
+        // The arrow keys steer here; they must not wander the focus onto the HUD buttons (Escape and P pause, R resets).
+        pause.Focusable = false;
         var reset = UiFactory.Button(hud, "Reset", "RESET", UiAnchor.TopLeft, new Vector2(120, 56), offset: new Vector2(120, 34),
             style: ButtonStyle.Secondary with { FontSize = 22 });
         parts.Add((reset, s => s.ResetPosition()));
+        reset.Focusable = false;
         reset.GameObject.SetActive(withReset);
 
         var timer = UiFactory.Box(hud, "Timer", UiAnchor.Top, new Vector2(210, 70), UiPalette.Panel, new Vector2(0, 14), 16);

@@ -90,6 +90,22 @@ public sealed class ParkingScenesTests : IDisposable
     }
 
     [Fact]
+    public void Steering_with_the_arrow_keys_leaves_the_hud_buttons_unfocused()
+    {
+        Play(SceneNames.CarParking, SaveKeys.SelectedLevelIndexParking, 0);
+        for (int i = 0; i < 10; i++) _host.RunFrame(1f / 60f);
+        _host.Input.SetKey(Key.Right, true);
+        _host.RunFrame(1f / 60f);
+        _host.Input.SetKey(Key.Right, false);
+        _host.RunFrame(1f / 60f);
+        _host.Input.SetKey(Key.Tab, true);
+        _host.RunFrame(1f / 60f);
+        _host.Input.SetKey(Key.Tab, false);
+        _host.RunFrame(1f / 60f);
+        Assert.Null(_host.System<UISystem>().Focused);
+    }
+
+    [Fact]
     public void The_car_takes_its_colour_from_the_level_group()
     {
         Play(SceneNames.CarParking, SaveKeys.SelectedLevelIndexParking, 37);
