@@ -4,17 +4,17 @@ namespace Bayline.Engine;
 /// Keeps track of what plays and where each sound is: play positions advance by pitch × the
 /// frame's real time (sound goes on while the game is paused at time scale 0), looping sources
 /// wrap, others stop at the end of their clip, one-shots end on their own. The backend (raylib on
-/// the desktop, a recorder headless) is told about every start, stop and volume or pitch change.
+/// the desktop, silent headless) is told about every start, stop and volume or pitch change.
 /// </summary>
 public sealed class AudioSystem : IEngineSystem
 {
     private readonly List<AudioVoice> _voices = new();
     private readonly Dictionary<AudioSource, AudioVoice> _main = new();
-    private IAudioBackend _backend = new RecordingAudioBackend();
+    private IAudioBackend _backend = new SilentAudioBackend();
     private float _master = 1f;
     private int _nextId = 1;
 
-    /// <summary>The device; a recorder unless the host installs its own. Setting it starts the current voices on the new one.</summary>
+    /// <summary>The device; silent unless the host installs its own. Setting it starts the current voices on the new one.</summary>
     public IAudioBackend Backend
     {
         get => _backend;
@@ -45,7 +45,10 @@ public sealed class AudioSystem : IEngineSystem
     /// <summary>The sources whose own clip is playing.</summary>
     public readonly List<AudioSource> Playing = new();
 
-    /// <summary>Every play request, in order: (clip name, object path). One-shots included.</summary>
+    /// <summary>How many play requests <see cref="History"/> holds at most; when full, the older half goes.</summary>
+    public const int HistoryLimit = 512;
+
+    /// <summary>The latest play requests, oldest first: (clip name, object path). One-shots included.</summary>
     public readonly List<(string Clip, string Source)> History = new();
 
     /// <summary>Every sound playing now, sources' clips and one-shots.</summary>
@@ -63,7 +66,7 @@ public sealed class AudioSystem : IEngineSystem
         s.IsPlaying = true;
         s.PlaybackTime = 0;
         if (!Playing.Contains(s)) Playing.Add(s);
-        History.Add((s.Clip.Name, PathOf(s)));
+        Record(s.Clip, s);
         _backend.Start(v);
     }
 
@@ -88,7 +91,7 @@ public sealed class AudioSystem : IEngineSystem
         var v = new AudioVoice(_nextId++, clip, s, oneShot: true, volumeScale: float.IsFinite(volumeScale) ? Math.Max(0f, volumeScale) : 1f);
         Refresh(v);
         _voices.Add(v);
-        History.Add((clip.Name, PathOf(s)));
+        Record(clip, s);
         _backend.Start(v);
     }
 
@@ -133,6 +136,13 @@ public sealed class AudioSystem : IEngineSystem
         if (_main.TryGetValue(v.Source, out var m) && m == v) _main.Remove(v.Source);
         v.Source.IsPlaying = false;
         Playing.Remove(v.Source);
+    }
+
+    // Bounded: a long session plays sounds without end, and the record is for tests and scripts.
+    private void Record(AudioClip clip, AudioSource s)
+    {
+        if (History.Count >= HistoryLimit) History.RemoveRange(0, HistoryLimit / 2);
+        History.Add((clip.Name, PathOf(s)));
     }
 
     private static string PathOf(AudioSource s) => s.IsAttached ? s.GameObject.Path : "?";

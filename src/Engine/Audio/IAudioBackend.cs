@@ -2,8 +2,9 @@ namespace Bayline.Engine;
 
 /// <summary>
 /// The sound device as the audio system sees it. The desktop host implements it over raylib;
-/// headless, <see cref="RecordingAudioBackend"/> only notes what it was told. All calls come from
-/// the main thread, inside the frame's system step.
+/// headless, <see cref="SilentAudioBackend"/> plays nothing, and tests that check what the device
+/// was told install a <see cref="RecordingAudioBackend"/>. All calls come from the main thread,
+/// inside the frame's system step.
 /// </summary>
 public interface IAudioBackend
 {
@@ -20,7 +21,20 @@ public interface IAudioBackend
     void SetMasterVolume(float volume);
 }
 
-/// <summary>Keeps a line per call ("start coin #3", "stop coin #3", "update engine #1 v=0.50 p=1.20", "master 0.50").</summary>
+/// <summary>No device: headless runs, and the desktop before its window opens. Keeps nothing, so a long run costs nothing.</summary>
+public sealed class SilentAudioBackend : IAudioBackend
+{
+    /// <inheritdoc/>
+    public void Start(AudioVoice voice) { }
+    /// <inheritdoc/>
+    public void Stop(AudioVoice voice) { }
+    /// <inheritdoc/>
+    public void Update(AudioVoice voice) { }
+    /// <inheritdoc/>
+    public void SetMasterVolume(float volume) { }
+}
+
+/// <summary>For tests: keeps a line per call, without end ("start coin #3", "stop coin #3", "update engine #1 v=0.50 p=1.20", "master 0.50").</summary>
 public sealed class RecordingAudioBackend : IAudioBackend
 {
     /// <summary>Every call, in order.</summary>

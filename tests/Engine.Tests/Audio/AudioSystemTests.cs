@@ -87,4 +87,14 @@ public sealed class AudioSystemTests : IDisposable
         AudioListener.Volume = 7f;
         Assert.Equal(["master 0.50", "master 1.00"], _device.Calls);
     }
+
+    [Fact]
+    public void The_play_record_keeps_the_latest_requests_only()
+    {
+        var audio = _host.System<AudioSystem>();
+        for (int i = 0; i <= AudioSystem.HistoryLimit; i++) _source.PlayOneShot(Tenth, 1f);
+        _source.PlayOneShot(HalfSecond, 1f);
+        Assert.InRange(audio.History.Count, AudioSystem.HistoryLimit / 2, AudioSystem.HistoryLimit);
+        Assert.Equal(("half", "/speaker"), audio.History[^1]);
+    }
 }
