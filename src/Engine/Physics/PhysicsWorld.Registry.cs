@@ -15,6 +15,11 @@ public sealed partial class PhysicsWorld
     private readonly List<Rigidbody> _rebuild = new();
     private readonly List<RigidBodyShape> _shapeBuffer = new();
     private bool _dirty;
+    // Made on first use and kept: a method group passed per call makes a new delegate every time,
+    // and a body whose parts move (a leaning model with a collider) syncs every step.
+    private Action<Rigidbody>? _resolveBody, _rebuildShapes;
+    private Action<Collider>? _resolveCollider;
+    private Action<WheelCollider>? _resolveWheel;
 
     /// <summary>Scene changes wait to be applied to the library.</summary>
     internal bool HasPendingChanges => _dirty;
@@ -58,18 +63,18 @@ public sealed partial class PhysicsWorld
         if (!_dirty || _disposed) return;
         for (int pass = 0; pass < 16 && (_dirtyBodies.Count > 0 || _dirtyColliders.Count > 0 || _dirtyWheels.Count > 0); pass++)
         {
-            for (int i = 0; i < _dirtyBodies.Count; i++) Guarded(_dirtyBodies[i], ResolveBody);
+            for (int i = 0; i < _dirtyBodies.Count; i++) Guarded(_dirtyBodies[i], _resolveBody ??= ResolveBody);
             _dirtyBodies.Clear();
-            for (int i = 0; i < _dirtyColliders.Count; i++) Guarded(_dirtyColliders[i], ResolveCollider);
+            for (int i = 0; i < _dirtyColliders.Count; i++) Guarded(_dirtyColliders[i], _resolveCollider ??= ResolveCollider);
             _dirtyColliders.Clear();
-            for (int i = 0; i < _dirtyWheels.Count; i++) Guarded(_dirtyWheels[i], ResolveWheel);
+            for (int i = 0; i < _dirtyWheels.Count; i++) Guarded(_dirtyWheels[i], _resolveWheel ??= ResolveWheel);
             _dirtyWheels.Clear();
         }
         for (int i = 0; i < _rebuild.Count; i++)
         {
             var rb = _rebuild[i];
             if (rb.Body is null) continue;
-            if (rb.ShapesDirty) Guarded(rb, RebuildShapes);
+            if (rb.ShapesDirty) Guarded(rb, _rebuildShapes ??= RebuildShapes);
             else if (rb.PoseDirty) Teleport(rb);
         }
         _rebuild.Clear();

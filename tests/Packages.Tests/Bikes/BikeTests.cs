@@ -16,7 +16,8 @@ public sealed class BikeTests(ITestOutputHelper output) : VehicleFixture
 
     private readonly Recorder _handler = new();
 
-    private BikeController Bike()
+    /// <summary>A 300 kg test bike; <paramref name="withModel"/> puts a model first among its parts, as the factory does, so the lean turns the model and not the collider.</summary>
+    private BikeController Bike(bool withModel = false)
     {
         RiderFall.Handler = _handler;
         BikeController bike = null!;
@@ -25,6 +26,7 @@ public sealed class BikeTests(ITestOutputHelper output) : VehicleFixture
             Ground();
             var go = new GameObject("Bike") { Tag = "Player" };
             go.Add(new Rigidbody { Mass = 300f, CenterOfMass = new Vector3(0, 0.55f, 0) });
+            if (withModel) new GameObject("Model", go);
             var body = new GameObject("Body", go);
             body.Add(new BoxCollider { Size = new Vector3(0.4f, 0.55f, 1.5f), Center = new Vector3(0, 0.62f, 0) });
             const float travel = 0.22f, rest = travel * 0.38f;
@@ -118,5 +120,22 @@ public sealed class BikeTests(ITestOutputHelper output) : VehicleFixture
         bike.Recover();
         Run(4f);
         Assert.Empty(_handler.Calls);
+    }
+
+    [Fact]
+    public void Riding_under_the_bike_camera_allocates_nothing_per_frame()
+    {
+        var bike = Bike(withModel: true);
+        var rig = new GameObject("Camera Rig");
+        rig.Add(new Camera());
+        rig.Add(new BikeCamera { target = bike.Transform });
+        Run(1f, () => bike.Throttle = bike.SpeedKmh < 25f ? 0.5f : 0f);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Run(2f, () => bike.Throttle = bike.SpeedKmh < 25f ? 0.5f : 0f);
+        long perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 120;
+
+        Assert.False(bike.Fallen);
+        Assert.Equal(0, perFrame);
     }
 }
