@@ -20,6 +20,7 @@ public sealed class GameHost : IDisposable
     private (int Index, long NotBefore)? _pendingLoad;
     private readonly List<SceneLoadOperation> _loadWaiters = new();
 
+    /// <summary>Makes a game and makes it <see cref="Current"/>; saved values go to <paramref name="prefs"/> (in memory when null), randomness starts from <paramref name="seed"/>.</summary>
     public GameHost(IPrefsStore? prefs = null, int seed = 0)
     {
         _current = this;
@@ -34,23 +35,31 @@ public sealed class GameHost : IDisposable
     /// <summary>The game scripts run in; the most recently made host.</summary>
     public static GameHost Current => _current ?? throw new InvalidOperationException("No GameHost is running.");
 
+    /// <summary>True while some game is running (between a host's making and its disposal).</summary>
     public static bool HasCurrent => _current is not null;
 
+    /// <summary>The clocks, advanced at the start of each <see cref="RunFrame"/>.</summary>
     public GameTime Time { get; } = new();
     public DebugLog Log { get; } = new();
+    /// <summary>This frame's keys, mouse, gamepad and on-screen axes, written by the host before <see cref="RunFrame"/>.</summary>
     public InputState Input { get; } = new();
     public SceneRegistry Scenes { get; } = new();
     public IPrefsStore Prefs { get; set; }
     public GameRandom Random { get; set; }
+    /// <summary>Operations called by name after a delay; run once a frame after the frame updates.</summary>
     public DelayedCallScheduler DelayedCalls { get; }
+    /// <summary>Routines, resumed once a frame after the frame updates, before the delayed calls.</summary>
     public RoutineScheduler Routines { get; }
     /// <summary>Work posted from other threads, run at the next frame update.</summary>
     public MainThreadQueue MainThread { get; }
     internal Lifecycle Lifecycle { get; }
 
     public SceneInfo ActiveScene { get; private set; } = SceneInfo.None;
+    /// <summary>The top objects of the loaded scene, in the order they were made.</summary>
     public IReadOnlyList<GameObject> SceneRoots => _sceneRoots;
+    /// <summary>The top objects kept across scene loads.</summary>
     public IReadOnlyList<GameObject> PersistentRoots => _persistentRoots;
+    /// <summary>True while a scene builder runs (and while a copy is made): new objects wait to wake.</summary>
     public bool IsBuildingScene => Lifecycle.Deferred;
 
     /// <summary>Raised after a scene's objects have all woken (its first frame is still to come).</summary>

@@ -30,22 +30,30 @@ public sealed class GameTime
 
     /// <summary>Seconds of scaled time this frame (the physics step during a physics step).</summary>
     public float DeltaTime => InFixedStep ? FixedStep * (_scale > 0 ? 1f : 0f) : ScaledFrame;
+    /// <summary>Seconds of scaled time this frame, whether or not a physics step is running (0 while the time scale is 0).</summary>
     public float ScaledFrame { get; private set; }
     /// <summary>Seconds of real time this frame, after the hitch cap, whatever the scale.</summary>
     public float UnscaledDeltaTime { get; private set; }
+    /// <summary>The physics step, 0.02 s of scaled time; the same as <see cref="FixedStep"/>.</summary>
     public float FixedDeltaTime => FixedStep;
     /// <summary>Scaled seconds since the game started.</summary>
     public float Time => (float)TimeAsDouble;
+    /// <summary>Scaled seconds since the game started, at full precision (what due times compare against).</summary>
     public double TimeAsDouble { get; private set; }
     /// <summary>Unscaled seconds since the game started (sum of capped frame times).</summary>
     public float UnscaledTime => (float)UnscaledTimeAsDouble;
+    /// <summary>Unscaled seconds since the game started, at full precision.</summary>
     public double UnscaledTimeAsDouble { get; private set; }
     /// <summary>Real seconds since the game started, as the host's clock measured them.</summary>
     public float RealtimeSinceStartup => (float)RealTimeAsDouble;
+    /// <summary>Real seconds since the game started, at full precision (real-time waits compare against it).</summary>
     public double RealTimeAsDouble { get; private set; }
+    /// <summary>Frames begun so far; the first frame is 1.</summary>
     public long FrameCount { get; private set; }
+    /// <summary>True while the physics steps of a frame run (FixedUpdate and the world step).</summary>
     public bool InFixedStep { get; internal set; }
 
+    /// <summary>Scaled seconds not yet stepped by physics; below one step after a frame's steps (the interpolation share).</summary>
     internal float FixedAccumulator;
 
     internal void BeginFrame(float realDt)
@@ -62,16 +70,24 @@ public sealed class GameTime
     }
 }
 
-/// <summary>The clocks of the running game, for scripts.</summary>
+/// <summary>The clocks of the running game, for scripts; see <see cref="GameTime"/> for each one's meaning.</summary>
 public static class Time
 {
     private static GameTime T => GameHost.Current.Time;
+    /// <summary>Multiplies scaled time; 0 pauses the game (see <see cref="GameTime.TimeScale"/>).</summary>
     public static float TimeScale { get => T.TimeScale; set => T.TimeScale = value; }
+    /// <summary>Seconds of scaled time this frame, or the physics step inside FixedUpdate.</summary>
     public static float DeltaTime => T.DeltaTime;
+    /// <summary>Seconds of real time this frame after the hitch cap, whatever the scale.</summary>
     public static float UnscaledDeltaTime => T.UnscaledDeltaTime;
+    /// <summary>The physics step, 0.02 s of scaled time.</summary>
     public static float FixedDeltaTime => GameTime.FixedStep;
+    /// <summary>Scaled seconds since the game started.</summary>
     public static float Now => T.Time;
+    /// <summary>Unscaled seconds since the game started.</summary>
     public static float UnscaledTime => T.UnscaledTime;
+    /// <summary>Real seconds since the game started.</summary>
     public static float RealtimeSinceStartup => T.RealtimeSinceStartup;
+    /// <summary>Frames begun so far.</summary>
     public static long FrameCount => T.FrameCount;
 }
