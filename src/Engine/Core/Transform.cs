@@ -23,30 +23,35 @@ public sealed class Transform
     internal event Action? Changed;
     internal bool HasChangeListeners => Changed is not null;
 
+    /// <summary>Position relative to the parent, in the parent's (scaled) frame, m.</summary>
     public Vector3 LocalPosition
     {
         get => _localPosition;
         set { _localPosition = value; Touch(); }
     }
 
+    /// <summary>Rotation relative to the parent; stored normalized.</summary>
     public Quaternion LocalRotation
     {
         get => _localRotation;
         set { _localRotation = Quaternion.Normalize(value); Touch(); }
     }
 
+    /// <summary>Scale relative to the parent, per axis (1 = unchanged).</summary>
     public Vector3 LocalScale
     {
         get => _localScale;
         set { _localScale = value; Touch(); }
     }
 
+    /// <summary><see cref="LocalRotation"/> as Euler angles, degrees, applied z first, then x, then y (as <see cref="MathX.Euler(float, float, float)"/>).</summary>
     public Vector3 LocalEulerAngles
     {
         get => MathX.ToEuler(_localRotation);
         set => LocalRotation = MathX.Euler(value);
     }
 
+    /// <summary>World position, m.</summary>
     public Vector3 Position
     {
         get
@@ -61,6 +66,7 @@ public sealed class Transform
         }
     }
 
+    /// <summary>World rotation.</summary>
     public Quaternion Rotation
     {
         get
