@@ -45,12 +45,14 @@ public static class LevelScreensBuilder
         timer.SetActive(false);
         UiFactory.Text(hud, "Level Title", levelTitle, UiAnchor.Top, new Vector2(520, 34), 22, new Vector2(0, 88), color: UiPalette.MutedText, outline: true);
 
+        // The first bump puts out star 0, so star 0 stands on the right: the row drains from its end,
+        // and the stars still lit line up with the ones the result panel lights from the left.
         var stars = new GameObject[3];
         for (int i = 0; i < 3; i++)
         {
-            var back = Star(hud, $"Star Back {i}", UiAnchor.TopRight, 62, new Vector2(-20 - (2 - i) * 70, 22), StarDim);
+            var back = Star(hud, $"Star Back {i}", UiAnchor.TopRight, 62, new Vector2(-20 - i * 70, 22), StarDim);
             back.GetComponent<UIImage>()!.BlocksClicks = false;
-            stars[i] = Star(hud, $"Star {i}", UiAnchor.TopRight, 62, new Vector2(-20 - (2 - i) * 70, 22), StarLit);
+            stars[i] = Star(hud, $"Star {i}", UiAnchor.TopRight, 62, new Vector2(-20 - i * 70, 22), StarLit);
         }
 
         var flash = UiFactory.Group(hud, "Hit Flash");
