@@ -12,6 +12,9 @@ public sealed class Feelers
 
     /// <summary>An object the rays see through, or null.</summary>
     public GameObject? Ignore;
+    /// <summary>How blocked the left and right rays were at the last <see cref="Steer"/>, 0..1.</summary>
+    public float Left { get; private set; }
+    public float Right { get; private set; }
 
     public Feelers(Rigidbody? self)
     {
@@ -36,8 +39,12 @@ public sealed class Feelers
         // Long enough to stop in: about a second and a bit of travel.
         float reach = 6f + MathF.Max(0f, speedKmh) / 3.6f * 1.1f;
         float c = Feel(origin, fwd, reach);
-        float l = Feel(origin - right * 0.8f, Vector3.Normalize(fwd - right * 0.4f), reach * 0.6f);
-        float r = Feel(origin + right * 0.8f, Vector3.Normalize(fwd + right * 0.4f), reach * 0.6f);
+        // The side rays start back from the bumper: with a corner of the car against a wall end, a ray from the bumper would start inside it.
+        var back = fwd * 0.8f;
+        float l = Feel(origin - back - right * 0.8f, Vector3.Normalize(fwd - right * 0.4f), reach * 0.6f + 0.8f);
+        float r = Feel(origin - back + right * 0.8f, Vector3.Normalize(fwd + right * 0.4f), reach * 0.6f + 0.8f);
+        Left = l;
+        Right = r;
         float steer = (l - r) * 45f;
         if (c > 0f)
         {
@@ -46,6 +53,19 @@ public sealed class Feelers
         }
         blocked = c;
         return steer;
+    }
+
+    /// <summary>How blocked the car-wide lane straight ahead of the nose is at walking pace, 0 (clear) to 1.</summary>
+    public float Ahead(Transform t)
+    {
+        var f = t.Forward;
+        var fwd = new Vector3(f.X, 0, f.Z);
+        if (fwd.LengthSquared() < 1e-4f) return 0f;
+        fwd = Vector3.Normalize(fwd);
+        var right = new Vector3(fwd.Z, 0, -fwd.X);
+        var origin = t.Position + Vector3.UnitY * 0.7f + fwd * 1.4f;
+        // The centre and both shoulders: a gap only the middle of the car fits through is no way out.
+        return MathF.Max(Feel(origin, fwd, 7f), MathF.Max(Feel(origin - right * 0.9f, fwd, 7f), Feel(origin + right * 0.9f, fwd, 7f)));
     }
 
     /// <summary>+1 when the middle of the road the car is on lies to its right, else -1.</summary>

@@ -30,7 +30,7 @@ public sealed class PoliceDispatcher : Behaviour
     /// <summary>A car this far from the player goes back, m.</summary>
     public const float GiveUpDistance = 230f;
     /// <summary>A car stuck this long goes back, s.</summary>
-    public const float GiveUpStuckSeconds = 8f;
+    public const float GiveUpStuckSeconds = 5f;
 
     private float _spawnTimer;
 

@@ -32,6 +32,12 @@ public sealed class PoliceDriver : Behaviour
     public const float JunctionReach = 7f;
     /// <summary>Speed taken through a turn, km/h.</summary>
     public const float CornerKmh = 38f;
+    /// <summary>Seconds of pushing without moving before the car backs off.</summary>
+    public const float StallSeconds = 1.2f;
+    /// <summary>A back-off lasts at least this long, and at most the longer one, s (it ends once the road ahead is clear).</summary>
+    public const float MinReverseSeconds = 1.0f, MaxReverseSeconds = 2.4f;
+    /// <summary>Seconds a car holds the heading it backed out to before it steers for the route again.</summary>
+    public const float EscapeSeconds = 1.2f;
 
     private static readonly List<PoliceDriver> Duty = new();
     private readonly List<Vector3> _route = new();
@@ -40,7 +46,12 @@ public sealed class PoliceDriver : Behaviour
     private PoliceLights? _lights;
     private Rigidbody? _targetBody;
     private int _next;
-    private float _replan, _stall, _reverse, _reverseSteer;
+    private float _replan, _stall, _reverse, _reverseSteer, _reversedFor;
+    private bool _reverseUntilClear;
+    private Vector3 _stallAt;
+    private int _stalls;
+    private float _sinceStall = float.PositiveInfinity;
+    private float _escape, _escapeYaw;
     private Feelers? _feelers;
 
     /// <summary>Police cars active on the streets now.</summary>
@@ -67,6 +78,8 @@ public sealed class PoliceDriver : Behaviour
     public int RouteTurns { get; private set; }
     /// <summary>True while driving straight at the target rather than along the route.</summary>
     public bool InPursuit { get; private set; }
+    /// <summary>True while backing off.</summary>
+    public bool Reversing => _reverse > 0f;
 
     public VehicleController? Car => _car;
 
@@ -82,7 +95,7 @@ public sealed class PoliceDriver : Behaviour
     {
         if (!Duty.Contains(this)) Duty.Add(this);
         _replan = 0f;
-        _stall = _reverse = 0f;
+        _stall = _reverse = _escape = 0f;
         StuckSeconds = 0f;
     }
 
@@ -121,13 +134,23 @@ public sealed class PoliceDriver : Behaviour
         if (_reverse > 0f)
         {
             _reverse -= dt;
+            _reversedFor += dt;
             car.Throttle = 0f;
             car.Brake = 1f;
             car.Steering = _reverseSteer;
             car.Handbrake = 0f;
+            // Out as soon as the nose has room to steer past: a fixed long reverse looks lost.
+            if (_reverseUntilClear && _reversedFor > MinReverseSeconds && _feelers!.Ahead(Transform) <= 0f) _reverse = 0f;
+            if (_reverse <= 0f && _reverseUntilClear)
+            {
+                // Drive out the way the nose now points before turning back to the route, or it noses into the same corner.
+                _escape = EscapeSeconds;
+                _escapeYaw = DriveMath.Yaw(Transform);
+            }
             return;
         }
 
+        _sinceStall += dt;
         var p = Transform.Position;
         var goal = target.Position;
         _targetBody ??= target.GameObject.GetComponent<Rigidbody>();
@@ -173,11 +196,17 @@ public sealed class PoliceDriver : Behaviour
         }
 
         float angle = DriveMath.AngleTo(Transform, aim);
+        if (_escape > 0f)
+        {
+            _escape -= dt;
+            angle = MathX.DeltaAngle(DriveMath.Yaw(Transform), _escapeYaw);
+            desired = MathF.Min(desired, 30f);
+        }
         float absAngle = MathF.Abs(angle);
         if (InPursuit && absAngle > 110f && dist < 25f)
         {
             // Too close to turn round it going forward (it would circle the target): back and fill.
-            StartReverse(angle, 1.6f);
+            StartReverse(angle, 1.6f, untilClear: false);
             return;
         }
         if (absAngle > 30f) desired = MathF.Min(desired, MathX.Lerp(TopSpeedKmh, 14f, (absAngle - 30f) / 60f));
@@ -186,7 +215,7 @@ public sealed class PoliceDriver : Behaviour
         // Something in the way ahead: ease off so the swerve can work (never for the chased car, which is rammed).
         if (blocked > 0f) desired = MathF.Min(desired, MathX.Lerp(TopSpeedKmh, 12f, blocked * 2.5f));
         DriveMath.Apply(car, angle, desired);
-        WatchForStall(car, angle, dt);
+        WatchForStall(car, angle, blocked, dt);
     }
 
     /// <summary>Where beside the target this car aims, by its slot: rear, then ahead left, ahead right, alongside.</summary>
@@ -205,21 +234,33 @@ public sealed class PoliceDriver : Behaviour
         };
     }
 
-    private void WatchForStall(VehicleController car, float angle, float dt)
+    private void WatchForStall(VehicleController car, float angle, float blocked, float dt)
     {
         bool trying = car.Throttle > 0.3f;
         bool still = MathF.Abs(car.SpeedKmh) < 3f;
-        _stall = trying && still ? _stall + dt : 0f;
+        // Creeping with a wall right at the nose will not steer round it: no point waiting for a full stall.
+        bool walled = blocked > 0.6f && MathF.Abs(car.SpeedKmh) < 8f;
+        _stall = trying && (still || walled) ? _stall + (walled ? 3f : 1f) * dt : 0f;
         StuckSeconds = trying && still ? StuckSeconds + dt : MathF.Max(0f, StuckSeconds - dt);
-        if (_stall < 1.2f) return;
-        // Back away steering the other way, so the nose swings toward the open road.
-        StartReverse(angle, 1.4f);
+        if (_stall < StallSeconds) return;
+        // Back away with the nose swinging toward the open side; stuck again at the same spot, try the other way.
+        var p = Transform.Position;
+        _stalls = DriveMath.Flat(p, _stallAt) < 6f && _sinceStall < 8f ? _stalls + 1 : 1;
+        _stallAt = p;
+        _sinceStall = 0f;
+        // The middle of the road first: a barrier or a kerb is on the car's own side, so the room is that way.
+        var fwd = Transform.Forward;
+        float swing = Grid is null ? (angle >= 0f ? 1f : -1f) : Feelers.TowardRoadMiddle(Grid, p, new Vector3(fwd.Z, 0, -fwd.X));
+        if (_stalls % 2 == 0) swing = -swing;
+        StartReverse(swing, MathF.Min(MaxReverseSeconds + 0.4f * (_stalls - 1), 3.2f), untilClear: true);
     }
 
     /// <summary>Backs up for a while with the wheel turned so the nose swings toward <paramref name="angle"/>.</summary>
-    private void StartReverse(float angle, float seconds)
+    private void StartReverse(float angle, float seconds, bool untilClear)
     {
+        _reverseUntilClear = untilClear;
         _stall = 0f;
+        _reversedFor = 0f;
         _reverse = seconds;
         _reverseSteer = angle >= 0f ? -1f : 1f;
     }

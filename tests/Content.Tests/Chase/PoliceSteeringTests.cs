@@ -89,4 +89,23 @@ public sealed class PoliceSteeringTests(ITestOutputHelper output) : IDisposable
         output.WriteLine($"pinned in {seconds:0.0} s");
         Assert.True(float.IsFinite(seconds), "the police car never closed in");
     }
+
+    [Theory]
+    [InlineData(0f)]   // nose square on to the barrier
+    [InlineData(20f)]  // nose in at a slant, as after a swerve
+    public void A_police_car_nosed_into_a_barrier_backs_out_and_gets_past_it_quickly(float yaw)
+    {
+        // The concrete barrier across the east lane north of junction (2, 1), the target further up the street.
+        var barrier = _grid.Junction(2, 1) + new Vector3(_grid.StreetWidth / 4f, 0, _grid.Spacing * 0.55f);
+        Build(barrier + new Vector3(0, 0, -3.4f), yaw, _grid.Junction(2, 3) + new Vector3(0, 0, 10f), 0f);
+        float past = float.PositiveInfinity;
+        for (int i = 0; i < 12 * 60; i++)
+        {
+            _host.RunFrame(1f / 60f);
+            var p = _police.Transform.Position;
+            if (p.Z > barrier.Z + 3f) { past = i / 60f; break; }
+        }
+        output.WriteLine($"past the barrier after {past:0.0} s");
+        Assert.True(past < 5.5f, $"still behind the barrier after {past:0.0} s");
+    }
 }
