@@ -142,7 +142,8 @@ public sealed partial class PhysicsWorld
         if (bodyObject is not null && bodyObject != receiver.GameObject) Collect(bodyObject);
         if (_receivers.Count == 0) return;
         var host = receiver.GameObject.Host;
-        // Copy: a callback can add or remove behaviours.
+        // Who hears it is settled before the first call: a callback that adds a behaviour does not
+        // reach it, and one switched off by an earlier callback is skipped.
         int n = _receivers.Count;
         for (int i = 0; i < n; i++)
         {
