@@ -71,17 +71,19 @@ public static class LevelScreensBuilder
         timeUp.SetActive(false);
 
         // A ring gauge: the filling disc, a dark disc over its middle, and the P on top.
-        var fill = UiFactory.Image(hud, "ParkingImage", StarPicture.Disc, UiAnchor.Center, new Vector2(190, 190), new Vector2(0, -40));
+        // Below the middle: the camera circles the parked vehicle at the centre of the screen, and
+        // the driving controls that share this strip are gone by then.
+        var fill = UiFactory.Image(hud, "ParkingImage", StarPicture.Disc, UiAnchor.Center, new Vector2(170, 170), new Vector2(0, 170));
         var parking = fill.GameObject;
         fill.Color = UiPalette.Success;
         fill.FillMethod = FillMethod.Radial360;
         fill.FillAmount = 0f;
         fill.BlocksClicks = false;
-        var hole = UiFactory.Image(parking, "Hole", StarPicture.Disc, UiAnchor.Center, new Vector2(150, 150));
+        var hole = UiFactory.Image(parking, "Hole", StarPicture.Disc, UiAnchor.Center, new Vector2(134, 134));
         hole.Color = UiPalette.Panel;
         hole.BlocksClicks = false;
-        UiFactory.Text(parking, "P", "P", UiAnchor.Center, new Vector2(150, 150), 96, color: UiPalette.Success);
-        UiFactory.Text(parking, "Label", "PARKED!", UiAnchor.Bottom, new Vector2(320, 50), 34, new Vector2(0, 56), outline: true);
+        UiFactory.Text(parking, "P", "P", UiAnchor.Center, new Vector2(134, 134), 86, color: UiPalette.Success);
+        UiFactory.Text(parking, "Label", "PARKED!", UiAnchor.Bottom, new Vector2(320, 50), 34, new Vector2(0, 52), outline: true);
         parking.SetActive(false);
 
         // Over the vehicle rather than the horizon, where the bay and its goal marker usually are;

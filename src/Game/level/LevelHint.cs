@@ -3,8 +3,8 @@ namespace Bayline.Game;
 /// <summary>
 /// Greets a level with its hint through a <see cref="Typing"/> text: after <see cref="delay"/> it
 /// shows the hint panel and types the played level's message; levels without one keep the panel
-/// hidden. Once the level has ended, the hint and the start banner step aside so nothing stale
-/// shows behind the end panels.
+/// hidden. The hint steps aside while the vehicle is parking; once the level has ended, the hint
+/// and the start banner both do, so nothing stale shows behind the end panels.
 /// </summary>
 public sealed class LevelHint : Behaviour
 {
@@ -43,9 +43,9 @@ public sealed class LevelHint : Behaviour
 
     protected override void Update()
     {
-        if (!Quiet) return;
-        if (panel.ActiveSelf) panel.SetActive(false);
-        if (banner is { ActiveSelf: true }) banner.SetActive(false);
+        // The parking gauge takes the hint's strip while the vehicle settles in the bay.
+        if (panel.ActiveSelf && (Quiet || screens.ParkingImage is { ActiveSelf: true })) panel.SetActive(false);
+        if (Quiet && banner is { ActiveSelf: true }) banner.SetActive(false);
     }
 
     private bool Quiet => screens.Ending != LevelEnd.None;
