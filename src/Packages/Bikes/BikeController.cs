@@ -80,12 +80,7 @@ public sealed class BikeController : Behaviour
 
     protected override void Awake()
     {
-        _body = GetComponent<Rigidbody>();
-        if (_body is not null)
-        {
-            _body.LinearDamping = 0f;
-            _body.AngularDamping = 0f;
-        }
+        _body = VehicleBody.Take(this);
         var wheels = GameObject.GetComponentsInChildren<WheelCollider>(includeInactive: true)
             .OrderByDescending(w => Transform.InverseTransformPoint(w.Transform.TransformPoint(w.Center)).Z).ToList();
         if (wheels.Count >= 2)

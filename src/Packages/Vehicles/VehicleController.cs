@@ -110,13 +110,7 @@ public sealed class VehicleController : Behaviour
 
     protected override void Awake()
     {
-        _body = GetComponent<Rigidbody>();
-        if (_body is not null)
-        {
-            // Library damping would bleed about a tenth of the speed a second; drag is ours.
-            _body.LinearDamping = 0f;
-            _body.AngularDamping = 0f;
-        }
+        _body = VehicleBody.Take(this);
         FindWheels();
         var audio = GameObject.FindChild(VehicleAudio.GroupName);
         _engineSound = audio?.FindChild(VehicleAudio.EngineName)?.GetComponent<AudioSource>();
