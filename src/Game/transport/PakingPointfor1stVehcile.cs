@@ -18,11 +18,15 @@ public sealed class PakingPointfor1stVehcile : Behaviour
     /// <summary>The pose marker of the park point last entered.</summary>
     public GameObject? Cube;
 
+    private bool _parked;
+
     protected override void OnTriggerEnter(Collider other)
     {
         var point = other.GameObject;
         // A vehicle with several colliders enters with each; the point is gone after the first.
-        if (!point.CompareTag(TransportTags.ParkPoint) || !point.ActiveSelf) return;
+        // Once parked, the car rides on its carrier: the carrier's own bay is the carrier's to take.
+        if (_parked || !point.CompareTag(TransportTags.ParkPoint) || !point.ActiveSelf) return;
+        _parked = true;
         Cube = ParkPoints.PoseMarker(point);
         UiManager.instance!.ParkingImage.SetActive(true);
         Log.Info("yeeeeeeeeeeeeee");

@@ -99,6 +99,21 @@ public sealed class CarTransportSceneTests : IDisposable
     }
 
     [Fact]
+    public void The_carried_car_passing_over_the_carrier_s_bay_leaves_the_bay_to_the_carrier()
+    {
+        var (car, script) = ParkOnDeck();
+        _s.Run(7.5f);
+        var carrier = script.Nextcar;
+        var offset = carrier.Transform.InverseTransformPoint(car.Transform.Position);
+        // The carried car, not the carrier's middle, over the bay's post: both touch it at once.
+        var post = script.Next_ParkingPoint.Transform.Position;
+        _s.Teleport(carrier, post - (car.Transform.Position - carrier.Transform.Position) + new Vector3(0, carrier.Transform.Position.Y, 0));
+        _s.Run(5.5f);
+        Assert.Equal(LevelEnd.Won, UiManager.instance!.Ending);
+        Assert.Equal(offset.Z, carrier.Transform.InverseTransformPoint(car.Transform.Position).Z, 1);
+    }
+
+    [Fact]
     public void A_loading_trigger_starts_one_loading_only()
     {
         _s.Car(0);
