@@ -1,8 +1,8 @@
 namespace Bayline.Game;
 
 /// <summary>
-/// Keyboard and gamepad shortcuts of a level: Escape, P or the pad's Start pauses and resumes;
-/// R puts the vehicle back on its wheels. They do nothing once the level has ended.
+/// Keyboard and gamepad shortcuts of a level: Escape, P or the pad's Start pauses and resumes
+/// (pad B resumes as well); R puts the vehicle back on its wheels. They do nothing once the level has ended.
 /// </summary>
 public sealed class LevelKeys : Behaviour
 {
@@ -15,7 +15,9 @@ public sealed class LevelKeys : Behaviour
         var input = GameHost.Current.Input;
         bool pauseKey = input.KeyDown(Key.Escape) || input.KeyDown(Key.P) || input.PadDown(PadButton.Start);
         bool ended = screens.Ending != LevelEnd.None || screens.CompletePannel.ActiveSelf || screens.FailPannel.ActiveSelf;
-        if (pauseKey && !ended)
+        // Pad B is "back" everywhere else in the game, so on the pause panel it resumes too.
+        bool backKey = input.PadDown(PadButton.B) && screens.PausePannel.ActiveSelf;
+        if ((pauseKey || backKey) && !ended)
         {
             if (screens.PausePannel.ActiveSelf) screens.ResumeButton();
             else if (screens.Pause.ActiveInHierarchy) screens.PauseButton();

@@ -106,6 +106,21 @@ public sealed class ParkingScenesTests : IDisposable
     }
 
     [Fact]
+    public void Pad_B_on_the_pause_panel_resumes_the_level()
+    {
+        Play(SceneNames.CarParking, SaveKeys.SelectedLevelIndexParking, 0);
+        for (int i = 0; i < 10; i++) _host.RunFrame(1f / 60f);
+        UiManagerParking.instance!.PauseButton();
+        _host.RunFrame(1f / 60f);
+        _host.Input.SetPadButton(PadButton.B, true);
+        _host.RunFrame(1f / 60f);
+        _host.Input.SetPadButton(PadButton.B, false);
+        _host.RunFrame(1f / 60f);
+        Assert.False(UiManagerParking.instance.PausePannel.ActiveSelf);
+        Assert.Equal(1f, _host.Time.TimeScale);
+    }
+
+    [Fact]
     public void The_car_takes_its_colour_from_the_level_group()
     {
         Play(SceneNames.CarParking, SaveKeys.SelectedLevelIndexParking, 37);
