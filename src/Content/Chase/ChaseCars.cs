@@ -37,13 +37,25 @@ public static class ChaseCars
             var spec = GetawayCar.All[i];
             var car = VehicleFactory.Create(KindOf(spec), "Getaway " + spec.Name, Paint[i % Paint.Length]);
             car.Transform.SetPositionAndRotation(at, MathX.Euler(0, yaw, 0));
-            car.Add(new DamageMeter { DamageTaken = spec.DamageTaken });
+            car.Add(new DamageMeter { DamageTaken = spec.DamageTaken, Sparks = Sparks(car) });
             car.Add(new ArrestMeter());
             car.Add(new NitroBoost { Acceleration = spec.NitroAcceleration, Button = nitroButton, Flame = Flame(car) });
             car.SetActive(false);
             list.Add(car.GetComponent<VehicleController>()!);
         }
         return list;
+    }
+
+    /// <summary>Hot sparks and bits of trim thrown from the point of a hit.</summary>
+    private static ParticleSystem Sparks(GameObject car)
+    {
+        var go = new GameObject("Crash Sparks", car);
+        return go.Add(new ParticleSystem
+        {
+            PlayOnAwake = false, Looping = false, EmissionRate = 0f, Lifetime = 0.5f, StartSpeed = 7f, SpeedVariation = 3f, SpreadAngle = 80f,
+            Direction = Vector3.UnitY, StartSize = 0.16f, EndSize = 0.04f, GravityScale = 1.2f,
+            StartColor = Color.Bytes(255, 230, 140), EndColor = Color.Bytes(255, 90, 20, 0),
+        });
     }
 
     /// <summary>Blue-white flame out of the exhaust while the nitro fires.</summary>
@@ -59,11 +71,28 @@ public static class ChaseCars
         });
     }
 
+    /// <summary>A flashing glow round the light bar and headlight beams on the road, so a patrol car reads at a glance and from afar.</summary>
+    private static void Beacon(GameObject car, Material red, Material blue, Material beam)
+    {
+        var glow = new GameObject("Beacon Glow", car);
+        glow.Transform.LocalPosition = new Vector3(0, 1.62f, -0.25f);
+        glow.Transform.LocalScale = new Vector3(2.4f, 0.8f, 1.3f);
+        var renderer = glow.Add(new MeshRenderer { Mesh = Mesh.Sphere, SharedMaterial = red, CastShadows = false });
+        var beams = new GameObject("Headlight Beams", car);
+        beams.Transform.LocalPosition = new Vector3(0, 0.04f, 7.2f);
+        beams.Transform.LocalScale = new Vector3(3.2f, 1f, 9f);
+        beams.Add(new MeshRenderer { Mesh = Mesh.Plane, SharedMaterial = beam, CastShadows = false });
+        car.Add(new PoliceBeacon { Glow = renderer, Beams = beams, Red = red, Blue = blue });
+    }
+
     /// <summary>The police pool: <see cref="PoolSize"/> cars switched off, each with its driver and smoke.</summary>
     public static List<PoliceDriver> PolicePool(StreetGrid grid)
     {
         var pool = new List<PoliceDriver>();
         var group = new GameObject("Police");
+        var red = new Material(Color.Bytes(255, 40, 40, 120), "Beacon Red") { Unlit = true };
+        var blue = new Material(Color.Bytes(40, 90, 255, 120), "Beacon Blue") { Unlit = true };
+        var beam = new Material(Color.Bytes(255, 246, 200, 60), "Headlight Beam") { Unlit = true };
         for (int i = 0; i < PoolSize; i++)
         {
             var car = VehicleFactory.Create(VehicleKind.PoliceCar, $"Police {i + 1}", parent: group, tag: PoliceTag);
@@ -78,6 +107,7 @@ public static class ChaseCars
                 GravityScale = -0.1f, Drag = 0.6f,
             });
             var driver = car.Add(new PoliceDriver { Grid = grid, Smoke = ps, Slot = i });
+            Beacon(car, red, blue, beam);
             car.Transform.Position = grid.Origin + new Vector3(-30f - i * 6f, 0, -30f);
             car.SetActive(false);
             pool.Add(driver);

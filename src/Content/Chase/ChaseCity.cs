@@ -300,7 +300,15 @@ public static class ChaseCity
             Local(model, Mesh.Cylinder, body, Vector3.Zero, new Vector3(0.6f, 1.2f, 0.6f));
             Local(model, Mesh.Cylinder, trim, new Vector3(0, 0.7f, 0), new Vector3(0.3f, 0.25f, 0.3f));
         }
-        return go.Add(new ChasePickup { Kind = kind, Model = model, Marker = ring });
+        var burst = new GameObject("Burst", go);
+        burst.Transform.LocalPosition = new Vector3(0, 1f, 0);
+        var c = kind == PickupKind.CashBag ? Color.Bytes(90, 230, 120) : Color.Bytes(90, 190, 255);
+        var ps = burst.Add(new ParticleSystem
+        {
+            PlayOnAwake = false, Looping = false, EmissionRate = 0f, Lifetime = 0.7f, StartSpeed = 6f, SpeedVariation = 2.5f, SpreadAngle = 70f,
+            Direction = Vector3.UnitY, StartSize = 0.35f, EndSize = 0.05f, GravityScale = 0.8f, StartColor = c, EndColor = Color.Bytes(255, 240, 150, 0),
+        });
+        return go.Add(new ChasePickup { Kind = kind, Model = model, Marker = ring, Burst = ps });
     }
 
     private static void Local(GameObject parent, Mesh mesh, Material mat, Vector3 pos, Vector3 size)

@@ -39,6 +39,9 @@ public sealed class ChaseScreens
         var canvas = UiFactory.Canvas("Chase HUD", sortOrder: 2);
         Hud = canvas;
         var hud = canvas.Add(new ChaseHud());
+        // First child, so it lies under every read-out.
+        hud.HitFlash = UiFactory.Fill(canvas, "Hit Flash", Color.Hex("#ff2020").WithAlpha(0f)).GetComponent<UIImage>()!;
+        hud.HitFlash.BlocksClicks = false;
 
         var card = UiFactory.Box(canvas, "Score Card", UiAnchor.TopLeft, new Vector2(300, 196), Card, new Vector2(20, 20));
         UiFactory.Text(card, "Score Label", "SCORE", UiAnchor.TopLeft, new Vector2(120, 24), 18f, new Vector2(18, 12), TextAlign.Left, UiPalette.MutedText);
@@ -49,17 +52,19 @@ public sealed class ChaseScreens
         hud.DamageFill = UiFactory.ProgressBar(card, "Damage", UiAnchor.TopLeft, new Vector2(170, 18), new Vector2(112, 94), DamageRed);
         UiFactory.Text(card, "Nitro Label", "NITRO", UiAnchor.TopLeft, new Vector2(100, 22), 16f, new Vector2(18, 122), TextAlign.Left, UiPalette.MutedText);
         hud.NitroFill = UiFactory.ProgressBar(card, "Nitro", UiAnchor.TopLeft, new Vector2(170, 18), new Vector2(112, 124), NitroBlue);
-        UiFactory.Text(card, "Keys", "Shift / RB: nitro   Esc: pause", UiAnchor.TopLeft, new Vector2(270, 22), 15f, new Vector2(18, 158), TextAlign.Left, UiPalette.MutedText);
+        UiFactory.Text(card, "Keys", "Shift: nitro   C: look back   Esc: pause", UiAnchor.TopLeft, new Vector2(270, 22), 15f, new Vector2(18, 158), TextAlign.Left, UiPalette.MutedText);
 
-        var heat = UiFactory.Box(canvas, "Heat", UiAnchor.Top, new Vector2(260, 70), Card, new Vector2(0, 20));
+        var heat = UiFactory.Box(canvas, "Heat", UiAnchor.Top, new Vector2(260, 100), Card, new Vector2(0, 20));
         hud.HeatText = UiFactory.Text(heat, "Heat Level", "HEAT 1", UiAnchor.Top, new Vector2(200, 28), 22f, new Vector2(0, 6));
         for (int i = 0; i < ChaseHeat.MaxLevel; i++)
         {
             var lamp = UiFactory.Box(heat, $"Heat Lamp {i + 1}", UiAnchor.Top, new Vector2(34, 16), ChaseHud.HeatOff, new Vector2((i - 2) * 42, 42), 8f);
             hud.HeatLamps.Add(lamp.GetComponent<UIImage>()!);
         }
+        hud.HeatProgress = UiFactory.ProgressBar(heat, "Heat Progress", UiAnchor.Top, new Vector2(202, 5), new Vector2(0, 62), Color.Hex("#ff8a80"));
+        hud.PoliceText = UiFactory.Text(heat, "Police Count", "", UiAnchor.Top, new Vector2(240, 22), 17f, new Vector2(0, 72), color: UiPalette.MutedText);
 
-        var warning = UiFactory.Box(canvas, "Busted Warning", UiAnchor.Top, new Vector2(420, 74), Color.Hex("#5a0d0de6"), new Vector2(0, 104));
+        var warning = UiFactory.Box(canvas, "Busted Warning", UiAnchor.Top, new Vector2(420, 74), Color.Hex("#5a0d0de6"), new Vector2(0, 134));
         UiFactory.Text(warning, "Text", "BOXED IN! GET MOVING!", UiAnchor.Top, new Vector2(400, 30), 24f, new Vector2(0, 6), color: ArrestOrange);
         hud.ArrestFill = UiFactory.ProgressBar(warning, "Busted Meter", UiAnchor.Top, new Vector2(360, 20), new Vector2(0, 42), ArrestOrange);
         hud.ArrestWarning = warning;
@@ -67,6 +72,8 @@ public sealed class ChaseScreens
 
         hud.HeatBanner = UiFactory.Text(canvas, "Heat Banner", "", UiAnchor.Center, new Vector2(800, 60), 40f, new Vector2(0, -150), color: Color.Hex("#ff5a4f"), outline: true);
         hud.HeatBanner.GameObject.SetActive(false);
+        hud.Toast = UiFactory.Text(canvas, "Pop Up", "", UiAnchor.Center, new Vector2(700, 50), 34f, new Vector2(0, -70), outline: true);
+        hud.Toast.GameObject.SetActive(false);
 
         UiFactory.Button(canvas, "Pause Button", "II", UiAnchor.TopRight, new Vector2(70, 70), () => Game?.Pause(), new Vector2(-270, 20), ButtonStyle.Icon);
         NitroButton = UiFactory.Button(canvas, "Nitro Button", "NITRO", UiAnchor.BottomRight, new Vector2(120, 80), null, new Vector2(-40, -230),
@@ -148,8 +155,29 @@ public sealed class ChaseScreens
         var play = UiFactory.Button(panel, "Play", "PLAY", UiAnchor.Bottom, new Vector2(300, 70), () => Game?.Play(), new Vector2(0, -100));
         UiFactory.Button(panel, "Home", "HOME", UiAnchor.Bottom, new Vector2(180, 50), () => Game?.Home(), new Vector2(0, -30), ButtonStyle.Secondary);
         panel.Add(new FocusOnShow { button = play });
-        UiFactory.Text(canvas, "Controls Hint", "W/S or arrows: drive   A/D: steer   Space: handbrake   Shift: nitro   Esc: pause",
-            UiAnchor.Bottom, new Vector2(760, 30), 18f, new Vector2(230, -18), outline: true);
+        UiFactory.Text(canvas, "Controls Hint", "W/S or arrows: drive   A/D: steer   Space: handbrake   Shift: nitro   C: look back   Esc: pause",
+            UiAnchor.Bottom, new Vector2(740, 30), 16f, new Vector2(260, -18), outline: true);
+        HowToPlay(canvas);
+    }
+
+    /// <summary>The goal and the rules on one card beside the garage, so a first run makes sense.</summary>
+    private static void HowToPlay(GameObject canvas)
+    {
+        var card = UiFactory.Box(canvas, "How To Play", UiAnchor.TopRight, new Vector2(420, 262), Card, new Vector2(-30, 30), 18f);
+        UiFactory.Text(card, "Heading", "HOW TO PLAY", UiAnchor.Top, new Vector2(380, 30), 24f, new Vector2(0, 14), color: UiPalette.Primary);
+        string[] lines =
+        [
+            $"Keep moving: {ChaseScore.PointsPerSecond} points every second",
+            $"Cash bags: ${ChaseScore.CashPerBag} and {ChaseScore.PointsPerCashBag} points",
+            "Nitro cans refill your boost (Shift)",
+            $"Ram police hard to wreck them: +{ChaseScore.PointsPerWreckedPolice}",
+            $"Stopped by police for {ArrestMeter.SecondsToArrest:0} s: BUSTED",
+            "Too many hard hits: WRECKED",
+            $"Every {ChaseHeat.SecondsPerLevel:0} s the heat rises: more police",
+        ];
+        for (int i = 0; i < lines.Length; i++)
+            UiFactory.Text(card, "Rule", lines[i], UiAnchor.TopLeft, new Vector2(390, 26), 17f, new Vector2(22, 52 + i * 29), TextAlign.Left,
+                i == 4 || i == 5 ? Color.Hex("#ff8a80") : UiPalette.Text);
     }
 
     private void BuildPause()

@@ -43,8 +43,9 @@ public static class PoliceChaseScene
         screens.Map.Police = pool;
 
         var rig = new GameObject("Camera Rig");
-        rig.Add(new Camera { FieldOfView = 62f, Far = 900f });
+        var view = rig.Add(new Camera { FieldOfView = 62f, Far = 900f });
         var follow = rig.Add(new FollowCamera { Distance = 9f, Height = 3.8f, LookHeight = 1.2f });
+        rig.Add(new ChaseCamera { Follow = follow, View = view });
         rig.Transform.Position = Start(grid) + new Vector3(-9f, 3.8f, 0);
 
         var chase = new GameObject("Chase");
@@ -68,6 +69,7 @@ public static class PoliceChaseScene
             OverCash = screens.OverCash,
             Siren = siren,
             Effects = effects,
+            Readouts = screens.HudScript,
         });
         chase.Add(new ChaseBot { Grid = grid });
     }

@@ -31,6 +31,13 @@ public sealed class ChaseGame : Behaviour
     public AudioSource? Siren;
     /// <summary>One-shot sounds (pickups, crashes), or null.</summary>
     public AudioSource? Effects;
+    /// <summary>The HUD's read-outs, for the pop-ups and the hit flash, or null.</summary>
+    public ChaseHud? Readouts;
+
+    private static readonly string CashPop = $"+${ChaseScore.CashPerBag}   +{ChaseScore.PointsPerCashBag}";
+    private static readonly string NitroPop = $"NITRO +{NitroPerCan * 100:0}%   +{ChaseScore.PointsPerNitro}";
+    private static readonly string WreckPop = $"POLICE WRECKED!   +{ChaseScore.PointsPerWreckedPolice}";
+    private static readonly Color CashColor = Color.Hex("#3ddc84"), NitroColor = Color.Hex("#4fc3ff"), WreckColor = Color.Hex("#ffd21f");
 
     private int _carIndex;
     private bool _started;
@@ -216,11 +223,16 @@ public sealed class ChaseGame : Behaviour
     public bool Collect(ChasePickup pickup)
     {
         if (State != ChaseState.Playing) return false;
-        if (pickup.Kind == PickupKind.CashBag) Score.AddCashBag();
+        if (pickup.Kind == PickupKind.CashBag)
+        {
+            Score.AddCashBag();
+            Readouts?.Pop(CashPop, CashColor);
+        }
         else
         {
             Score.AddNitro();
             Nitro?.Refill(NitroPerCan);
+            Readouts?.Pop(NitroPop, NitroColor);
         }
         Effects?.PlayOneShot(ClipLibrary.Coin, 0.7f);
         return true;
@@ -230,6 +242,7 @@ public sealed class ChaseGame : Behaviour
     private void OnPlayerHit(float damage)
     {
         GameHost.Current.System<CameraShake>().Shake(Math.Clamp(damage / 60f, 0.1f, 0.5f));
+        Readouts?.Flash(Math.Clamp(damage / 25f, 0.25f, 1f));
         Effects?.PlayOneShot(ClipLibrary.Crash, Math.Clamp(damage / 40f, 0.2f, 1f));
     }
 
@@ -237,6 +250,7 @@ public sealed class ChaseGame : Behaviour
     {
         if (State != ChaseState.Playing) return;
         Score.AddWreckedPolice();
+        Readouts?.Pop(WreckPop, WreckColor);
         Effects?.PlayOneShot(ClipLibrary.Crash, 0.5f);
     }
 

@@ -7,6 +7,15 @@ namespace Bayline.Game;
 public sealed class ChaseHud : Behaviour
 {
     public UIText? ScoreText, TimeText, HeatText, CashText;
+    /// <summary>How many police cars are after the player, or null.</summary>
+    public UIText? PoliceText;
+    /// <summary>Fills toward the next heat level, or null.</summary>
+    public UIImage? HeatProgress;
+    /// <summary>A full-screen red veil that flashes on a hit, or null.</summary>
+    public UIImage? HitFlash;
+    /// <summary>A short message that pops up and floats away (a pickup, a wrecked police car), or null.</summary>
+    public UIText? Toast;
+    public const float ToastSeconds = 1.3f;
     /// <summary>One lamp per heat level, lit up to the current level.</summary>
     public List<UIImage> HeatLamps = new();
     public UIImage? DamageFill, ArrestFill, NitroFill;
@@ -18,8 +27,38 @@ public sealed class ChaseHud : Behaviour
 
     public static readonly Color HeatOn = Color.Hex("#ff3b30"), HeatOff = Color.Hex("#3a4656");
 
-    private int _score = -1, _seconds = -1, _heat = -1, _cash = -1;
-    private float _bannerLeft;
+    private int _score = -1, _seconds = -1, _heat = -1, _cash = -1, _police = -1;
+    private float _bannerLeft, _flash, _toastLeft;
+    private Vector2 _toastHome;
+    private UIRect? _toastRect;
+    private UIRect? ToastRect => _toastRect ??= Toast?.GameObject.GetComponent<UIRect>();
+    private Color _toastColor;
+    private static readonly string[] PoliceLabels = MakePoliceLabels();
+    public static readonly Color DamageLow = Color.Hex("#ff9f1c"), DamageHigh = Color.Hex("#ff2d2d");
+
+    private static string[] MakePoliceLabels()
+    {
+        var labels = new string[ChaseHeat.PoliceCount(ChaseHeat.MaxLevel) + 1];
+        for (int i = 0; i < labels.Length; i++) labels[i] = i == 1 ? "1 POLICE CAR" : $"{i} POLICE CARS";
+        return labels;
+    }
+
+    /// <summary>Flashes the screen red, <paramref name="strength"/> 0..1.</summary>
+    public void Flash(float strength) => _flash = MathF.Max(_flash, Math.Clamp(strength, 0f, 1f));
+
+    /// <summary>Pops up <paramref name="text"/> in <paramref name="color"/> for a moment.</summary>
+    public void Pop(string text, Color color)
+    {
+        if (Toast is null) return;
+        if (_toastLeft <= 0f) _toastHome = ToastRect?.Position ?? default;
+        Toast.Text = text;
+        _toastColor = color;
+        _toastLeft = ToastSeconds;
+        if (!Toast.GameObject.ActiveSelf) Toast.GameObject.SetActive(true);
+    }
+
+    /// <summary>Seconds the current pop-up has left (0: none).</summary>
+    public float ToastLeft => _toastLeft;
 
     protected override void LateUpdate()
     {
@@ -46,7 +85,43 @@ public sealed class ChaseHud : Behaviour
             if (HeatBanner.GameObject.ActiveSelf != show) HeatBanner.GameObject.SetActive(show);
         }
         if (s.Cash != _cash && CashText is not null) CashText.Text = "$" + (_cash = s.Cash).ToString("N0");
-        if (DamageFill is not null) DamageFill.FillAmount = game.Damage?.Share ?? 0f;
+        float damage = game.Damage?.Share ?? 0f;
+        if (DamageFill is not null)
+        {
+            DamageFill.FillAmount = damage;
+            // Past two thirds the bar pulses: one more big hit and the car is done.
+            float pulse = damage > 0.66f ? 0.5f + 0.5f * MathF.Sin(Time.UnscaledTime * 12f) : 0f;
+            DamageFill.Color = Color.Lerp(DamageLow, DamageHigh, MathF.Max(damage, pulse));
+        }
+        if (HeatProgress is not null) HeatProgress.FillAmount = ChaseHeat.ProgressToNext(s.Seconds);
+        if (PoliceText is not null)
+        {
+            int police = Math.Min(PoliceDriver.OnDuty.Count, PoliceLabels.Length - 1);
+            if (police != _police) PoliceText.Text = PoliceLabels[_police = police];
+        }
+        float dt = Time.UnscaledDeltaTime;
+        if (HitFlash is not null)
+        {
+            _flash = MathF.Max(0f, _flash - dt * 2.2f);
+            HitFlash.Color = HitFlash.Color.WithAlpha(_flash * 0.45f);
+        }
+        if (Toast is not null && _toastLeft > 0f)
+        {
+            _toastLeft = MathF.Max(0f, _toastLeft - dt);
+            float age = 1f - _toastLeft / ToastSeconds;
+            if (ToastRect is { } rect)
+            {
+                rect.Position = _toastHome + new Vector2(0, -60f * age);
+                float pop = age < 0.12f ? 1.5f - age / 0.12f * 0.5f : 1f; // a quick pop, then settle
+                rect.Scale = new Vector2(pop, pop);
+            }
+            Toast.Color = _toastColor.WithAlpha(age < 0.6f ? 1f : 1f - (age - 0.6f) / 0.4f);
+            if (_toastLeft <= 0f)
+            {
+                Toast.GameObject.SetActive(false);
+                if (ToastRect is { } r) r.Position = _toastHome;
+            }
+        }
         if (NitroFill is not null) NitroFill.FillAmount = game.Nitro?.Charge ?? 0f;
         float arrest = game.Arrest?.Share ?? 0f;
         if (ArrestFill is not null) ArrestFill.FillAmount = arrest;

@@ -14,6 +14,8 @@ public sealed class ChasePickup : Behaviour
     public GameObject? Marker;
     /// <summary>Seconds of scaled time before a taken pickup is back.</summary>
     public float RespawnSeconds = 25f;
+    /// <summary>A burst of bits thrown up when the pickup is taken, or null.</summary>
+    public ParticleSystem? Burst;
 
     private Collider? _trigger;
     private float _phase;
@@ -40,6 +42,7 @@ public sealed class ChasePickup : Behaviour
         var body = other.AttachedRigidbody;
         if (body is null || body.GameObject != game.PlayerCar?.GameObject) return;
         if (!game.Collect(this)) return;
+        Burst?.Emit(36);
         Available = false;
         Model?.SetActive(false);
         Marker?.SetActive(false);

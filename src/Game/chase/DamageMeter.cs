@@ -21,6 +21,8 @@ public sealed class DamageMeter : Behaviour
     /// <summary>Share of the damage this car takes (its toughness).</summary>
     public float DamageTaken = 1f;
     public bool Armed;
+    /// <summary>Sparks thrown at the point of a damaging hit, or null.</summary>
+    public ParticleSystem? Sparks;
 
     private GameObject? _lastHit;
     private float _lastHitTime = float.NegativeInfinity;
@@ -59,6 +61,11 @@ public sealed class DamageMeter : Behaviour
         if (amount <= 0f) return;
         _lastHit = other;
         _lastHitTime = now;
+        if (Sparks is not null)
+        {
+            Sparks.Transform.Position = collision.Point;
+            Sparks.Emit(Math.Clamp((int)(amount * 1.5f), 8, 40));
+        }
         Add(amount);
     }
 }
