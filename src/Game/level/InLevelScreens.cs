@@ -40,6 +40,9 @@ public abstract class InLevelScreens : Behaviour
     /// <summary>How the level has ended so far.</summary>
     public LevelEnd Ending { get; private set; }
 
+    /// <summary>Why the level failed, for the fail panel, when the cause is not the bumps; set just before <see cref="OnFail"/>.</summary>
+    public string? FailReason { get; set; }
+
     /// <summary>Keys, scene, level count and log texts of this mode.</summary>
     public abstract LevelMode Mode { get; }
 

@@ -33,6 +33,8 @@ public sealed class LevelResultPanel : Behaviour
             ReasonText.Text = screens.Ending switch
             {
                 LevelEnd.TimedOut => "Time's up! Park before the clock runs out.",
+                LevelEnd.Failed when screens.FailReason is { } reason => reason,
+                LevelEnd.Failed when hits is null || hits.StarsLeft > 0 => "Watch out for water and edges!",
                 LevelEnd.Failed => "Too many bumps! Four hits end the level.",
                 _ => "",
             };

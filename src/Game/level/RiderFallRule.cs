@@ -11,6 +11,9 @@ public sealed class RiderFallRule : IRiderFallHandler
 {
     public static readonly RiderFallRule Shared = new();
 
+    /// <summary>What the fail panel says after a fall.</summary>
+    public const string FellText = "The rider fell off! Keep the bike upright.";
+
     public void RiderFell(BikeController bike)
     {
         InLevelScreens? screens = Prefs.GetInt(SaveKeys.ModeSelect, 0) switch
@@ -19,6 +22,8 @@ public sealed class RiderFallRule : IRiderFallHandler
             ModeNumbers.BikeParking => UiManagerBikeParking.instance,
             _ => null,
         };
-        if (EngineObject.Alive(screens)) screens!.OnFail();
+        if (!EngineObject.Alive(screens)) return;
+        screens!.FailReason = FellText;
+        screens.OnFail();
     }
 }

@@ -121,6 +121,19 @@ public sealed class ParkingScenesTests : IDisposable
     }
 
     [Fact]
+    public void A_rider_fall_says_so_on_the_fail_panel_rather_than_blaming_bumps()
+    {
+        _host.Prefs.SetInt(SaveKeys.ModeSelect, ModeNumbers.BikeParking);
+        Play(SceneNames.BikeParking, SaveKeys.SelectedLevelIndexBikeParking, 0);
+        _host.RunFrame(1f / 60f);
+        RiderFallRule.Shared.RiderFell(EngineObject.FindObjectOfType<Bayline.Packages.Bikes.BikeController>()!);
+        _host.RunFrame(1f / 60f);
+
+        var card = UiManagerBikeParking.instance!.FailPannel.FindChild("Card")!;
+        Assert.Equal(RiderFallRule.FellText, card.FindChild("Reason")!.GetComponent<UIText>()!.Text);
+    }
+
+    [Fact]
     public void The_car_takes_its_colour_from_the_level_group()
     {
         Play(SceneNames.CarParking, SaveKeys.SelectedLevelIndexParking, 37);
