@@ -387,8 +387,31 @@ public sealed class GameHost : IDisposable
                 }
             return null;
         }
-        foreach (var go in AllObjects())
-            if (go.Name == nameOrPath && (!activeOnly || go.ActiveInHierarchy)) return go;
+        return FirstNamed(nameOrPath, byTag: false, activeOnly);
+    }
+
+    /// <summary>
+    /// The first object in <see cref="AllObjects"/> order with this name (or tag, with
+    /// <paramref name="byTag"/>). Walks the trees in place: scripts call the finders from frame
+    /// updates, and the snapshot <see cref="AllObjects"/> takes would allocate on every call.
+    /// </summary>
+    internal GameObject? FirstNamed(string text, bool byTag, bool activeOnly) =>
+        FirstIn(_sceneRoots, text, byTag, activeOnly) ?? FirstIn(_persistentRoots, text, byTag, activeOnly);
+
+    private static GameObject? FirstIn(List<GameObject> roots, string text, bool byTag, bool activeOnly)
+    {
+        for (int i = 0; i < roots.Count; i++)
+            if (FirstUnder(roots[i], text, byTag, activeOnly) is { } hit) return hit;
+        return null;
+    }
+
+    private static GameObject? FirstUnder(GameObject go, string text, bool byTag, bool activeOnly)
+    {
+        if (go.IsDestroyed) return null;
+        if ((byTag ? go.Tag : go.Name) == text && (!activeOnly || go.ActiveInHierarchy)) return go;
+        var children = go.Children;
+        for (int i = 0; i < children.Count; i++)
+            if (FirstUnder(children[i], text, byTag, activeOnly) is { } hit) return hit;
         return null;
     }
 

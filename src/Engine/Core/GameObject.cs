@@ -280,12 +280,8 @@ public sealed class GameObject : EngineObject
     /// </summary>
     public static GameObject? Find(string nameOrPath) => GameHost.Current.Find(nameOrPath, activeOnly: true);
 
-    public static GameObject? FindWithTag(string tag)
-    {
-        foreach (var go in GameHost.Current.AllObjects())
-            if (go.Tag == tag && go.ActiveInHierarchy) return go;
-        return null;
-    }
+    /// <summary>The first active object with this tag in scene order, or null. Allocates nothing.</summary>
+    public static GameObject? FindWithTag(string tag) => GameHost.Current.FirstNamed(tag, byTag: true, activeOnly: true);
 
     public static List<GameObject> FindGameObjectsWithTag(string tag)
     {

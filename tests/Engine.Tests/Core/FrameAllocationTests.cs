@@ -71,4 +71,30 @@ public sealed class FrameAllocationTests : IDisposable
         Assert.True(busy!.Ticks > 10 && busy.Steps > 200);
         Assert.Equal(0, perFrame);
     }
+
+    [Fact]
+    public void Finding_by_name_or_tag_walks_scene_order_and_allocates_nothing()
+    {
+        _host.Scenes.Register("S", () =>
+        {
+            var a = new GameObject("a");
+            new GameObject("target", a) { Tag = "Sound" }.SetActive(false);
+            new GameObject("b", a);
+            new GameObject("target", a.FindChild("b")) { Tag = "Sound" };
+            new GameObject("last");
+        });
+        _host.LoadNow(0);
+        var expected = _host.SceneRoots[0].FindChild("b/target");
+        Assert.Same(expected, GameObject.Find("target"));
+        Assert.Same(expected, GameObject.FindWithTag("Sound"));
+        Assert.Same(_host.SceneRoots[0].FindChild("target"), _host.Find("target", activeOnly: false));
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++)
+        {
+            GameObject.Find("last");
+            GameObject.FindWithTag("Missing");
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
