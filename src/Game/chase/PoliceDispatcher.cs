@@ -32,7 +32,11 @@ public sealed class PoliceDispatcher : Behaviour
     /// <summary>A car stuck this long goes back, s.</summary>
     public const float GiveUpStuckSeconds = 5f;
 
+    /// <summary>Every this many cars sent, one comes in ahead of the player to cut it off (0: never).</summary>
+    public int InterceptEvery = 3;
+
     private float _spawnTimer;
+    private int _sent;
 
     /// <summary>Called when one of the pool's cars is wrecked.</summary>
     public Action<PoliceDriver>? PoliceWrecked;
@@ -76,9 +80,12 @@ public sealed class PoliceDispatcher : Behaviour
         if (_spawnTimer > 0f || ActiveCount >= Wanted) return;
         var idle = FirstIdle();
         if (idle is null) return;
-        if (TryPickSpawn(target, out var at, out float yaw))
+        // The first cars come from behind; later some come at the player head-on, where the camera shows them.
+        bool intercept = InterceptEvery > 0 && _sent > 0 && _sent % InterceptEvery == InterceptEvery - 1;
+        if (TryPickSpawn(target, out var at, out float yaw, ahead: intercept))
         {
             Send(idle, at, yaw);
+            _sent++;
             _spawnTimer = SpawnInterval;
         }
     }
@@ -107,8 +114,8 @@ public sealed class PoliceDispatcher : Behaviour
         }
     }
 
-    /// <summary>A junction to bring a car in at: in range of the player, clear of other police, behind the player by preference.</summary>
-    public bool TryPickSpawn(Vector3 player, out Vector3 at, out float yaw)
+    /// <summary>A junction to bring a car in at: in range of the player, clear of other police, behind the player by preference (ahead of it for an interceptor).</summary>
+    public bool TryPickSpawn(Vector3 player, out Vector3 at, out float yaw, bool ahead = false)
     {
         at = default;
         yaw = 0f;
@@ -125,6 +132,7 @@ public sealed class PoliceDispatcher : Behaviour
                 if (d < SpawnMinDistance || d > SpawnMaxDistance || Crowded(node)) continue;
                 var dir = (node - player) / d;
                 float behind = -Vector3.Dot(new Vector3(dir.X, 0, dir.Z), heading);
+                if (ahead) behind = -behind;
                 float score = behind + Rng.Range(0f, 0.8f) - d / SpawnMaxDistance * 0.5f;
                 if (score <= best) continue;
                 best = score;

@@ -81,4 +81,29 @@ public sealed class ChaseSceneTests(ITestOutputHelper output) : ShellSceneHost
         Assert.Same(Game.PlayerCar, VehicleRegistry.ActivePlayerVehicle);
         Assert.StartsWith("Getaway Street Sedan", Game.PlayerCar!.GameObject.Name);
     }
+
+    [Fact]
+    public void A_pickup_pops_up_its_worth_and_bursts_and_a_hit_flashes_the_screen()
+    {
+        Load(SceneNames.PoliceChase);
+        Click("/Chase Start/Panel/Play");
+        var bag = EngineObject.FindObjectsOfType<ChasePickup>().First(p => p.Kind == PickupKind.CashBag);
+        var car = Game.PlayerCar!;
+        car.Body!.IsKinematic = true; // parked on the bag: only its trigger matters here
+        car.Transform.Position = bag.Transform.Position;
+        Run(0.2f);
+        Assert.False(bag.Available);
+        Assert.Equal(1, Game.Score.CashBags);
+        Assert.True(Shows("/Chase HUD/Pop Up"));
+        Assert.StartsWith("+$", Obj("/Chase HUD/Pop Up").GetComponent<UIText>()!.Text);
+        Assert.True(bag.Burst!.ParticleCount > 0, "no burst");
+        Run(ChaseHud.ToastSeconds + 0.2f);
+        Assert.False(Shows("/Chase HUD/Pop Up"));
+
+        Game.Damage!.Add(20f);
+        Frame();
+        Assert.True(Obj("/Chase HUD/Hit Flash").GetComponent<UIImage>()!.Color.A > 0.1f, "no flash");
+        Run(1f);
+        Assert.True(Obj("/Chase HUD/Hit Flash").GetComponent<UIImage>()!.Color.A < 0.01f, "the flash stays");
+    }
 }
