@@ -28,11 +28,13 @@ public static class AnalyticsService
         lock (Gate) _sink = new JsonLinesSink(path);
     }
 
+    /// <summary>Sends events to <paramref name="sink"/> from now on (null: memory only).</summary>
     public static void UseSink(IAnalyticsSink? sink)
     {
         lock (Gate) _sink = sink;
     }
 
+    /// <summary>Records an event now (UTC), in memory and in the sink; from any thread.</summary>
     public static void LogEvent(string name)
     {
         var now = DateTimeOffset.UtcNow;
@@ -56,19 +58,22 @@ public static class AnalyticsService
 
     private sealed class JsonLinesSink(string path) : IAnalyticsSink
     {
+        private bool _folderMade;
+
         public void Log(DateTimeOffset time, string name)
         {
             try
             {
-                Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+                if (!_folderMade)
+                {
+                    Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+                    _folderMade = true;
+                }
                 File.AppendAllText(path, JsonSerializer.Serialize(new AnalyticsRecord(time, name)) + "\n");
             }
-            catch (IOException)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 // Analytics must never stop the game; the event stays in memory.
-            }
-            catch (UnauthorizedAccessException)
-            {
             }
         }
     }
