@@ -1,3 +1,5 @@
+using Bayline.Engine;
+
 namespace Bayline.Packages.Services;
 
 /// <summary>
@@ -9,17 +11,25 @@ public interface IServiceScheduler
     void After(TimeSpan delay, Action work);
 }
 
-/// <summary>Runs work on the thread pool after the delay; the work must touch only thread-safe state.</summary>
+/// <summary>
+/// Runs work on the thread pool after the delay; the work must touch only thread-safe state. A
+/// fault is logged to the game that queued the work: nobody awaits the task, so it would vanish.
+/// </summary>
 public sealed class WorkerThreadScheduler : IServiceScheduler
 {
     public static readonly WorkerThreadScheduler Instance = new();
 
-    public void After(TimeSpan delay, Action work) =>
+    public void After(TimeSpan delay, Action work)
+    {
+        ArgumentNullException.ThrowIfNull(work);
+        var log = GameHost.HasCurrent ? GameHost.Current.Log : null;
         _ = Task.Run(async () =>
         {
             if (delay > TimeSpan.Zero) await Task.Delay(delay).ConfigureAwait(false);
-            work();
+            try { work(); }
+            catch (Exception e) { log?.Error($"Service work failed: {e.GetType().Name}: {e.Message}"); }
         });
+    }
 }
 
 /// <summary>Keeps work until <see cref="RunAll"/> is called, on whichever thread calls it.</summary>
