@@ -74,8 +74,16 @@ public abstract class LevelCountdown : Behaviour
             Log.Info("after p failing");
             TimeOver = true;
         }
-        timecounterText.Text = Format(minutes, seconds);
+        // The text changes once a second; building it every frame would allocate every frame.
+        if (minutes != _shownMinutes || seconds != _shownSeconds)
+        {
+            _shownMinutes = minutes;
+            _shownSeconds = seconds;
+            timecounterText.Text = Format(minutes, seconds);
+        }
     }
+
+    private int _shownMinutes = -1, _shownSeconds = -1;
 
     /// <summary>"0" + minutes + ":" + two-digit seconds: 95.3 s reads 01:35, 600 s reads 010:00.</summary>
     public static string Format(int minutes, int seconds) =>
