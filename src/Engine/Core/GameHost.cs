@@ -235,10 +235,12 @@ public sealed class GameHost : IDisposable
         if (_pendingLoad is { } load && Time.FrameCount >= load.NotBefore)
         {
             _pendingLoad = null;
+            // Every request this load answers is done, the replaced ones too (a routine may wait on
+            // any of them); one the new scene makes as it wakes waits for its own load.
+            int answered = _loadWaiters.Count;
             LoadNow(load.Index);
-            // Every request the load answered is done, the replaced ones too: a routine may wait on any of them.
-            foreach (var op in _loadWaiters) op.IsDone = true;
-            _loadWaiters.Clear();
+            for (int i = 0; i < answered; i++) _loadWaiters[i].IsDone = true;
+            _loadWaiters.RemoveRange(0, answered);
         }
     }
 

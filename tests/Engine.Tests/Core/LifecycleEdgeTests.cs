@@ -121,6 +121,27 @@ public sealed class LifecycleEdgeTests : IDisposable
         Assert.True(first.IsDone);
     }
 
+    private sealed class MovesOn : Behaviour
+    {
+        public static SceneLoadOperation? Next;
+        protected internal override void Awake() => Next = SceneManager.LoadSceneAsync("B");
+    }
+
+    [Fact]
+    public void A_load_requested_by_a_scene_as_it_wakes_is_not_done_before_it_runs()
+    {
+        _host.Scenes.Register("Splash", () => new GameObject("splash").Add(new MovesOn()));
+        _host.Scenes.Register("B", () => new GameObject("b"));
+        var first = SceneManager.LoadSceneAsync("Splash");
+        _host.RunFrame(0.02f); // the load completes at the end of the frame after the request
+        Assert.True(first.IsDone);
+        Assert.Equal("Splash", _host.ActiveScene.Name);
+        Assert.False(MovesOn.Next!.IsDone);
+        _host.RunFrame(0.02f);
+        Assert.Equal("B", _host.ActiveScene.Name);
+        Assert.True(MovesOn.Next.IsDone);
+    }
+
     private sealed class SpawnsOnDestroy : Behaviour
     {
         public static GameObject? Spawned;
