@@ -33,6 +33,7 @@ public static class BikeTransportScene
         bikeCamera.Add(new BikeCamera { Distance = 5.5f, Height = 2.3f });
         var carCamera = TransportSceneKit.Rig("CarCamera", new Vector3(0, 4, -10));
         carCamera.Add(new FollowCamera { Distance = 8f, Height = 3.4f, LookHeight = 1.1f });
+        carCamera.Add(new FramingByVehicle());
         var carControls = new GameObject("CarController");
         carControls.SetActive(false);
         carControls.Add(new DrivingControls());

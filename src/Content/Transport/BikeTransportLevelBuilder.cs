@@ -41,6 +41,12 @@ internal static class BikeTransportLevelBuilder
         {
             vehicles[k] = Vehicle(root, index, k, specs[k], look, sun);
             goals[k] = Goal(root, index, k, specs[k].Goal, truck, look);
+            // Pads lie far off and low: a sign at each start turns the rider toward that vehicle's pad.
+            if (level is not null)
+            {
+                var s = specs[k].Start;
+                GoalPointer.Build(root, $"Goal Pointer {(char)('a' + k)}", new Vector3(s.X, 0, s.Z), s.Yaw, goals[k].Transform.Position, look);
+            }
         }
         // Level 0's switch readies its second bike before selecting it, and an inactive bike's parts cannot be found then.
         if (index == 0 && vehicles.Length > 1) vehicles[1].SetActive(true);
@@ -78,6 +84,8 @@ internal static class BikeTransportLevelBuilder
         v.Transform.LocalPosition = new Vector3(spec.Start.X, 0, spec.Start.Z);
         v.Transform.LocalRotation = MathX.Euler(0, spec.Start.Yaw, 0);
         bool first = k == 0;
+        // The van's cargo box stands taller than the usual chase camera: it would hide the road ahead.
+        if (kind == VehicleKind.BoxTruck) v.Add(new CameraFraming { Distance = 11f, Height = 5.6f, LookHeight = 2.6f });
         if (VehicleFactory.IsBike(kind))
         {
             var lampObject = new GameObject("Headlamp", v);

@@ -52,14 +52,7 @@ internal static class CarTransportLevelBuilder
         var goal = level.Vehicles[^1].Goal;
         if (goal is null) return;
         var start = level.Vehicles[0].Start;
-        var at = new Vector3(start.X, 0, start.Z) + Vector3.Transform(new Vector3(3.2f, 0, 1.5f), MathX.Euler(0, start.Yaw, 0));
-        var sign = Parts.Empty(root, "Goal Pointer", at);
-        Parts.Visual(sign, "Post", Mesh.Cylinder, look.Steel, new Vector3(0, 1f, 0), new Vector3(0.12f, 2f, 0.12f));
-        var head = Parts.Empty(sign, "Head", new Vector3(0, 2.1f, 0));
-        Parts.Visual(head, "Board", Mesh.Box, look.Goal, new Vector3(0, 0, 0.3f), new Vector3(0.25f, 0.25f, 0.9f));
-        Parts.Visual(head, "Tip", Mesh.Wedge, look.Goal, new Vector3(0, 0, 0.9f), new Vector3(0.5f, 0.25f, 0.4f), new Vector3(90, 0, 0));
-        var aim = Parts.Empty(sign, "Aim", Vector3.Zero);
-        head.Add(new LookatTarget { Target = Parts.Empty(root, "Pointer Target", new Vector3(goal.X, 2.1f, goal.Z)).Transform, DummyArrow = aim.Transform });
+        GoalPointer.Build(root, "Goal Pointer", new Vector3(start.X, 0, start.Z), start.Yaw, new Vector3(goal.X, 0, goal.Z), look);
     }
 
     private static GameObject Vehicle(GameObject root, int index, string kind, LevelPose at, TransportLevel? level)

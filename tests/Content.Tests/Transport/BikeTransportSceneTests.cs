@@ -51,6 +51,29 @@ public sealed class BikeTransportSceneTests : IDisposable
         if (level == 15) Assert.False(Setup.CarCamera.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(1, 11f)]
+    [InlineData(14, 8f)]
+    public void The_car_camera_stands_back_and_up_behind_a_van_only(int level, float distance)
+    {
+        _s.Bike(level);
+        _s.Frame();
+        Assert.Equal(distance, FollowCamera.Instance!.Distance);
+    }
+
+    [Fact]
+    public void The_sign_at_a_start_points_at_that_vehicle_s_pad()
+    {
+        _s.Bike(1);
+        _s.Run(0.5f);
+        var head = Setup.Levels[1].FindDeep("Goal Pointer a")!.FindChild("Head")!.Transform;
+        var toPad = Setup.endPositions[2].Transform.Position - head.Position;
+        toPad.Y = 0;
+        var forward = head.Forward;
+        forward.Y = 0;
+        Assert.True(Vector3.Dot(Vector3.Normalize(toPad), Vector3.Normalize(forward)) > 0.98f);
+    }
+
     [Fact]
     public void Selecting_a_vehicle_without_a_car_controller_leaves_no_player_vehicle()
     {

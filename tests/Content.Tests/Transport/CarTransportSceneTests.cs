@@ -108,7 +108,8 @@ public sealed class CarTransportSceneTests : IDisposable
         // The carried car, not the carrier's middle, over the bay's post: both touch it at once.
         var post = script.Next_ParkingPoint.Transform.Position;
         _s.Teleport(carrier, post - (car.Transform.Position - carrier.Transform.Position) + new Vector3(0, carrier.Transform.Position.Y, 0));
-        _s.Run(5.5f);
+        // The panel follows the carrier's parking by 5 s; the carrier first settles on its wheels.
+        _s.Run(7f);
         Assert.Equal(LevelEnd.Won, UiManager.instance!.Ending);
         Assert.Equal(offset.Z, carrier.Transform.InverseTransformPoint(car.Transform.Position).Z, 1);
     }

@@ -1,0 +1,23 @@
+using System.Numerics;
+using Bayline.Engine;
+using Bayline.Game;
+
+namespace Bayline.Content.Transport;
+
+/// <summary>A sign beside a start whose arrow turns toward where that vehicle has to go.</summary>
+internal static class GoalPointer
+{
+    public static GameObject Build(GameObject root, string name, Vector3 start, float yaw, Vector3 goal, TransportLook look)
+    {
+        var at = start + Vector3.Transform(new Vector3(3.2f, 0, 1.5f), MathX.Euler(0, yaw, 0));
+        var sign = Parts.Empty(root, name, at);
+        Parts.Visual(sign, "Post", Mesh.Cylinder, look.Steel, new Vector3(0, 1f, 0), new Vector3(0.12f, 2f, 0.12f));
+        var head = Parts.Empty(sign, "Head", new Vector3(0, 2.1f, 0));
+        Parts.Visual(head, "Board", Mesh.Box, look.Goal, new Vector3(0, 0, 0.3f), new Vector3(0.25f, 0.25f, 0.9f));
+        Parts.Visual(head, "Tip", Mesh.Wedge, look.Goal, new Vector3(0, 0, 0.9f), new Vector3(0.5f, 0.25f, 0.4f), new Vector3(90, 0, 0));
+        var aim = Parts.Empty(sign, "Aim", Vector3.Zero);
+        var target = Parts.Empty(root, name + " Target", new Vector3(goal.X, 2.1f, goal.Z));
+        head.Add(new LookatTarget { Target = target.Transform, DummyArrow = aim.Transform });
+        return sign;
+    }
+}
