@@ -76,7 +76,7 @@ public static class ChaseCars
     {
         var glow = new GameObject("Beacon Glow", car);
         glow.Transform.LocalPosition = new Vector3(0, 1.62f, -0.25f);
-        glow.Transform.LocalScale = new Vector3(2.4f, 0.8f, 1.3f);
+        glow.Transform.LocalScale = new Vector3(2.0f, 0.6f, 1.1f);
         var renderer = glow.Add(new MeshRenderer { Mesh = Mesh.Sphere, SharedMaterial = red, CastShadows = false });
         var beams = new GameObject("Headlight Beams", car);
         beams.Transform.LocalPosition = new Vector3(0, 0.04f, 7.2f);
@@ -90,8 +90,8 @@ public static class ChaseCars
     {
         var pool = new List<PoliceDriver>();
         var group = new GameObject("Police");
-        var red = new Material(Color.Bytes(255, 40, 40, 120), "Beacon Red") { Unlit = true };
-        var blue = new Material(Color.Bytes(40, 90, 255, 120), "Beacon Blue") { Unlit = true };
+        var red = new Material(Color.Bytes(255, 40, 40, 90), "Beacon Red") { Unlit = true };
+        var blue = new Material(Color.Bytes(40, 90, 255, 90), "Beacon Blue") { Unlit = true };
         var beam = new Material(Color.Bytes(255, 246, 200, 60), "Headlight Beam") { Unlit = true };
         for (int i = 0; i < PoolSize; i++)
         {
