@@ -1,3 +1,4 @@
+using System.Numerics;
 using Bayline.Content.Tests.Shell;
 using Bayline.Engine;
 using Bayline.Game;
@@ -105,5 +106,37 @@ public sealed class ChaseSceneTests(ITestOutputHelper output) : ShellSceneHost
         Assert.True(Obj("/Chase HUD/Hit Flash").GetComponent<UIImage>()!.Color.A > 0.1f, "no flash");
         Run(1f);
         Assert.True(Obj("/Chase HUD/Hit Flash").GetComponent<UIImage>()!.Color.A < 0.01f, "the flash stays");
+    }
+
+    [Fact]
+    public void The_camera_drops_back_with_police_on_the_tail_and_c_looks_back()
+    {
+        Load(SceneNames.PoliceChase);
+        Click("/Chase Start/Panel/Play");
+        var rig = Obj("/Camera Rig");
+        var view = rig.GetComponent<ChaseCamera>()!;
+        var follow = rig.GetComponent<FollowCamera>()!;
+        var dispatcher = Obj("/Chase").GetComponent<PoliceDispatcher>()!;
+        dispatcher.Dispatching = false;
+        Run(0.5f);
+        float calm = follow.Distance;
+        var car = Game.PlayerCar!.Transform;
+        var f = car.Forward;
+        dispatcher.Send(dispatcher.Pool[0], car.Position - new Vector3(f.X, 0, f.Z) * 9f, DriveMath.Yaw(car));
+        dispatcher.Pool[0].Chasing = false;
+        Run(1.5f);
+        output.WriteLine($"distance {calm:0.0} -> {follow.Distance:0.0}, pull {view.Pull:0.00}");
+        Assert.True(follow.Distance > calm + 1.5f, "the camera did not drop back");
+
+        Host.Input.SetKey(Key.C, true);
+        Frame();
+        Frame();
+        Assert.True(view.LookingBack);
+        var toCamera = rig.Transform.Position - car.Position;
+        Assert.True(Vector3.Dot(toCamera, car.Forward) > 2f, "the camera is not in front of the car");
+        Host.Input.SetKey(Key.C, false);
+        Frame();
+        Frame();
+        Assert.True(Vector3.Dot(rig.Transform.Position - car.Position, car.Forward) < 0f, "the camera did not go back behind");
     }
 }
