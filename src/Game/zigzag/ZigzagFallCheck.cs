@@ -13,13 +13,21 @@ public sealed class ZigzagFallCheck : Behaviour
     public float probeHeight = 0.5f;
 
     private float _offTrack;
+    private Rigidbody? _body;
+    // Made once: a lambda built in the frame loop would allocate its closure every frame.
+    private Func<Collider, bool>? _notSelf;
+
+    protected override void Awake()
+    {
+        _body = GetComponent<Rigidbody>();
+        _notSelf = c => _body is null || c.AttachedRigidbody != _body;
+    }
 
     protected override void LateUpdate()
     {
         if (Time.TimeScale <= 0 || GetComponent<OMBPlayer>() is not { Enabled: true, isVictorious: false }) return;
-        var body = GetComponent<Rigidbody>();
         bool onTrack = Physics.Raycast(Transform.Position + Vector3.UnitY * probeHeight, -Vector3.UnitY, out _,
-            probeHeight + 1f, c => body is null || c.AttachedRigidbody != body);
+            probeHeight + 1f, _notSelf);
         _offTrack = onTrack ? 0f : _offTrack + Time.DeltaTime;
         if (_offTrack > graceTime) SendMessage("Die", 0);
     }

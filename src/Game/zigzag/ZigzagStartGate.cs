@@ -26,6 +26,8 @@ public sealed class ZigzagStartGate : Behaviour
     /// <summary>True until the run begins.</summary>
     public bool IsWaiting { get; private set; } = true;
 
+    private int _shownMoney = int.MinValue;
+
     private bool ShopOpen => Alive(shopPanel) && shopPanel!.ActiveSelf;
 
     protected override void Start()
@@ -44,7 +46,16 @@ public sealed class ZigzagStartGate : Behaviour
         if (!IsWaiting || controller is null) return;
         FollowShopChoice();
         HoldCar();
-        if (moneyText is not null && Alive(shop)) moneyText.Text = Prefs.GetInt(shop!.moneySaveKey, 0) + shop.moneyTextSuffix;
+        if (moneyText is not null && Alive(shop))
+        {
+            // Rebuilt only when the sum changes: a new string every frame would allocate every frame.
+            int money = Prefs.GetInt(shop!.moneySaveKey, 0);
+            if (money != _shownMoney || moneyText.Text.Length == 0)
+            {
+                _shownMoney = money;
+                moneyText.Text = money + shop.moneyTextSuffix;
+            }
+        }
         if (ShopOpen)
         {
             if (Input.GetButtonDown(backButton)) CloseShop();
