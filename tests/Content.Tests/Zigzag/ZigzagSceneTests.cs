@@ -177,6 +177,19 @@ public sealed class ZigzagSceneTests : IDisposable
     }
 
     [Fact]
+    public void The_start_screen_money_follows_a_purchase_in_the_shop()
+    {
+        _host.Prefs.SetInt("Money", 3000);
+        Open();
+        Assert.Equal("3000$", Gate.moneyText!.Text);
+        Gate.OpenShop();
+        Frames();
+        EngineObject.FindObjectOfType<OMBShop>()!.BuyItem(1);
+        Frames();
+        Assert.Equal("2000$", Gate.moneyText.Text);
+    }
+
+    [Fact]
     public void The_same_seed_builds_the_same_track()
     {
         List<Vector3> Track()
