@@ -37,26 +37,42 @@ public sealed class FrameClockScheduler : IServiceScheduler, IEngineSystem
     void IEngineSystem.BeginFrame()
     {
         double now = GameHost.Current.Time.RealTimeAsDouble;
-        for (int round = 0; round < MaxRoundsPerFrame; round++)
+        lock (_gate) _now = now;
+        // Most frames nothing is due: check without allocating before collecting the work.
+        for (int round = 0; round < MaxRoundsPerFrame && AnyDue(now); round++) RunDue(TakeDue(now));
+    }
+
+    private bool AnyDue(double now)
+    {
+        lock (_gate)
         {
-            List<Action> due;
-            lock (_gate)
-            {
-                _now = now;
-                due = _pending.Where(p => p.Due <= now + 1e-9).OrderBy(p => p.Due).ThenBy(p => p.Order).Select(p => p.Work).ToList();
-                if (due.Count == 0) return;
-                _pending.RemoveAll(p => p.Due <= now + 1e-9);
-            }
-            var task = Task.Run(() =>
-            {
-                foreach (var work in due)
-                {
-                    try { work(); }
-                    catch (Exception e) { GameHost.Current.Log.Error($"Service work failed: {e.GetType().Name}: {e.Message}"); }
-                }
-            });
-            // Waiting on the handle, not the task, so the work is never run inline on this thread.
-            ((IAsyncResult)task).AsyncWaitHandle.WaitOne();
+            foreach (var p in _pending)
+                if (p.Due <= now + 1e-9) return true;
+            return false;
         }
+    }
+
+    private List<Action> TakeDue(double now)
+    {
+        lock (_gate)
+        {
+            var due = _pending.Where(p => p.Due <= now + 1e-9).OrderBy(p => p.Due).ThenBy(p => p.Order).Select(p => p.Work).ToList();
+            _pending.RemoveAll(p => p.Due <= now + 1e-9);
+            return due;
+        }
+    }
+
+    private static void RunDue(List<Action> due)
+    {
+        var task = Task.Run(() =>
+        {
+            foreach (var work in due)
+            {
+                try { work(); }
+                catch (Exception e) { GameHost.Current.Log.Error($"Service work failed: {e.GetType().Name}: {e.Message}"); }
+            }
+        });
+        // Waiting on the handle, not the task, so the work is never run inline on this thread.
+        ((IAsyncResult)task).AsyncWaitHandle.WaitOne();
     }
 }
