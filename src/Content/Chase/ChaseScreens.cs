@@ -17,7 +17,7 @@ public sealed class ChaseScreens
     public Minimap Map = null!;
     public ChaseGarage Garage = null!;
     public UIButton NitroButton = null!;
-    public UIText OverTitle = null!, OverReason = null!, OverScore = null!, OverBest = null!, OverCash = null!;
+    public UIText OverTitle = null!, OverReason = null!, OverScore = null!, OverBest = null!, OverCash = null!, OverEarned = null!;
 
     private static readonly Color Card = Color.Hex("#0d1f33e6");
     private static readonly Color DamageRed = Color.Hex("#e5484d"), NitroBlue = Color.Hex("#3fa9ff"), ArrestOrange = Color.Hex("#ff9f1a");
@@ -204,7 +204,8 @@ public sealed class ChaseScreens
         OverReason = UiFactory.Text(dialog, "Reason", "", UiAnchor.Top, new Vector2(500, 30), 22f, new Vector2(0, 92), color: UiPalette.MutedText);
         OverScore = UiFactory.Text(dialog, "Score", "", UiAnchor.Top, new Vector2(500, 50), 40f, new Vector2(0, 140));
         OverBest = UiFactory.Text(dialog, "Best", "", UiAnchor.Top, new Vector2(500, 36), 28f, new Vector2(0, 194), color: UiPalette.Primary);
-        OverCash = UiFactory.Text(dialog, "Summary", "", UiAnchor.Top, new Vector2(500, 64), 20f, new Vector2(0, 240), color: UiPalette.MutedText);
+        OverEarned = UiFactory.Text(dialog, "Earned", "", UiAnchor.Top, new Vector2(500, 34), 28f, new Vector2(0, 236), color: UiPalette.Success);
+        OverCash = UiFactory.Text(dialog, "Summary", "", UiAnchor.Top, new Vector2(500, 56), 19f, new Vector2(0, 276), color: UiPalette.MutedText);
         var restart = UiFactory.Button(dialog, "Restart", "RESTART", UiAnchor.Bottom, new Vector2(300, 64), () => Game?.Restart(), new Vector2(0, -112));
         UiFactory.Button(dialog, "Garage", "GARAGE", UiAnchor.BottomLeft, new Vector2(220, 54), () => Game?.Garage(), new Vector2(50, -34), ButtonStyle.Secondary);
         UiFactory.Button(dialog, "Home", "HOME", UiAnchor.BottomRight, new Vector2(220, 54), () => Game?.Home(), new Vector2(-50, -34), ButtonStyle.Secondary);

@@ -67,6 +67,7 @@ public static class PoliceChaseScene
             OverScore = screens.OverScore,
             OverBest = screens.OverBest,
             OverCash = screens.OverCash,
+            OverEarned = screens.OverEarned,
             Siren = siren,
             Effects = effects,
             Readouts = screens.HudScript,

@@ -27,6 +27,8 @@ public sealed class ChaseGame : Behaviour
     public FollowCamera? Camera;
     public GameObject? StartScreen, Hud, PauseScreen, GameOverScreen;
     public UIText? OverTitle, OverReason, OverScore, OverBest, OverCash;
+    /// <summary>The cash this run earned, in big green type, or null.</summary>
+    public UIText? OverEarned;
     /// <summary>Looping siren that swells as the police get near, or null.</summary>
     public AudioSource? Siren;
     /// <summary>One-shot sounds (pickups, crashes), or null.</summary>
@@ -213,8 +215,11 @@ public sealed class ChaseGame : Behaviour
             OverReason.Text = Ending == ChaseEnding.Busted ? "The police boxed you in." : "Your car could take no more.";
         if (OverScore is not null) OverScore.Text = $"SCORE  {Score.Score:N0}";
         if (OverBest is not null) OverBest.Text = NewBest ? $"NEW BEST!  {ChaseProgress.BestScore:N0}" : $"BEST  {ChaseProgress.BestScore:N0}";
+        if (OverEarned is not null) OverEarned.Text = $"+${Score.Cash:N0} CASH EARNED";
         if (OverCash is not null)
-            OverCash.Text = $"Survived {Score.Seconds:0} s  ·  {Score.CashBags} bags  ·  {Score.PoliceWrecked} police wrecked\n+${Score.Cash:N0}   (wallet ${ChaseProgress.Cash:N0})";
+            OverCash.Text = OverEarned is null
+                ? $"Survived {Score.Seconds:0} s  ·  {Score.CashBags} bags  ·  {Score.PoliceWrecked} police wrecked\n+${Score.Cash:N0}   (wallet ${ChaseProgress.Cash:N0})"
+                : $"Survived {Score.Seconds:0} s  ·  {Score.CashBags} bags  ·  {Score.PoliceWrecked} police wrecked\nWallet ${ChaseProgress.Cash:N0}: spend it in the garage";
         Hud?.SetActive(false);
         GameOverScreen?.SetActive(true);
     }
