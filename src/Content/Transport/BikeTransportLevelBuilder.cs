@@ -84,8 +84,9 @@ internal static class BikeTransportLevelBuilder
         v.Transform.LocalPosition = new Vector3(spec.Start.X, 0, spec.Start.Z);
         v.Transform.LocalRotation = MathX.Euler(0, spec.Start.Yaw, 0);
         bool first = k == 0;
-        // The van's cargo box stands taller than the usual chase camera: it would hide the road ahead.
-        if (kind == VehicleKind.BoxTruck) v.Add(new CameraFraming { Distance = 11f, Height = 5.6f, LookHeight = 2.6f });
+        // The van's cargo box stands taller than the usual chase camera and would hide the road ahead;
+        // the camera still stays low enough to see under a garage's lintel.
+        if (kind == VehicleKind.BoxTruck) v.Add(new CameraFraming { Distance = 10f, Height = 4.8f, LookHeight = 2.0f });
         if (VehicleFactory.IsBike(kind))
         {
             var lampObject = new GameObject("Headlamp", v);

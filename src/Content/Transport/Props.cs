@@ -113,10 +113,11 @@ internal static class Props
         Parts.Solid(garage, "Wall Back", look.Brick, new Vector3(0, 2.2f, 4f), new Vector3(6.8f, 4.4f, 0.4f));
         Parts.Visual(garage, "Roof", Mesh.Box, look.Concrete, new Vector3(0, 4.55f, 0), new Vector3(7f, 0.3f, 8.4f));
         Parts.Visual(garage, "Lintel", Mesh.Box, look.Brick, new Vector3(0, 4.2f, -4f), new Vector3(6.8f, 0.4f, 0.4f));
-        // The door slides up behind the lintel; its zone stops short of it, so the moving door never touches the zone.
+        // The door slides up behind the lintel. Its zone runs from the apron to the back wall, so the
+        // door stays up over a vehicle parked inside rather than shutting it away from the camera.
         var door = Parts.Solid(garage, "Door", look.Door, new Vector3(0, 2.0f, -4f), new Vector3(6.0f, 4.0f, 0.15f));
         Doors.Slide(door, new Vector3(0, 2.0f, -4f), new Vector3(0, 5.9f, -4f));
-        var zone = Parts.Trigger(garage, "Door Zone", new Vector3(0, 0, -8f), 0, new Vector3(6f, 2.5f, 7f));
+        var zone = Parts.Trigger(garage, "Door Zone", new Vector3(0, 0, -3.85f), 0, new Vector3(6f, 2.5f, 15.3f));
         zone.Add(new GarageAnim { trigger = zone, GarageDoor = door });
     }
 

@@ -52,7 +52,7 @@ public sealed class BikeTransportSceneTests : IDisposable
     }
 
     [Theory]
-    [InlineData(1, 11f)]
+    [InlineData(1, 10f)]
     [InlineData(14, 8f)]
     public void The_car_camera_stands_back_and_up_behind_a_van_only(int level, float distance)
     {

@@ -115,6 +115,21 @@ public sealed class CarTransportSceneTests : IDisposable
     }
 
     [Fact]
+    public void The_garage_door_stays_up_over_a_car_parked_inside()
+    {
+        _s.Car(8);
+        var car = Setup.vehicles[8];
+        var door = Setup.Levels[8].FindDeep("Door")!;
+        float shut = door.Transform.LocalPosition.Y;
+        var bay = Setup.endPositions[8].Transform;
+        _s.Teleport(car, bay.Position + new Vector3(0, 0.05f, -8f), bay.Rotation);
+        _s.Teleport(car, bay.Position + new Vector3(0, 0.05f, 0f), bay.Rotation);
+        _s.Run(3f);
+        Assert.True(car.GetComponent<Rigidbody>()!.IsKinematic);
+        Assert.True(door.Transform.LocalPosition.Y > shut + 3f);
+    }
+
+    [Fact]
     public void A_loading_trigger_starts_one_loading_only()
     {
         _s.Car(0);
