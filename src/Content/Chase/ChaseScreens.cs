@@ -61,7 +61,7 @@ public sealed class ChaseScreens
             var lamp = UiFactory.Box(heat, $"Heat Lamp {i + 1}", UiAnchor.Top, new Vector2(34, 16), ChaseHud.HeatOff, new Vector2((i - 2) * 42, 42), 8f);
             hud.HeatLamps.Add(lamp.GetComponent<UIImage>()!);
         }
-        hud.HeatProgress = UiFactory.ProgressBar(heat, "Heat Progress", UiAnchor.Top, new Vector2(202, 5), new Vector2(0, 62), Color.Hex("#ff8a80"));
+        hud.HeatProgress = UiFactory.ProgressBar(heat, "Heat Progress", UiAnchor.Top, new Vector2(202, 10), new Vector2(0, 61), Color.Hex("#ff8a80")); // the fill sits 3 px inside: thinner shows nothing
         hud.PoliceText = UiFactory.Text(heat, "Police Count", "", UiAnchor.Top, new Vector2(240, 22), 17f, new Vector2(0, 72), color: UiPalette.MutedText);
 
         var warning = UiFactory.Box(canvas, "Busted Warning", UiAnchor.Top, new Vector2(420, 74), Color.Hex("#5a0d0de6"), new Vector2(0, 134));

@@ -139,4 +139,21 @@ public sealed class ChaseSceneTests(ITestOutputHelper output) : ShellSceneHost
         Frame();
         Assert.True(Vector3.Dot(rig.Transform.Position - car.Position, car.Forward) < 0f, "the camera did not go back behind");
     }
+
+    [Fact]
+    public void Every_bar_on_the_hud_has_room_to_show_its_fill()
+    {
+        Load(SceneNames.PoliceChase);
+        Click("/Chase Start/Panel/Play");
+        Run(0.5f);
+        int bars = 0;
+        foreach (var image in Obj("/Chase HUD").GetComponentsInChildren<UIImage>(includeInactive: true))
+        {
+            if (image.FillMethod != FillMethod.Horizontal) continue;
+            bars++;
+            var rect = image.GameObject.GetComponent<UIRect>()!.CanvasRect;
+            Assert.True(rect.W > 4f && rect.H > 3f, $"{image.GameObject.Name} under {image.GameObject.Parent?.Name} is {rect.W:0}x{rect.H:0}");
+        }
+        Assert.True(bars >= 4, $"only {bars} bars");
+    }
 }
