@@ -48,6 +48,7 @@ public sealed class ChaseScreens
         hud.ScoreText = UiFactory.Text(card, "Score", "0", UiAnchor.TopLeft, new Vector2(170, 44), 38f, new Vector2(16, 32), TextAlign.Left);
         hud.TimeText = UiFactory.Text(card, "Time", "0:00", UiAnchor.TopRight, new Vector2(110, 30), 26f, new Vector2(-16, 14), TextAlign.Right);
         hud.CashText = UiFactory.Text(card, "Run Cash", "$0", UiAnchor.TopRight, new Vector2(110, 30), 24f, new Vector2(-16, 46), TextAlign.Right, UiPalette.Success);
+        hud.BestText = UiFactory.Text(card, "Best To Beat", "", UiAnchor.TopRight, new Vector2(150, 20), 15f, new Vector2(-16, 72), TextAlign.Right, UiPalette.MutedText);
         UiFactory.Text(card, "Damage Label", "DAMAGE", UiAnchor.TopLeft, new Vector2(100, 22), 16f, new Vector2(18, 92), TextAlign.Left, UiPalette.MutedText);
         hud.DamageFill = UiFactory.ProgressBar(card, "Damage", UiAnchor.TopLeft, new Vector2(170, 18), new Vector2(112, 94), DamageRed);
         UiFactory.Text(card, "Nitro Label", "NITRO", UiAnchor.TopLeft, new Vector2(100, 22), 16f, new Vector2(18, 122), TextAlign.Left, UiPalette.MutedText);

@@ -16,6 +16,15 @@ public sealed class ChaseHud : Behaviour
     /// <summary>A short message that pops up and floats away (a pickup, a wrecked police car), or null.</summary>
     public UIText? Toast;
     public const float ToastSeconds = 1.3f;
+    /// <summary>The best score to beat, turning into a cheer once this run beats it, or null.</summary>
+    public UIText? BestText;
+    public static readonly Color BestColor = Color.Hex("#ffd21f");
+    private const string NewBest = "NEW BEST!";
+
+    private int _bestToBeat = -1;
+
+    /// <summary>True once this run's score is past the best stored before it began.</summary>
+    public bool BeatBest { get; private set; }
     /// <summary>One lamp per heat level, lit up to the current level.</summary>
     public List<UIImage> HeatLamps = new();
     public UIImage? DamageFill, ArrestFill, NitroFill;
@@ -64,6 +73,21 @@ public sealed class ChaseHud : Behaviour
     {
         if (ChaseGame.Instance is not { } game) return;
         var s = game.Score;
+        if (_bestToBeat < 0 && game.State == ChaseState.Playing)
+        {
+            _bestToBeat = ChaseProgress.BestScore;
+            if (BestText is not null) BestText.Text = "BEST " + _bestToBeat.ToString("N0");
+        }
+        if (!BeatBest && _bestToBeat > 0 && s.Score > _bestToBeat && game.State == ChaseState.Playing)
+        {
+            BeatBest = true;
+            Pop(NewBest, BestColor);
+            if (BestText is not null)
+            {
+                BestText.Text = NewBest;
+                BestText.Color = BestColor;
+            }
+        }
         if (s.Score != _score && ScoreText is not null) ScoreText.Text = (_score = s.Score).ToString("N0");
         int secs = (int)s.Seconds;
         if (secs != _seconds && TimeText is not null) TimeText.Text = $"{(_seconds = secs) / 60}:{secs % 60:00}";

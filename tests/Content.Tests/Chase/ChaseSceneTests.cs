@@ -156,4 +156,21 @@ public sealed class ChaseSceneTests(ITestOutputHelper output) : ShellSceneHost
         }
         Assert.True(bars >= 4, $"only {bars} bars");
     }
+
+    [Fact]
+    public void Passing_the_stored_best_mid_run_cheers_once()
+    {
+        Host.Prefs.SetInt(ChaseKeys.BestScore, 60);
+        Load(SceneNames.PoliceChase);
+        Click("/Chase Start/Panel/Play");
+        var hud = Obj("/Chase HUD").GetComponent<ChaseHud>()!;
+        Run(1f);
+        Assert.Equal("BEST 60", hud.BestText!.Text);
+        Assert.False(hud.BeatBest);
+        Obj("/Chase").GetComponent<PoliceDispatcher>()!.Dispatching = false;
+        Run(6.5f);
+        Assert.True(hud.BeatBest);
+        Assert.Equal("NEW BEST!", hud.BestText.Text);
+        Assert.True(Shows("/Chase HUD/Pop Up"));
+    }
 }
