@@ -76,7 +76,7 @@ public sealed class ChaseHud : Behaviour
         if (_bestToBeat < 0 && game.State == ChaseState.Playing)
         {
             _bestToBeat = ChaseProgress.BestScore;
-            if (BestText is not null) BestText.Text = "BEST " + _bestToBeat.ToString("N0");
+            if (BestText is not null) BestText.Text = _bestToBeat > 0 ? "BEST " + _bestToBeat.ToString("N0") : ""; // a first run has nothing to beat yet
         }
         if (!BeatBest && _bestToBeat > 0 && s.Score > _bestToBeat && game.State == ChaseState.Playing)
         {
