@@ -34,12 +34,12 @@ public static class ChaseCars
         var list = new List<VehicleController>();
         for (int i = 0; i < GetawayCar.All.Count; i++)
         {
-            var spec = GetawayCar.All[i];
-            var car = VehicleFactory.Create(KindOf(spec), "Getaway " + spec.Name, Paint[i % Paint.Length]);
+            var entry = GetawayCar.All[i];
+            var car = VehicleFactory.Create(KindOf(entry), "Getaway " + entry.Name, Paint[i % Paint.Length]);
             car.Transform.SetPositionAndRotation(at, MathX.Euler(0, yaw, 0));
-            car.Add(new DamageMeter { DamageTaken = spec.DamageTaken, Sparks = Sparks(car) });
+            car.Add(new DamageMeter { DamageTaken = entry.DamageTaken, Sparks = Sparks(car) });
             car.Add(new ArrestMeter());
-            car.Add(new NitroBoost { Acceleration = spec.NitroAcceleration, Button = nitroButton, Flame = Flame(car) });
+            car.Add(new NitroBoost { Acceleration = entry.NitroAcceleration, Button = nitroButton, Flame = Flame(car) });
             car.SetActive(false);
             list.Add(car.GetComponent<VehicleController>()!);
         }

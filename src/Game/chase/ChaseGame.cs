@@ -94,9 +94,9 @@ public sealed class ChaseGame : Behaviour
         VehicleRegistry.SetActivePlayerVehicle(car);
         Camera?.SetTarget(car.Transform);
         if (Dispatcher is not null) Dispatcher.Target = car.Transform;
-        var spec = GetawayCar.All[Math.Min(index, GetawayCar.All.Count - 1)];
-        if (car.GameObject.GetComponent<DamageMeter>() is { } d) d.DamageTaken = spec.DamageTaken;
-        if (car.GameObject.GetComponent<NitroBoost>() is { } n) n.Acceleration = spec.NitroAcceleration;
+        var entry = GetawayCar.All[Math.Min(index, GetawayCar.All.Count - 1)];
+        if (car.GameObject.GetComponent<DamageMeter>() is { } d) d.DamageTaken = entry.DamageTaken;
+        if (car.GameObject.GetComponent<NitroBoost>() is { } n) n.Acceleration = entry.NitroAcceleration;
     }
 
     /// <summary>Starts the run with the chosen car.</summary>
