@@ -67,7 +67,9 @@ internal static class BikeTransportLevelBuilder
     private static void RaisedPlank(GameObject root, GameObject plank, LevelPose pose)
     {
         plank.Transform.LocalEulerAngles = Carriers.PlankUp;
-        var animator = plank.Add(new Animator { DefaultState = "Up" });
+        // The animator runs only while the plank moves: idle, it would cost memory every frame.
+        var animator = plank.Add(new Animator { DefaultState = "Up", Enabled = false });
+        plank.Add(new AnimatorRest { seconds = 2.5f });
         animator.AddState("Up", new AnimationClip("Up").Turn("", (0f, Carriers.PlankUp)));
         animator.AddState("Down", new AnimationClip("Down").Turn("", (0f, Carriers.PlankUp), (1.5f, Carriers.PlankDown)));
         animator.AddTransition("Up", "Down", "slide", true);

@@ -10,7 +10,12 @@ public sealed class truckanimation : Behaviour
 
     protected override void Start() => truckpark = truckplank.GetComponent<Animator>();
 
-    public void slideparkdoor(bool state) => truckpark!.SetBool("slide", state);
+    /// <summary>Sets "slide"; an animator left off while nothing moves is switched on for it.</summary>
+    public void slideparkdoor(bool state)
+    {
+        truckpark!.Enabled = true;
+        truckpark.SetBool("slide", state);
+    }
 
     protected override void OnTriggerEnter(Collider other)
     {

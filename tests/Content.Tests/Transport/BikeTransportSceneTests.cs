@@ -164,6 +164,28 @@ public sealed class BikeTransportSceneTests : IDisposable
     }
 
     [Fact]
+    public void The_carrier_s_plank_animates_only_while_it_lowers_and_then_stays_down()
+    {
+        _s.Bike(4);
+        var zone = Setup.Levels[4].FindDeep("Plank Zone")!;
+        var animator = zone.GetComponent<truckanimation>()!.truckpark!;
+        var plank = animator.GameObject.Transform;
+        var up = plank.Rotation;
+        _s.Run(8f); // past the hint's typing, which builds its text as it goes
+        Assert.False(animator.Enabled);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        _s.Run(1f);
+        Assert.True((GC.GetAllocatedBytesForCurrentThread() - before) / 60 < 256);
+        _s.Teleport(Setup.vehicles[6], zone.Transform.Position + new Vector3(0, 1.5f, 0), zone.Transform.Rotation);
+        Assert.True(animator.Enabled);
+        _s.Run(3f);
+        Assert.False(animator.Enabled);
+        // Raised, the plank stands near upright; lowered, it lies at a gentle slope to the ground.
+        Assert.True(MathF.Abs(Vector3.Transform(MathX.Forward, up).Y) > 0.9f);
+        Assert.True(MathF.Abs(plank.Forward.Y) < 0.3f);
+    }
+
+    [Fact]
     public void Next_after_level_19_opens_car_parking_level_0()
     {
         _s.Bike(19);
