@@ -151,6 +151,8 @@ internal static class CarTransportLevelBuilder
         animator.AddState(TruckUnLoad.TruckState, new AnimationClip(TruckUnLoad.TruckState)
             .Move(plank.Name, (0f, Carriers.PlankStowed), (3f, Carriers.Hinge))
             .Turn(plank.Name, (0f, Vector3.Zero), (3f, Vector3.Zero), (4.6f, Carriers.PlankDown)));
+        // Past its 4.6 s the animator would keep re-applying the plank's pose, at a cost every frame.
+        truck.Add(new AnimatorRest { seconds = 6f });
 
         var onDeck = at + Vector3.Transform(new Vector3(0, Carriers.DeckTop + 0.02f, Carriers.Slots[1] + 0.6f), rot);
         var v = Vehicle(root, index, spec.Kind, new LevelPose(onDeck.X, onDeck.Z, truckPose.Yaw + 180f), level);

@@ -151,6 +151,19 @@ public sealed class CarTransportSceneTests : IDisposable
         Assert.False(camera.ActiveSelf);
     }
 
+    [Fact]
+    public void The_unloading_truck_s_animator_rests_once_the_plank_is_down()
+    {
+        _s.Car(11);
+        var unload = Setup.vehicles[11].GetComponent<TruckUnLoad>()!;
+        var animator = unload.Truck_Anim.GetComponent<Animator>()!;
+        _s.Run(5.5f);
+        Assert.True(animator.Enabled);
+        _s.Run(1f);
+        Assert.False(animator.Enabled);
+        Assert.True(unload.loadingPlank.Transform.LocalPosition.Z < -4f);
+    }
+
     [Theory]
     [InlineData(3, 1, 12.0f, 13.0f)]
     [InlineData(11, 2, 8.5f, 9.5f)]
