@@ -42,10 +42,11 @@ internal static class BikeTransportLevelBuilder
             vehicles[k] = Vehicle(root, index, k, specs[k], look, sun);
             goals[k] = Goal(root, index, k, specs[k].Goal, truck, look);
             // Pads lie far off and low: a sign at each start turns the rider toward that vehicle's pad.
+            // It belongs to the pad, so it shows only while that vehicle is the one to park.
             if (level is not null)
             {
                 var s = specs[k].Start;
-                GoalPointer.Build(root, $"Goal Pointer {(char)('a' + k)}", new Vector3(s.X, 0, s.Z), s.Yaw, goals[k].Transform.Position, look);
+                GoalPointer.Build(goals[k], root, $"Goal Pointer {(char)('a' + k)}", new Vector3(s.X, 0, s.Z), s.Yaw, goals[k].Transform.Position, look);
             }
         }
         // Level 0's switch readies its second bike before selecting it, and an inactive bike's parts cannot be found then.

@@ -52,7 +52,7 @@ internal static class CarTransportLevelBuilder
         var goal = level.Vehicles[^1].Goal;
         if (goal is null) return;
         var start = level.Vehicles[0].Start;
-        GoalPointer.Build(root, "Goal Pointer", new Vector3(start.X, 0, start.Z), start.Yaw, new Vector3(goal.X, 0, goal.Z), look);
+        GoalPointer.Build(root, root, "Goal Pointer", new Vector3(start.X, 0, start.Z), start.Yaw, new Vector3(goal.X, 0, goal.Z), look);
     }
 
     private static GameObject Vehicle(GameObject root, int index, string kind, LevelPose at, TransportLevel? level)

@@ -75,6 +75,20 @@ public sealed class BikeTransportSceneTests : IDisposable
     }
 
     [Fact]
+    public void A_start_sign_shows_only_while_its_vehicle_is_the_one_to_park()
+    {
+        _s.Bike(13);
+        var first = Setup.Levels[13].FindDeep("Goal Pointer a")!;
+        var second = Setup.Levels[13].FindDeep("Goal Pointer b")!;
+        Assert.True(first.ActiveInHierarchy);
+        Assert.False(second.ActiveInHierarchy);
+        Park(22);
+        _s.Run(1.1f);
+        Assert.False(first.ActiveInHierarchy);
+        Assert.True(second.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void Selecting_a_vehicle_without_a_car_controller_leaves_no_player_vehicle()
     {
         _s.Bike(1);
