@@ -141,6 +141,8 @@ internal static class Props
         zone.Add(new doorclose { trigger = zone, leftdoor = left, rightdoor = right });
     }
 
+    private static readonly float[] Sides = [-1f, 1f];
+
     /// <summary>A drop beside the road: dark ground edged with rocks; falling in fails the level.</summary>
     private static void Cliff(GameObject parent, TransportProp p, int i, TransportLook look, bool failZones)
     {
@@ -148,10 +150,12 @@ internal static class Props
         Parts.Visual(cliff, "Drop", Mesh.Box, look.Burnt, new Vector3(0, 0.006f, 0), new Vector3(p.Width, 0.01f, p.Length)).GetComponent<MeshRenderer>()!.CastShadows = false;
         Parts.Visual(cliff, "Edge L", Mesh.Box, look.Danger, new Vector3(-p.Width / 2, 0.02f, 0), new Vector3(0.3f, 0.03f, p.Length));
         Parts.Visual(cliff, "Edge R", Mesh.Box, look.Danger, new Vector3(p.Width / 2, 0.02f, 0), new Vector3(0.3f, 0.03f, p.Length));
+        // The rocks lie inside the drop along both edges: on the road they would be driven through.
         for (int k = 0; k < (int)(p.Length / 4); k++)
         {
             float z = -p.Length / 2 + 2f + k * 4f;
-            Parts.Visual(cliff, "Rock", Mesh.Sphere, look.Rock, new Vector3(-p.Width / 2 - 0.4f, 0.1f, z), new Vector3(0.8f, 0.4f, 1.1f));
+            foreach (float side in Sides)
+                Parts.Visual(cliff, "Rock", Mesh.Sphere, look.Rock, new Vector3(side * (p.Width / 2 - 0.6f), 0.1f, z), new Vector3(0.8f, 0.4f, 1.1f));
         }
         if (failZones) Parts.Trigger(cliff, "Fall Zone", Vector3.Zero, 0, new Vector3(p.Width, 1.5f, p.Length)).Add(new FailFirstMode());
     }
