@@ -130,6 +130,21 @@ public sealed class CarTransportSceneTests : IDisposable
     }
 
     [Fact]
+    public void A_cliff_s_rocks_lie_inside_its_drop_off_the_road()
+    {
+        _s.Car(17);
+        var cliffs = Setup.Levels[17].FindDeep("Props")!.Children.Where(c => c.Name.StartsWith("Cliff", StringComparison.Ordinal)).ToList();
+        Assert.NotEmpty(cliffs);
+        foreach (var cliff in cliffs)
+        {
+            float half = cliff.FindChild("Drop")!.Transform.LocalScale.X / 2;
+            var rocks = cliff.Children.Where(c => c.Name == "Rock").ToList();
+            Assert.NotEmpty(rocks);
+            Assert.All(rocks, r => Assert.True(MathF.Abs(r.Transform.LocalPosition.X) + 0.4f < half));
+        }
+    }
+
+    [Fact]
     public void A_loading_trigger_starts_one_loading_only()
     {
         _s.Car(0);
