@@ -27,21 +27,37 @@ public sealed class Transform
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set { _localPosition = value; Touch(); }
+        set
+        {
+            if (value == _localPosition) return;
+            _localPosition = value;
+            Touch();
+        }
     }
 
     /// <summary>Rotation relative to the parent; stored normalized.</summary>
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set { _localRotation = Quaternion.Normalize(value); Touch(); }
+        set
+        {
+            var q = Quaternion.Normalize(value);
+            if (q == _localRotation) return;
+            _localRotation = q;
+            Touch();
+        }
     }
 
     /// <summary>Scale relative to the parent, per axis (1 = unchanged).</summary>
     public Vector3 LocalScale
     {
         get => _localScale;
-        set { _localScale = value; Touch(); }
+        set
+        {
+            if (value == _localScale) return;
+            _localScale = value;
+            Touch();
+        }
     }
 
     /// <summary><see cref="LocalRotation"/> as Euler angles, degrees, applied z first, then x, then y (as <see cref="MathX.Euler(float, float, float)"/>).</summary>
@@ -179,6 +195,8 @@ public sealed class Transform
 
     public int SiblingIndex => GameObject.Parent is { } p ? p.IndexOfChild(GameObject) : -1;
 
+    // Setting a value a transform already has tells nobody: an animator holding a finished pose
+    // would otherwise make the physics bridge rebuild the body under it every step.
     private void Touch() => Changed?.Invoke();
 
     /// <summary>Tells listeners of this transform and of every descendant that the world pose moved.</summary>
