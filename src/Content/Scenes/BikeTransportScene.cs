@@ -75,6 +75,7 @@ public static class BikeTransportScene
     private static (GameObject Panel, GameObject Text, UIButton Help) Tutorial(GameObject canvas)
     {
         var help = UiFactory.Button(canvas, "Help", "?", UiAnchor.TopLeft, new Vector2(64, 64), offset: new Vector2(30, 120), style: ButtonStyle.Icon);
+        help.Focusable = false; // a HUD button: the arrow keys steer while riding
         var panel = UiFactory.Fill(canvas, "Tutorial", UiPalette.Scrim);
         var card = UiFactory.Box(panel, "Card", UiAnchor.Center, new Vector2(700, 380), UiPalette.Panel, cornerRadius: 26);
         UiFactory.Text(card, "Title", "HOW TO RIDE", UiAnchor.Top, new Vector2(640, 60), 42, new Vector2(0, 24), color: UiPalette.Primary);
