@@ -8,6 +8,25 @@ internal sealed class Fields(string path)
     /// <summary>An object of the file and the path that leads to it ("" for the top, "bay", "hurdles[2]").</summary>
     public readonly record struct Obj(JsonElement Element, string At);
 
+    /// <summary>The fields of a pose: position on the ground and heading.</summary>
+    public static readonly string[] PoseFields = ["x", "z", "yaw"];
+
+    /// <summary>Parses a level file, refusing one that is not JSON with its path; comments and trailing commas are allowed.</summary>
+    public static JsonDocument Parse(string path, string json)
+    {
+        try
+        {
+            return JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        }
+        catch (JsonException e)
+        {
+            throw new LevelFileException(path, "(file)", $"is not valid JSON: {e.Message}");
+        }
+    }
+
+    /// <summary>A pose object: "x" and "z" on the ground, "yaw" in degrees.</summary>
+    public LevelPose Pose(Obj o) => new(Coordinate(o, "x"), Coordinate(o, "z"), Angle(o, "yaw", required: true));
+
     public string Name(Obj o, string field) => o.At.Length == 0 ? field : o.At + "." + field;
 
     public void Refuse(Obj o, string field, string reason) => throw new LevelFileException(path, Name(o, field), reason);

@@ -12,7 +12,6 @@ namespace Bayline.Content.Levels;
 public static class LevelReader
 {
     private static readonly string[] LevelFields = ["title", "timeLimit", "hint", "start", "bay", "hurdles"];
-    private static readonly string[] PoseFields = ["x", "z", "yaw"];
     private static readonly string[] BayFields = ["x", "z", "yaw", "width", "length", "reverse"];
     private static readonly string[] HurdleFields = ["type", "x", "z", "yaw", "length", "color", "period", "phase"];
 
@@ -24,23 +23,14 @@ public static class LevelReader
 
     public static ParkingLevel Read(string path, string json, LevelRules rules)
     {
-        JsonDocument doc;
-        try
-        {
-            doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-        }
-        catch (JsonException e)
-        {
-            throw new LevelFileException(path, "(file)", $"is not valid JSON: {e.Message}");
-        }
-        using (doc)
+        using (var doc = Fields.Parse(path, json))
         {
             var r = new Fields(path);
             var root = r.Object(doc.RootElement, "", LevelFields);
             string title = r.String(root, "title", required: true, maxLength: 40);
             int time = r.Int(root, "timeLimit", (int)rules.MinTimeLimit, (int)rules.MaxTimeLimit);
             string hint = r.String(root, "hint", required: false, maxLength: 160);
-            var start = ReadPose(r, r.Child(root, "start", PoseFields));
+            var start = r.Pose(r.Child(root, "start", Fields.PoseFields));
             var bay = ReadBay(r, r.Child(root, "bay", BayFields), rules);
             var hurdles = ReadHurdles(r, root);
 
@@ -74,9 +64,6 @@ public static class LevelReader
         // A hair of slack: obstacles placed exactly side by side touch without standing inside each other.
         return fa.Grown(-0.01f).Overlaps(fb.Grown(-0.01f));
     }
-
-    private static LevelPose ReadPose(Fields r, Fields.Obj o) =>
-        new(r.Coordinate(o, "x"), r.Coordinate(o, "z"), r.Angle(o, "yaw", required: true));
 
     private static ParkingBay ReadBay(Fields r, Fields.Obj o, LevelRules rules)
     {

@@ -14,7 +14,6 @@ public static class TransportLevelReader
     private static readonly string[] LevelFields = ["title", "timeLimit", "hint", "sequence", "vehicles", "truck", "lift", "plane", "props", "route"];
     private static readonly string[] VehicleFields = ["kind", "x", "z", "yaw", "goal"];
     private static readonly string[] GoalFields = ["x", "z", "yaw", "onTruck"];
-    private static readonly string[] PoseFields = ["x", "z", "yaw"];
     private static readonly string[] TruckFields = ["x", "z", "yaw", "load"];
     private static readonly string[] PropFields = ["type", "x", "z", "yaw", "width", "length"];
     private static readonly string[] LegFields = ["vehicle", "points"];
@@ -25,16 +24,7 @@ public static class TransportLevelReader
 
     public static TransportLevel Read(string path, string json, LevelRules rules, int index)
     {
-        JsonDocument doc;
-        try
-        {
-            doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-        }
-        catch (JsonException e)
-        {
-            throw new LevelFileException(path, "(file)", $"is not valid JSON: {e.Message}");
-        }
-        using (doc)
+        using (var doc = Fields.Parse(path, json))
         {
             var r = new Fields(path);
             var root = r.Object(doc.RootElement, "", LevelFields);
@@ -51,7 +41,7 @@ public static class TransportLevelReader
                 var o = r.Object(item, at, VehicleFields);
                 string kind = r.String(o, "kind", required: true, maxLength: 20);
                 if (Array.IndexOf(TransportLevelRules.Kinds, kind) < 0) r.Refuse(o, "kind", $"must be one of {string.Join(", ", TransportLevelRules.Kinds)} (was \"{kind}\")");
-                var start = Pose(r, o);
+                var start = r.Pose(o);
                 TransportGoal? goal = null;
                 if (o.Element.TryGetProperty("goal", out _))
                 {
@@ -69,10 +59,10 @@ public static class TransportLevelReader
                 string load = r.String(t, "load", required: true, maxLength: 12);
                 if (!Enum.TryParse<TruckLoad>(load, ignoreCase: true, out var how) || int.TryParse(load, out _))
                     r.Refuse(t, "load", $"must be drive, plank or animation (was \"{load}\")");
-                truck = new TransportTruck(Pose(r, t), how);
+                truck = new TransportTruck(r.Pose(t), how);
             }
-            LevelPose? lift = root.Element.TryGetProperty("lift", out _) ? Pose(r, r.Child(root, "lift", PoseFields)) : null;
-            LevelPose? plane = root.Element.TryGetProperty("plane", out _) ? Pose(r, r.Child(root, "plane", PoseFields)) : null;
+            LevelPose? lift = root.Element.TryGetProperty("lift", out _) ? r.Pose(r.Child(root, "lift", Fields.PoseFields)) : null;
+            LevelPose? plane = root.Element.TryGetProperty("plane", out _) ? r.Pose(r.Child(root, "plane", Fields.PoseFields)) : null;
 
             var props = new List<TransportProp>();
             foreach (var (item, at) in Items(r, root, "props", required: false))
@@ -169,7 +159,6 @@ public static class TransportLevelReader
         if (l.Vehicles.Any(v => v.Goal!.OnTruck) && l.Truck is null) r.Refuse(root, "truck", "is missing: a goal on the truck needs the truck");
     }
 
-    private static LevelPose Pose(Fields r, Fields.Obj o) => new(r.Coordinate(o, "x"), r.Coordinate(o, "z"), r.Angle(o, "yaw", required: true));
 
     private static IEnumerable<(JsonElement Item, string At)> Items(Fields r, Fields.Obj parent, string field, bool required)
     {
