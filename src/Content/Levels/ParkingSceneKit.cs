@@ -59,12 +59,12 @@ public static class ParkingSceneKit
 
     private static ParkingLevel? At(LevelSet set, int i) => i >= 0 && i < set.Levels.Count ? set.Levels[i] : null;
 
-    /// <summary>A camera rig: an inactive object with a camera, for the level setup to switch on.</summary>
-    public static GameObject Rig(string name, Vector3 position)
+    /// <summary>A camera rig: an inactive object with a camera, for the level setup to switch on. Field of view in degrees.</summary>
+    public static GameObject Rig(string name, Vector3 position, float fieldOfView = 58f)
     {
         var rig = new GameObject(name);
         rig.Transform.Position = position;
-        rig.Add(new Camera { FieldOfView = 58f, Far = 600f });
+        rig.Add(new Camera { FieldOfView = fieldOfView, Far = 600f });
         rig.SetActive(false);
         return rig;
     }

@@ -46,13 +46,6 @@ public static class TransportSceneKit
 
     internal static TransportLevel? At(TransportLevelSet set, int i) => i >= 0 && i < set.Levels.Count ? set.Levels[i] : null;
 
-    /// <summary>A camera rig: an inactive object with a camera, for the level setup to switch on.</summary>
-    public static GameObject Rig(string name, Vector3 position)
-    {
-        var rig = new GameObject(name);
-        rig.Transform.Position = position;
-        rig.Add(new Camera { FieldOfView = 60f, Far = 600f });
-        rig.SetActive(false);
-        return rig;
-    }
+    /// <summary>A camera rig as the parking scenes make them, a little wider for the longer transport vehicles.</summary>
+    public static GameObject Rig(string name, Vector3 position) => ParkingSceneKit.Rig(name, position, fieldOfView: 60f);
 }
