@@ -45,9 +45,6 @@ public sealed class GhostRun
         if (at <= 0) return Samples[0];
         int i = (int)at;
         if (i >= Samples.Length - 1) return Samples[^1];
-        float t = at - i;
-        var a = Samples[i];
-        var b = Samples[i + 1];
-        return new VehiclePose(Vector3.Lerp(a.Position, b.Position, t), Quaternion.Slerp(a.Rotation, b.Rotation, t));
+        return VehiclePose.Lerp(Samples[i], Samples[i + 1], at - i);
     }
 }

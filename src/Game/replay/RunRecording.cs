@@ -4,7 +4,12 @@ namespace Bayline.Game;
 public readonly record struct StepInputs(float Throttle, float Brake, float Steering, float Handbrake);
 
 /// <summary>Where a vehicle stood and how it was turned, world space.</summary>
-public readonly record struct VehiclePose(Vector3 Position, Quaternion Rotation);
+public readonly record struct VehiclePose(Vector3 Position, Quaternion Rotation)
+{
+    /// <summary>The pose a share <paramref name="t"/> (0..1) of the way from <paramref name="a"/> to <paramref name="b"/>.</summary>
+    public static VehiclePose Lerp(in VehiclePose a, in VehiclePose b, float t) =>
+        new(Vector3.Lerp(a.Position, b.Position, t), Quaternion.Slerp(a.Rotation, b.Rotation, t));
+}
 
 /// <summary>
 /// The vehicle was put somewhere by a script rather than driven there (the player took over from
@@ -69,9 +74,6 @@ public sealed class RunRecording
         if (step <= 0) return _poses[0];
         int i = (int)step;
         if (i >= Count - 1) return _poses[Count - 1];
-        float t = step - i;
-        var a = _poses[i];
-        var b = _poses[i + 1];
-        return new VehiclePose(Vector3.Lerp(a.Position, b.Position, t), Quaternion.Slerp(a.Rotation, b.Rotation, t));
+        return VehiclePose.Lerp(_poses[i], _poses[i + 1], step - i);
     }
 }
