@@ -166,8 +166,11 @@ public abstract class InLevelScreens : Behaviour
         Ending = LevelEnd.Won;
         int selected = Prefs.GetInt(Mode.SelectedLevelKey, 0);
         int unlocked = Prefs.GetInt(Mode.UnlockedLevelsKey, 0);
-        if (selected == unlocked) Prefs.SetInt(Mode.UnlockedLevelsKey, unlocked + 1);
-        RecordBest();
+        using (Prefs.Batch()) // the next level opens together with this one's best result
+        {
+            if (selected == unlocked) Prefs.SetInt(Mode.UnlockedLevelsKey, unlocked + 1);
+            RecordBest();
+        }
         AfterSuccess();
         CompletePannel.SetActive(true);
         Setup.LevelRoots[levelIndex].SetActive(false);
