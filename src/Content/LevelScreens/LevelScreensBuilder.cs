@@ -116,6 +116,7 @@ public static class LevelScreensBuilder
         parts.Add((PanelButton(completeCard, "Restart", "REPLAY", 0, 3, ButtonStyle.Secondary), s => s.RestartButton()));
         parts.Add((PanelButton(completeCard, "Home", "HOME", -1, 3, ButtonStyle.Secondary), s => s.HomeButton()));
         complete.Add(new FocusOnShow { button = next });
+        completeResult.NewBestBadge = NewBestBadge(completeCard);
 
         var failPanel = Panel(canvas, "FailPannel", "LEVEL FAILED", out var failCard, out var failResult);
         var retry = PanelButton(failCard, "Restart", "RETRY", 0.5f, 2, ButtonStyle.Primary);
@@ -153,6 +154,8 @@ public static class LevelScreensBuilder
         screens.Timer = parts.Timer;
         screens.audio = parts.ButtonSound;
         foreach (var (button, action) in parts.Bindings) button.OnClick.AddListener(() => action(screens));
+        screens.countdown = countdown;
+        screens.hits = hits;
         foreach (var panel in parts.ResultPanels)
         {
             panel.screens = screens;
@@ -197,6 +200,16 @@ public static class LevelScreensBuilder
         result = panel.Add(new LevelResultPanel { LevelText = level, TimeText = time, ReasonText = reason, StarIcons = lit });
         panel.SetActive(false);
         return panel;
+    }
+
+    /// <summary>A gold tag beside the stars, shown when a win beats the level's best.</summary>
+    private static GameObject NewBestBadge(GameObject card)
+    {
+        var badge = UiFactory.Box(card, "New Best", UiAnchor.Top, new Vector2(150, 46), StarLit, new Vector2(236, 160), 12);
+        badge.GetComponent<UIImage>()!.BlocksClicks = false;
+        UiFactory.Text(badge, "Label", "NEW BEST", UiAnchor.Center, new Vector2(146, 42), 24, color: UiPalette.Panel);
+        badge.SetActive(false);
+        return badge;
     }
 
     /// <summary>A button in the card's bottom row: <paramref name="slot"/> counts from the centre (−1 left, 1 right) of <paramref name="count"/>.</summary>

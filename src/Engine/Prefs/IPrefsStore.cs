@@ -65,6 +65,16 @@ public sealed class MemoryPrefsStore : IPrefsStore
 public static class Prefs
 {
     private static IPrefsStore S => GameHost.Current.Prefs;
+
+    private static IPrefsStore Writable
+    {
+        get
+        {
+            var host = GameHost.Current;
+            host.AssertMainThread("Saving a value");
+            return host.Prefs;
+        }
+    }
     /// <summary>The saved integer under the key, or the default.</summary>
     public static int GetInt(string key, int defaultValue = 0) => S.GetInt(key, defaultValue);
     /// <summary>The saved float under the key, or the default.</summary>
@@ -72,13 +82,13 @@ public static class Prefs
     /// <summary>The saved string under the key, or the default.</summary>
     public static string GetString(string key, string defaultValue = "") => S.GetString(key, defaultValue);
     /// <summary>Saves an integer at once.</summary>
-    public static void SetInt(string key, int value) => S.SetInt(key, value);
+    public static void SetInt(string key, int value) => Writable.SetInt(key, value);
     /// <summary>Saves a float at once.</summary>
-    public static void SetFloat(string key, float value) => S.SetFloat(key, value);
+    public static void SetFloat(string key, float value) => Writable.SetFloat(key, value);
     /// <summary>Saves a string at once.</summary>
-    public static void SetString(string key, string value) => S.SetString(key, value);
+    public static void SetString(string key, string value) => Writable.SetString(key, value);
     /// <summary>True when a value is saved under the key.</summary>
     public static bool HasKey(string key) => S.HasKey(key);
     /// <summary>Forgets the key at once.</summary>
-    public static void DeleteKey(string key) => S.DeleteKey(key);
+    public static void DeleteKey(string key) => Writable.DeleteKey(key);
 }
