@@ -29,6 +29,17 @@ public interface IPrefsStore
     void DeleteKey(string key);
     /// <summary>Removes every key; durable on return.</summary>
     void DeleteAll();
+
+    /// <summary>
+    /// Starts a batch: the writes until the returned scope is disposed reach the file together in
+    /// one commit, or (after a crash) none of them do. Reads see each write at once, in the order
+    /// made. Batches nest; the outermost one commits. Use it wherever values change together, as
+    /// a purchase's cash and ownership do.
+    /// </summary>
+    IDisposable Batch();
+
+    /// <summary>False when this session's writes will not outlive it (no usable file, or one that can only be read): the window says so.</summary>
+    bool KeepsProgress { get; }
 }
 
 /// <summary>A store that keeps its values in memory only (tests, and the fallback when no file can be used).</summary>
@@ -59,6 +70,16 @@ public sealed class MemoryPrefsStore : IPrefsStore
     public void DeleteKey(string key) => _values.Remove(key);
     /// <inheritdoc/>
     public void DeleteAll() => _values.Clear();
+    /// <inheritdoc/>
+    public IDisposable Batch() => NoBatch.Instance;
+    /// <summary>True for a stand-in for the file (tests); false when it holds a session whose file could not be used.</summary>
+    public bool KeepsProgress { get; init; } = true;
+
+    private sealed class NoBatch : IDisposable
+    {
+        public static readonly NoBatch Instance = new();
+        public void Dispose() { }
+    }
 }
 
 /// <summary>The running game's saved progress, for scripts.</summary>
@@ -91,4 +112,6 @@ public static class Prefs
     public static bool HasKey(string key) => S.HasKey(key);
     /// <summary>Forgets the key at once.</summary>
     public static void DeleteKey(string key) => Writable.DeleteKey(key);
+    /// <summary>Writes until the scope is disposed reach the file in one commit: <c>using (Prefs.Batch()) { ... }</c>.</summary>
+    public static IDisposable Batch() => Writable.Batch();
 }
