@@ -71,7 +71,7 @@ internal sealed class SceneRenderer : IDisposable
 
         if (shadows) DrawShadowMap();
 
-        _sky.Paint(settings.Sky, forward, right, up, cam.FieldOfView, area, windowHeight);
+        PaintSky(settings.Sky, sun, forward, right, up, cam.FieldOfView, area, windowHeight, frame);
 
         var viewMatrix = Raymath.MatrixLookAt(eye, eye + forward, up);
         var proj = ViewMatrices.Mirrored(Raymath.MatrixPerspective(cam.FieldOfView * MathX.Deg2Rad, area.Aspect, near, far));
@@ -104,6 +104,14 @@ internal sealed class SceneRenderer : IDisposable
         Raylib.EndMode3D();
         Rlgl.Viewport(0, 0, windowWidth, windowHeight);
         _meshes.Sweep(frame);
+    }
+
+    private void PaintSky(SkyMaterial sky, Light? sun, Vector3 forward, Vector3 right, Vector3 up, float fov, ScreenArea area, int windowHeight, long frame)
+    {
+        Texture2D? clouds = sky.Clouds is { } pic ? _pictures.Get(pic, frame) : null;
+        var toSun = sun is null ? MathX.Up : -Vector3.Normalize(sun.Direction);
+        var glow = sun is null ? Vector3.Zero : RaylibConvert.Rgb(sun.Color) * MathF.Min(sun.Intensity, 1.2f);
+        _sky.Paint(sky, forward, right, up, fov, area, windowHeight, clouds, toSun, glow);
     }
 
     /// <summary>
