@@ -15,6 +15,11 @@ internal static class WindowedRun
             Fps = options.Fps ?? (options.Script is null ? -1 : 0),
             DataDir = session.DataDir,
         };
+        if (options.WindowSize is var (width, height))
+        {
+            windowOptions.Width = width;
+            windowOptions.Height = height;
+        }
         if (NoDisplay())
         {
             // raylib crashes instead of failing when it has no display to open a window on.
