@@ -27,6 +27,7 @@ public sealed class DesktopWindow : IDisposable
     private readonly UiPainter _ui;
     private readonly FontAtlas _regular, _bold;
     private readonly FrameOverlay _overlay;
+    private readonly ProgressNotice _progressNotice;
     private readonly RaylibAudioBackend _audio;
     private readonly Action _draw;
     private readonly Stopwatch _work = new();
@@ -74,6 +75,7 @@ public sealed class DesktopWindow : IDisposable
             _scene = new SceneRenderer(host.Log, _pictures);
             _ui = new UiPainter(_regular, _bold, _pictures);
             _overlay = new FrameOverlay(_regular);
+            _progressNotice = new ProgressNotice(_regular);
             AlsaErrorSilencer.Install();
             _audio = new RaylibAudioBackend(host.Log);
             host.System<AudioSystem>().Backend = _audio;
@@ -172,6 +174,7 @@ public sealed class DesktopWindow : IDisposable
         _scene.Draw(_host, ScreenArea.ForCanvas(ui.CanvasScale, offset.X, offset.Y, w, h), w, h, _frame);
         _ui.Draw(_host, _frame);
         _overlay.Draw(LastFrameMs, _scene.DrawnCount, _ui.DrawnCount, _host.Time.DroppedSteps);
+        _progressNotice.Draw(_host.Prefs.KeepsProgress, w);
     }
 
     /// <summary>Writes the back buffer to <paramref name="path"/>; the reason on failure, else null.</summary>

@@ -25,6 +25,9 @@ public sealed class VehicleController : Behaviour
     /// <summary>When on (and this is the active player vehicle), the player's input drives this vehicle while driving controls are active.</summary>
     public bool PlayerControlled;
 
+    /// <summary>Reads or writes the inputs just before each physics step uses them (a run recorder, a replay); null for none.</summary>
+    public IStepInputTap? StepTap;
+
     // ---- tuning (defaults suit a 1200 kg hatchback; the factory sets each model's own) ----
 
     /// <summary>Top speed forward, km/h.</summary>
@@ -168,6 +171,7 @@ public sealed class VehicleController : Behaviour
     {
         var body = _body;
         if (body is null || !body.IsInWorld || body.IsKinematic) return;
+        StepTap?.BeforeStep(this);
         float dt = Time.FixedDeltaTime;
         float throttle = DriverInput.Pedal(Throttle), brake = DriverInput.Pedal(Brake);
         float handbrake = MathF.Min(1f, DriverInput.Pedal(Handbrake) * 2f); // half-way locks fully
