@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bayline.Content.Art;
 using Bayline.Content.Chase;
 using Bayline.Engine;
 using Bayline.Game;
@@ -26,6 +27,7 @@ public static class PoliceChaseScene
         settings.FogColor = Color.Bytes(196, 212, 230);
         settings.Sky.Top = Color.Bytes(60, 120, 200);
         settings.Sky.Horizon = Color.Bytes(200, 218, 236);
+        settings.Sky.Clouds = SurfaceTextures.Clouds;
 
         var sun = new GameObject("Sun");
         sun.Add(new Light { Intensity = 1.05f });

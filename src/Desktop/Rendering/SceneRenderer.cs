@@ -91,7 +91,7 @@ internal sealed class SceneRenderer : IDisposable
         // The depth pass ends by binding the window, so a scaled-down target is bound only now.
         BeginTarget(target);
 
-        _sky.Paint(settings.Sky, forward, right, up, cam.FieldOfView, area, windowHeight);
+        PaintSky(settings.Sky, sun, forward, right, up, cam.FieldOfView, area, windowHeight, frame);
 
         float near = Math.Max(0.01f, cam.Near), far = Math.Max(near + 0.1f, cam.Far);
         var view = Raymath.MatrixLookAt(eye, eye + forward, up);
@@ -124,6 +124,14 @@ internal sealed class SceneRenderer : IDisposable
         _opaque.Clear();
         _transparent.Clear();
         _meshes.Sweep(frame);
+    }
+
+    private void PaintSky(SkyMaterial sky, Light? sun, Vector3 forward, Vector3 right, Vector3 up, float fov, ScreenArea area, int windowHeight, long frame)
+    {
+        Texture2D? clouds = sky.Clouds is { } pic ? _pictures.Get(pic, frame) : null;
+        var toSun = sun is null ? MathX.Up : -Vector3.Normalize(sun.Direction);
+        var glow = sun is null ? Vector3.Zero : RaylibConvert.Rgb(sun.Color) * MathF.Min(sun.Intensity, 1.2f);
+        _sky.Paint(sky, forward, right, up, fov, area, windowHeight, clouds, toSun, glow);
     }
 
     private void Collect(RenderWorld world, Vector3 eye, long frame)
