@@ -46,7 +46,7 @@ public static class PoliceChaseScene
 
         var rig = new GameObject("Camera Rig");
         var view = rig.Add(new Camera { FieldOfView = 62f, Far = 900f });
-        var follow = rig.Add(new FollowCamera { Distance = 9f, Height = 3.8f, LookHeight = 1.2f });
+        var follow = rig.Add(new FollowCamera { Distance = 9f, Height = 3.8f, LookHeight = 1.2f, CameraKeyCycles = false });
         rig.Add(new ChaseCamera { Follow = follow, View = view });
         rig.Transform.Position = Start(grid) + new Vector3(-9f, 3.8f, 0);
 
