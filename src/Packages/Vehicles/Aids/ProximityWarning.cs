@@ -86,10 +86,7 @@ public sealed class ProximityWarning : Behaviour
     {
         var from = vehicle.TransformPoint(localFrom);
         var dir = vehicle.TransformDirection(localDir);
-        _ownTree = vehicle.GameObject.Root;
-        bool hit = Physics.Raycast(from, dir, out var h, Range + 0.05f, NotOwn);
-        _ownTree = null;
-        if (!hit || h.Normal.Y > 0.7f) return;
+        if (!OwnTreeRay.Cast(from, dir, Range + 0.05f, vehicle.GameObject, out var h) || h.Normal.Y > 0.7f) return;
         float d = MathF.Max(0f, h.Distance - 0.05f);
         if (d < _nearest[(int)side]) _nearest[(int)side] = d;
     }
@@ -176,7 +173,4 @@ public sealed class ProximityWarning : Behaviour
         bar.Color = Color.Lerp(Color.Bytes(255, 200, 40, 230), Color.Bytes(240, 40, 30, 240), closeness);
         return true;
     }
-
-    [ThreadStatic] private static GameObject? _ownTree;
-    private static readonly Func<Collider, bool> NotOwn = static c => _ownTree is null || !c.GameObject.IsInTreeOf(_ownTree);
 }

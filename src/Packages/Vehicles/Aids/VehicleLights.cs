@@ -47,22 +47,22 @@ public sealed class VehicleLights : Behaviour
         if (braking != _braking)
         {
             _braking = braking;
-            foreach (var m in _brake)
-            {
-                m.Color = braking ? BrakeOn : BrakeOff;
-                m.Emission = braking ? BrakeGlow : Color.Black;
-                m.Unlit = braking;
-            }
+            Light(_brake, braking, BrakeOff, BrakeOn, BrakeGlow);
         }
         if (reversing != _reversing)
         {
             _reversing = reversing;
-            foreach (var m in _reverse)
-            {
-                m.Color = reversing ? ReverseOn : ReverseOff;
-                m.Emission = reversing ? ReverseGlow : Color.Black;
-                m.Unlit = reversing;
-            }
+            Light(_reverse, reversing, ReverseOff, ReverseOn, ReverseGlow);
+        }
+    }
+
+    private static void Light(Material[] lamps, bool on, Color off, Color lit, Color glow)
+    {
+        foreach (var m in lamps)
+        {
+            m.Color = on ? lit : off;
+            m.Emission = on ? glow : Color.Black;
+            m.Unlit = on;
         }
     }
 }
