@@ -40,7 +40,7 @@ public class PoliceChaseBenchmark
         // The run would end when the car is caught: keep it going, with the heat's full pack out.
         game.Damage!.Armed = false;
         game.Arrest!.Armed = false;
-        game.Score.AddTime(ChaseHeat.SecondsPerLevel * (ChaseHeat.MaxLevel - 1)); // straight to the top heat: twelve cars
+        game.SkipToHeat(ChaseHeat.MaxLevel); // straight to the top heat: twelve cars and the helicopter
         game.Dispatcher!.SpawnInterval = 0f;
         game.Dispatcher.SpawnMinDistance = 20f;
         game.Dispatcher.SpawnMaxDistance = 400f;

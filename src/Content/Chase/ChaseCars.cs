@@ -19,10 +19,12 @@ public static class ChaseCars
         "Hatchback" => VehicleKind.Hatchback,
         "Sedan" => VehicleKind.Sedan,
         "Suv" => VehicleKind.Suv,
+        "Muscle" => VehicleKind.Sedan,
+        "Pickup" => VehicleKind.Pickup,
         _ => throw new ArgumentException($"Garage car '{car.Id}' has no model; add it to {nameof(KindOf)}.", nameof(car)),
     };
 
-    private static readonly Color[] Paint = [Color.Bytes(250, 200, 20), Color.Bytes(200, 30, 40), Color.Bytes(235, 235, 230)];
+    private static readonly Color[] Paint = [Color.Bytes(250, 200, 20), Color.Bytes(200, 30, 40), Color.Bytes(235, 235, 230), Color.Bytes(30, 30, 34), Color.Bytes(40, 130, 90)];
 
     /// <summary>
     /// One getaway car per garage entry, all at <paramref name="at"/> facing <paramref name="yaw"/>
@@ -37,6 +39,14 @@ public static class ChaseCars
             var entry = GetawayCar.All[i];
             var car = VehicleFactory.Create(KindOf(entry), "Getaway " + entry.Name, Paint[i % Paint.Length]);
             car.Transform.SetPositionAndRotation(at, MathX.Euler(0, yaw, 0));
+            if (entry.Tune is { } tune && car.GetComponent<VehicleController>() is { } c)
+            {
+                c.MaxSpeedKmh = tune.MaxSpeedKmh;
+                c.EngineForce = tune.EngineForce;
+                c.Grip = tune.Grip;
+                c.MaxSteerDegrees = tune.MaxSteerDegrees;
+            }
+            car.Add(new StuntWatcher());
             car.Add(new DamageMeter { DamageTaken = entry.DamageTaken, Sparks = Sparks(car) });
             car.Add(new ArrestMeter());
             car.Add(new NitroBoost { Acceleration = entry.NitroAcceleration, Button = nitroButton, Flame = Flame(car) });
@@ -113,5 +123,58 @@ public static class ChaseCars
             pool.Add(driver);
         }
         return pool;
+    }
+
+    /// <summary>
+    /// The police helicopter, switched off until the top heat level: a dark body with a tail boom and
+    /// a spinning rotor, a pale beam slanting down to a bright pool of light on the road.
+    /// </summary>
+    public static PoliceHelicopter Helicopter()
+    {
+        var root = new GameObject("Police Helicopter");
+        var body = new Material(Color.Bytes(24, 30, 44), "Helicopter Body");
+        var stripe = new Material(Color.Bytes(235, 235, 240), "Helicopter Stripe");
+        var glass = new Material(Color.Bytes(120, 170, 220), "Helicopter Glass") { Emission = Color.Bytes(20, 40, 60) };
+        var blade = new Material(Color.Bytes(40, 40, 44), "Rotor Blade");
+        Part(root, "Cabin", Mesh.Sphere, body, new Vector3(0, 0, 0), new Vector3(2.6f, 2.3f, 4.2f));
+        Part(root, "Stripe", Mesh.Box, stripe, new Vector3(0, -0.2f, 0), new Vector3(2.62f, 0.3f, 3.2f));
+        Part(root, "Canopy", Mesh.Sphere, glass, new Vector3(0, 0.25f, 1.3f), new Vector3(1.9f, 1.4f, 1.8f));
+        Part(root, "Tail Boom", Mesh.Box, body, new Vector3(0, 0.3f, -4.2f), new Vector3(0.45f, 0.45f, 5f));
+        Part(root, "Tail Fin", Mesh.Box, body, new Vector3(0, 1.0f, -6.5f), new Vector3(0.12f, 1.6f, 0.9f));
+        foreach (float x in new[] { -0.9f, 0.9f }) Part(root, "Skid", Mesh.Box, body, new Vector3(x, -1.45f, 0), new Vector3(0.15f, 0.12f, 3.6f));
+        var rotor = new GameObject("Rotor", root);
+        rotor.Transform.LocalPosition = new Vector3(0, 1.35f, 0);
+        Part(rotor, "Blade", Mesh.Box, blade, Vector3.Zero, new Vector3(11f, 0.06f, 0.4f));
+        Part(rotor, "Blade", Mesh.Box, blade, Vector3.Zero, new Vector3(0.4f, 0.06f, 11f));
+        var beamMat = new Material(Color.Bytes(255, 250, 215, 38), "Spotlight Beam") { Unlit = true };
+        var poolMat = new Material(Color.Bytes(255, 250, 220, 120), "Spotlight Pool") { Unlit = true };
+        var beam = new GameObject("Spotlight Beam", root);
+        beam.Add(new MeshRenderer { Mesh = Mesh.Cylinder, SharedMaterial = beamMat, CastShadows = false });
+        var pool = new GameObject("Spotlight", root);
+        pool.Add(new MeshRenderer { Mesh = Mesh.Cylinder, SharedMaterial = poolMat, CastShadows = false });
+        var heli = root.Add(new PoliceHelicopter { Rotor = rotor.Transform, Beam = beam.Transform, Spotlight = pool.Transform });
+        pool.Transform.LocalScale = new Vector3(heli.SpotRadius * 2f, 0.05f, heli.SpotRadius * 2f);
+        root.SetActive(false);
+        return heli;
+    }
+
+    private static void Part(GameObject parent, string name, Mesh mesh, Material mat, Vector3 pos, Vector3 size)
+    {
+        var go = new GameObject(name, parent);
+        go.Transform.LocalPosition = pos;
+        go.Transform.LocalScale = size;
+        go.Add(new MeshRenderer { Mesh = mesh, SharedMaterial = mat, CastShadows = false });
+    }
+
+    /// <summary>Bits of bodywork, glass and sparks a police car throws at a takedown (moved to the wreck and burst there).</summary>
+    public static ParticleSystem Debris()
+    {
+        var go = new GameObject("Takedown Debris");
+        return go.Add(new ParticleSystem
+        {
+            PlayOnAwake = false, Looping = false, EmissionRate = 0f, Lifetime = 1.4f, StartSpeed = 9f, SpeedVariation = 4f, SpreadAngle = 75f,
+            Direction = Vector3.UnitY, StartSize = 0.35f, EndSize = 0.15f, GravityScale = 1.4f, EmitRadius = 1.2f, MaxParticles = 64,
+            StartColor = Color.Bytes(40, 44, 56), EndColor = Color.Bytes(255, 150, 40, 0),
+        });
     }
 }

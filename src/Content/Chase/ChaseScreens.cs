@@ -76,6 +76,21 @@ public sealed class ChaseScreens
         hud.Toast = UiFactory.Text(canvas, "Pop Up", "", UiAnchor.Center, new Vector2(700, 50), 34f, new Vector2(0, -70), outline: true);
         hud.Toast.GameObject.SetActive(false);
 
+        // The event feed down the left edge under the score card: takedowns, escapes, searches.
+        var feed = UiFactory.Group(canvas, "Feed");
+        for (int i = 0; i < 4; i++)
+        {
+            var line = UiFactory.Text(feed, $"Feed Line {i + 1}", "", UiAnchor.TopLeft, new Vector2(420, 30), i == 0 ? 26f : 21f, new Vector2(24, 232 + i * 32), TextAlign.Left, outline: true);
+            line.GameObject.SetActive(false);
+            hud.FeedLines.Add(line);
+        }
+
+        var combo = UiFactory.Box(canvas, "Combo", UiAnchor.Bottom, new Vector2(420, 64), Card, new Vector2(0, -118), 14f);
+        hud.ComboText = UiFactory.Text(combo, "Combo Text", "", UiAnchor.Top, new Vector2(400, 34), 28f, new Vector2(0, 6), color: ChaseHud.BestColor);
+        hud.ComboWindow = UiFactory.ProgressBar(combo, "Combo Window", UiAnchor.Top, new Vector2(360, 10), new Vector2(0, 44), ChaseHud.BestColor);
+        hud.ComboPanel = combo;
+        combo.SetActive(false);
+
         UiFactory.Button(canvas, "Pause Button", "II", UiAnchor.TopRight, new Vector2(70, 70), () => Game?.Pause(), new Vector2(-270, 20), ButtonStyle.Icon);
         NitroButton = UiFactory.Button(canvas, "Nitro Button", "NITRO", UiAnchor.BottomRight, new Vector2(120, 80), null, new Vector2(-40, -230),
             new ButtonStyle(NitroBlue.WithAlpha(0.75f), UiPalette.Text, 24f, 18f));
@@ -159,26 +174,64 @@ public sealed class ChaseScreens
         UiFactory.Text(canvas, "Controls Hint", "W/S or arrows: drive   A/D: steer   Space: handbrake   Shift: nitro   C: look back   Esc: pause",
             UiAnchor.Bottom, new Vector2(740, 30), 16f, new Vector2(260, -18), outline: true);
         HowToPlay(canvas);
+        UpgradesCard(canvas, garage);
+        ContractsCard(canvas, garage);
+    }
+
+    /// <summary>Armour, nitro tank and tyres for the car on show: a pip per level bought and a buy button with the next price.</summary>
+    private static void UpgradesCard(GameObject canvas, ChaseGarage garage)
+    {
+        var card = UiFactory.Box(canvas, "Upgrades", UiAnchor.TopRight, new Vector2(420, 176), Card, new Vector2(-30, 292), 18f);
+        garage.UpgradesHeading = UiFactory.Text(card, "Heading", "UPGRADES", UiAnchor.Top, new Vector2(390, 26), 20f, new Vector2(0, 10), color: UiPalette.Primary);
+        for (int i = 0; i < ChaseUpgrades.All.Count; i++)
+        {
+            int index = i;
+            var upgrade = ChaseUpgrades.All[i];
+            float y = 46 + i * 42;
+            UiFactory.Text(card, ChaseUpgrades.Label(upgrade) + " Label", ChaseUpgrades.Label(upgrade), UiAnchor.TopLeft, new Vector2(150, 30), 18f, new Vector2(22, y + 4), TextAlign.Left);
+            var row = new ChaseGarage.UpgradeRow();
+            for (int k = 0; k < ChaseUpgrades.MaxLevel; k++)
+                row.Pips.Add(UiFactory.Box(card, $"{ChaseUpgrades.Label(upgrade)} Pip {k + 1}", UiAnchor.TopLeft, new Vector2(30, 14), ChaseGarage.PipOff, new Vector2(176 + k * 38, y + 12), 6f).GetComponent<UIImage>()!);
+            row.Buy = UiFactory.Button(card, $"Buy {ChaseUpgrades.Label(upgrade)}", "$0", UiAnchor.TopRight, new Vector2(108, 36), () => garage.BuyUpgrade(index), new Vector2(-18, y),
+                new ButtonStyle(UiPalette.Secondary, UiPalette.Text, 18f, 10f));
+            row.BuyLabel = row.Buy.GameObject.FindChild("Label")!.GetComponent<UIText>()!;
+            garage.Upgrades.Add(row);
+        }
+    }
+
+    /// <summary>The day's three contracts with their progress and bonus.</summary>
+    private static void ContractsCard(GameObject canvas, ChaseGarage garage)
+    {
+        var card = UiFactory.Box(canvas, "Contracts", UiAnchor.TopRight, new Vector2(420, 160), Card, new Vector2(-30, 478), 18f);
+        UiFactory.Text(card, "Heading", "DAILY CONTRACTS", UiAnchor.Top, new Vector2(390, 26), 20f, new Vector2(0, 10), color: UiPalette.Primary);
+        garage.TextColor = UiPalette.Text;
+        for (int i = 0; i < ChaseContracts.All.Count; i++)
+        {
+            float y = 46 + i * 36;
+            garage.ContractLabels.Add(UiFactory.Text(card, $"Contract {i + 1}", "", UiAnchor.TopLeft, new Vector2(290, 28), 18f, new Vector2(22, y), TextAlign.Left));
+            garage.ContractProgress.Add(UiFactory.Text(card, $"Contract {i + 1} Progress", "", UiAnchor.TopRight, new Vector2(100, 28), 18f, new Vector2(-22, y), TextAlign.Right));
+        }
     }
 
     /// <summary>The goal and the rules on one card beside the garage, so a first run makes sense.</summary>
     private static void HowToPlay(GameObject canvas)
     {
-        var card = UiFactory.Box(canvas, "How To Play", UiAnchor.TopRight, new Vector2(420, 262), Card, new Vector2(-30, 30), 18f);
+        var card = UiFactory.Box(canvas, "How To Play", UiAnchor.TopRight, new Vector2(420, 262), Card, new Vector2(-30, 20), 18f);
         UiFactory.Text(card, "Heading", "HOW TO PLAY", UiAnchor.Top, new Vector2(380, 30), 24f, new Vector2(0, 14), color: UiPalette.Primary);
         string[] lines =
         [
             $"Keep moving: {ChaseScore.PointsPerSecond} points every second",
             $"Cash bags: ${ChaseScore.CashPerBag} and {ChaseScore.PointsPerCashBag} points",
             "Nitro cans refill your boost (Shift)",
-            $"Ram police hard to wreck them: +{ChaseScore.PointsPerWreckedPolice}",
+            $"Ram police hard: TAKEDOWN, +{ChaseScore.TakedownPointsPerHeat} per heat level",
+            "Near misses, drifts and jumps build a combo",
+            "Lose them round corners and hide: -1 heat",
             $"Stopped by police for {ArrestMeter.SecondsToArrest:0} s: BUSTED",
             "Too many hard hits: WRECKED",
-            $"Every {ChaseHeat.SecondsPerLevel:0} s the heat rises: more police",
         ];
         for (int i = 0; i < lines.Length; i++)
-            UiFactory.Text(card, "Rule", lines[i], UiAnchor.TopLeft, new Vector2(390, 26), 17f, new Vector2(22, 52 + i * 29), TextAlign.Left,
-                i == 4 || i == 5 ? Color.Hex("#ff8a80") : UiPalette.Text);
+            UiFactory.Text(card, "Rule", lines[i], UiAnchor.TopLeft, new Vector2(390, 24), 16f, new Vector2(22, 48 + i * 26), TextAlign.Left,
+                i == 6 || i == 7 ? Color.Hex("#ff8a80") : UiPalette.Text);
     }
 
     private void BuildPause()

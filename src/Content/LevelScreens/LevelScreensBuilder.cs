@@ -17,7 +17,6 @@ public static class LevelScreensBuilder
     public const int SortOrder = 30;
 
     private static readonly Vector2 ButtonSize = new(170, 64);
-    private static readonly Color StarLit = Color.Hex("#ffd23f");
     private static readonly Color StarDim = Color.Hex("#2a3d52");
 
     /// <param name="levelTitle">Shown under the countdown ("LEVEL 4 · SIDE BAY").</param>
@@ -52,7 +51,7 @@ public static class LevelScreensBuilder
         {
             var back = Star(hud, $"Star Back {i}", UiAnchor.TopRight, 62, new Vector2(-20 - i * 70, 22), StarDim);
             back.GetComponent<UIImage>()!.BlocksClicks = false;
-            stars[i] = Star(hud, $"Star {i}", UiAnchor.TopRight, 62, new Vector2(-20 - i * 70, 22), StarLit);
+            stars[i] = Star(hud, $"Star {i}", UiAnchor.TopRight, 62, new Vector2(-20 - i * 70, 22), UiPalette.Star);
         }
 
         var flash = UiFactory.Group(hud, "Hit Flash");
@@ -116,6 +115,7 @@ public static class LevelScreensBuilder
         parts.Add((PanelButton(completeCard, "Restart", "REPLAY", 0, 3, ButtonStyle.Secondary), s => s.RestartButton()));
         parts.Add((PanelButton(completeCard, "Home", "HOME", -1, 3, ButtonStyle.Secondary), s => s.HomeButton()));
         complete.Add(new FocusOnShow { button = next });
+        completeResult.NewBestBadge = NewBestBadge(completeCard);
 
         var failPanel = Panel(canvas, "FailPannel", "LEVEL FAILED", out var failCard, out var failResult);
         var retry = PanelButton(failCard, "Restart", "RETRY", 0.5f, 2, ButtonStyle.Primary);
@@ -153,6 +153,8 @@ public static class LevelScreensBuilder
         screens.Timer = parts.Timer;
         screens.audio = parts.ButtonSound;
         foreach (var (button, action) in parts.Bindings) button.OnClick.AddListener(() => action(screens));
+        screens.countdown = countdown;
+        screens.hits = hits;
         foreach (var panel in parts.ResultPanels)
         {
             panel.screens = screens;
@@ -190,13 +192,23 @@ public static class LevelScreensBuilder
         {
             var offset = new Vector2((i - 1) * 96, 140);
             Star(card, $"Star Back {i}", UiAnchor.Top, 84, offset, StarDim);
-            lit[i] = Star(card, $"Star {i}", UiAnchor.Top, 84, offset, StarLit);
+            lit[i] = Star(card, $"Star {i}", UiAnchor.Top, 84, offset, UiPalette.Star);
         }
         var time = UiFactory.Text(card, "Time Left", "", UiAnchor.Top, new Vector2(600, 36), 28, new Vector2(0, 240));
         var reason = UiFactory.Text(card, "Reason", "", UiAnchor.Top, new Vector2(600, 60), 24, new Vector2(0, 282), color: Color.Hex("#ff9d8a"));
         result = panel.Add(new LevelResultPanel { LevelText = level, TimeText = time, ReasonText = reason, StarIcons = lit });
         panel.SetActive(false);
         return panel;
+    }
+
+    /// <summary>A gold tag beside the stars, shown when a win beats the level's best.</summary>
+    private static GameObject NewBestBadge(GameObject card)
+    {
+        var badge = UiFactory.Box(card, "New Best", UiAnchor.Top, new Vector2(150, 46), UiPalette.Star, new Vector2(236, 160), 12);
+        badge.GetComponent<UIImage>()!.BlocksClicks = false;
+        UiFactory.Text(badge, "Label", "NEW BEST", UiAnchor.Center, new Vector2(146, 42), 24, color: UiPalette.Panel);
+        badge.SetActive(false);
+        return badge;
     }
 
     /// <summary>A button in the card's bottom row: <paramref name="slot"/> counts from the centre (−1 left, 1 right) of <paramref name="count"/>.</summary>

@@ -41,10 +41,10 @@ public static class MainMenuScene
 
         var grids = new[]
         {
-            Grid(canvas, kit, "levelselection_mode1", "CAR TRANSPORT", LevelCounts.CarTransport, handler.SelectLevel, modePanel),
-            Grid(canvas, kit, "levelselection_mode2", "BIKE TRANSPORT", LevelCounts.BikeTransport, handler.SelectLevelBike, modePanel),
-            Grid(canvas, kit, "levelselection_mode3", "CAR PARKING", LevelCounts.CarParking, handler.SelectLevelParking, modePanel),
-            Grid(canvas, kit, "levelselection_mode4", "BIKE PARKING", LevelCounts.BikeParking, handler.SelectLevelBikeParking, modePanel),
+            Grid(canvas, kit, "levelselection_mode1", "CAR TRANSPORT", SceneNames.CarTransport, LevelCounts.CarTransport, handler.SelectLevel, modePanel),
+            Grid(canvas, kit, "levelselection_mode2", "BIKE TRANSPORT", SceneNames.BikeTransport, LevelCounts.BikeTransport, handler.SelectLevelBike, modePanel),
+            Grid(canvas, kit, "levelselection_mode3", "CAR PARKING", SceneNames.CarParking, LevelCounts.CarParking, handler.SelectLevelParking, modePanel),
+            Grid(canvas, kit, "levelselection_mode4", "BIKE PARKING", SceneNames.BikeParking, LevelCounts.BikeParking, handler.SelectLevelBikeParking, modePanel),
         };
         string[] keys = [SaveKeys.UnlockedLevels, SaveKeys.UnlockedLevelsBike, SaveKeys.UnlockedLevelsParking];
         for (int i = 0; i < 3; i++)
@@ -77,10 +77,10 @@ public static class MainMenuScene
         handlerObject.Add(new BackNavigator { steps = steps });
     }
 
-    private static LevelGridBuilder.Result Grid(GameObject canvas, MenuKit kit, string name, string mode, int count, Action<int> select, GameObject modePanel)
+    private static LevelGridBuilder.Result Grid(GameObject canvas, MenuKit kit, string name, string mode, string scene, int count, Action<int> select, GameObject modePanel)
     {
         LevelGridBuilder.Result? result = null;
-        result = LevelGridBuilder.Build(canvas, kit, name, mode + ": CHOOSE A LEVEL", count, select, back: () => Swap(result!.Grid, modePanel));
+        result = LevelGridBuilder.Build(canvas, kit, name, mode + ": CHOOSE A LEVEL", scene, count, select, back: () => Swap(result!.Grid, modePanel));
         return result;
     }
 

@@ -71,6 +71,8 @@ public static class PoliceChaseScene
             Siren = siren,
             Effects = effects,
             Readouts = screens.HudScript,
+            Debris = ChaseCars.Debris(),
+            Helicopter = ChaseCars.Helicopter(),
         });
         chase.Add(new ChaseBot { Grid = grid });
     }

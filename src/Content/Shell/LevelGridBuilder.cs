@@ -32,7 +32,8 @@ public static class LevelGridBuilder
         });
     }
 
-    public static Result Build(GameObject canvas, MenuKit kit, string name, string title, int levelCount, Action<int> select, Action back)
+    /// <param name="sceneName">The scene that plays the grid's levels; its best results show on the tiles.</param>
+    public static Result Build(GameObject canvas, MenuKit kit, string name, string title, string sceneName, int levelCount, Action<int> select, Action back)
     {
         var grid = UiFactory.Group(canvas, name);
         UiFactory.Fill(grid, "Shade", new Color(0.02f, 0.05f, 0.1f, 0.45f)).GetComponent<UIImage>()!.BlocksClicks = false;
@@ -55,6 +56,7 @@ public static class LevelGridBuilder
                 var button = kit.Button(page, $"Level{level + 1}", (level + 1).ToString(System.Globalization.CultureInfo.InvariantCulture),
                     UiAnchor.Center, new Vector2(160, 100), () => select(level), at, new ButtonStyle(UiPalette.Secondary, UiPalette.Text, 40f, 18f));
                 buttons.Add(button);
+                BestResultOn(button.GameObject, sceneName, level);
                 locks.Add(LockOverlayFor(button.GameObject, level + 1));
             }
             page.SetActive(p == 0);
@@ -71,6 +73,15 @@ public static class LevelGridBuilder
         }
         grid.SetActive(false);
         return new Result(grid, pages, locks, buttons, pager);
+    }
+
+    /// <summary>The number moves up to make room for the stars (left) and the best time (right) along the tile's foot.</summary>
+    private static void BestResultOn(GameObject tile, string sceneName, int level)
+    {
+        tile.FindChild("Label")!.GetComponent<UIRect>()!.At(UiAnchor.Top, new Vector2(150, 62), new Vector2(0, 6));
+        var stars = UiFactory.Text(tile, "Stars", "", UiAnchor.BottomLeft, new Vector2(76, 28), 20f, new Vector2(10, -6), TextAlign.Left, UiPalette.Star);
+        var time = UiFactory.Text(tile, "Best Time", "", UiAnchor.BottomRight, new Vector2(74, 28), 17f, new Vector2(-10, -7), TextAlign.Right, UiPalette.Text);
+        tile.Add(new LevelBestText { sceneName = sceneName, level = level, starsText = stars, timeText = time });
     }
 
     /// <summary>

@@ -30,7 +30,7 @@ public static class ModeSelectionBuilder
         var row2 = new[] { -290f, 0f, 290f };
         var cards = new GameObject[7];
         var flares = new GameObject[3];
-        (GameObject card, UIButton button) Mode(int n, Vector2 at, string title, string about, string unlockedKey, int count, Action pick)
+        (GameObject card, UIButton button) Mode(int n, Vector2 at, string title, string about, string unlockedKey, string scene, int count, Action pick)
         {
             if (n <= 3) flares[n - 1] = Flare(panel, at, n == 1 ? "flare1" : n == 2 ? "falre2" : "flare3");
             var button = kit.Button(panel, $"Mode{n}Card", "", UiAnchor.Center, CardSize, pick, at, ButtonStyle.Secondary);
@@ -38,15 +38,16 @@ public static class ModeSelectionBuilder
             card.GetComponent<UIImage>()!.Color = UiPalette.Panel;
             CardText(card, title, about);
             var progress = UiFactory.Text(card, "Progress", "", UiAnchor.Bottom, new Vector2(230, 30), 20f, new Vector2(0, -16), color: UiPalette.Primary);
-            progress.GameObject.Add(new ModeProgressText { unlockedKey = unlockedKey, levelCount = count });
+            var stars = UiFactory.Text(card, "Stars", "", UiAnchor.Bottom, new Vector2(230, 30), 20f, new Vector2(0, -44), color: UiPalette.Star);
+            progress.GameObject.Add(new ModeProgressText { unlockedKey = unlockedKey, levelCount = count, sceneName = scene, starsText = stars });
             cards[n - 1] = card;
             return (card, button);
         }
 
-        var (_, firstCard) = Mode(1, new Vector2(row1[0], -95), "CAR TRANSPORT", "Drive cars onto carriers, lifts and ramps.", SaveKeys.UnlockedLevels, LevelCounts.CarTransport, modes.ModeOne);
-        Mode(2, new Vector2(row1[1], -95), "BIKE TRANSPORT", "Ride bikes up and park every vehicle.", SaveKeys.UnlockedLevelsBike, LevelCounts.BikeTransport, modes.ModeTwo);
-        Mode(3, new Vector2(row1[2], -95), "CAR PARKING", "Park in the bay. Every bump costs a star.", SaveKeys.UnlockedLevelsParking, LevelCounts.CarParking, modes.ModeThree);
-        Mode(4, new Vector2(row1[3], -95), "BIKE PARKING", "Park the bike without a fall.", SaveKeys.UnlockedLevelsBikeParking, LevelCounts.BikeParking, modes.ModeFour);
+        var (_, firstCard) = Mode(1, new Vector2(row1[0], -95), "CAR TRANSPORT", "Drive cars onto carriers, lifts and ramps.", SaveKeys.UnlockedLevels, SceneNames.CarTransport, LevelCounts.CarTransport, modes.ModeOne);
+        Mode(2, new Vector2(row1[1], -95), "BIKE TRANSPORT", "Ride bikes up and park every vehicle.", SaveKeys.UnlockedLevelsBike, SceneNames.BikeTransport, LevelCounts.BikeTransport, modes.ModeTwo);
+        Mode(3, new Vector2(row1[2], -95), "CAR PARKING", "Park in the bay. Every bump costs a star.", SaveKeys.UnlockedLevelsParking, SceneNames.CarParking, LevelCounts.CarParking, modes.ModeThree);
+        Mode(4, new Vector2(row1[3], -95), "BIKE PARKING", "Park the bike without a fall.", SaveKeys.UnlockedLevelsBikeParking, SceneNames.BikeParking, LevelCounts.BikeParking, modes.ModeFour);
 
         cards[4] = MiniGameCard(panel, kit, 5, new Vector2(row2[0], 175), "ZIGZAG RUN", "Tap to turn. Grab gems. It gets faster.", h.LoadZigZag);
         cards[5] = MiniGameCard(panel, kit, 6, new Vector2(row2[1], 175), "POLICE CHASE", "Outrun the patrol cars.", h.LoadPoliceChase);

@@ -19,6 +19,8 @@ public static class UiPalette
     public static readonly Color MutedText = Color.Hex("#a9bfd6");
     public static readonly Color BarBack = Color.Hex("#0b1a2a");
     public static readonly Color BarFill = Color.Hex("#f5a623");
+    /// <summary>A star earned, on the HUD, the result panels, the level tiles and the mode cards.</summary>
+    public static readonly Color Star = Color.Hex("#ffd23f");
     /// <summary>A closed level tile: opaque, so nothing beneath shows through.</summary>
     public static readonly Color Locked = Color.Hex("#142638");
     /// <summary>The frame round the focused button: bright against both the dark and the light cards.</summary>

@@ -171,7 +171,7 @@ public sealed class DesktopWindow : IDisposable
         var offset = ui.CanvasOffset;
         _scene.Draw(_host, ScreenArea.ForCanvas(ui.CanvasScale, offset.X, offset.Y, w, h), w, h, _frame);
         _ui.Draw(_host, _frame);
-        _overlay.Draw(LastFrameMs, _scene.DrawnCount, _ui.DrawnCount);
+        _overlay.Draw(LastFrameMs, _scene.DrawnCount, _ui.DrawnCount, _host.Time.DroppedSteps);
     }
 
     /// <summary>Writes the back buffer to <paramref name="path"/>; the reason on failure, else null.</summary>

@@ -29,8 +29,12 @@ internal sealed class FrameOverlay
         _filled = Math.Min(_filled + 1, _recent.Length);
     }
 
-    /// <summary>Draws the readout in window pixels; <paramref name="workMs"/> is the last frame's work without the cap's wait.</summary>
-    public void Draw(float workMs, int meshes, int uiItems)
+    /// <summary>
+    /// Draws the readout in window pixels; <paramref name="workMs"/> is the last frame's work without
+    /// the cap's wait. <paramref name="droppedSteps"/> counts physics steps given up at the step cap
+    /// since start: when it climbs, the game is running slower than real time.
+    /// </summary>
+    public void Draw(float workMs, int meshes, int uiItems, long droppedSteps)
     {
         if (!Visible) return;
         double sum = 0;
@@ -49,6 +53,9 @@ internal sealed class FrameOverlay
         n += w;
         Append(span, ref n, "   ui ");
         uiItems.TryFormat(span[n..], out w);
+        n += w;
+        Append(span, ref n, "   dropped steps ");
+        droppedSteps.TryFormat(span[n..], out w);
         n += w;
 
         float width = 0;

@@ -19,6 +19,7 @@ public sealed class GameHost : IDisposable
     private Behaviour[] _walk = new Behaviour[256];
     private (int Index, long NotBefore)? _pendingLoad;
     private readonly List<SceneLoadOperation> _loadWaiters = new();
+    private int _frameThread = Environment.CurrentManagedThreadId;
 
     /// <summary>Makes a game and makes it <see cref="Current"/>; saved values go to <paramref name="prefs"/> (in memory when null), randomness starts from <paramref name="seed"/>.</summary>
     public GameHost(IPrefsStore? prefs = null, int seed = 0)
@@ -80,6 +81,20 @@ public sealed class GameHost : IDisposable
         return null;
     }
 
+    /// <summary>
+    /// Debug builds: throws when <paramref name="change"/> comes from a thread other than the one
+    /// that runs this game's frames. Scene objects, activation and saved values take no locks, so a
+    /// service callback touching them from its worker would race the frame; such work belongs in
+    /// <see cref="MainThread"/>. Release builds skip the check.
+    /// </summary>
+    [System.Diagnostics.Conditional("DEBUG")]
+    public void AssertMainThread(string change)
+    {
+        int here = Environment.CurrentManagedThreadId;
+        if (here != _frameThread)
+            throw new InvalidOperationException($"{change} must happen on the game's main thread (thread {_frameThread}), not on thread {here}; post it through MainThread.");
+    }
+
     /// <summary>The system of type T, made and added on first use.</summary>
     public T System<T>() where T : class, IEngineSystem, new() => GetSystem<T>() ?? AddSystem(new T());
 
@@ -105,6 +120,7 @@ public sealed class GameHost : IDisposable
     public void RunFrame(float realDt, Action? draw = null)
     {
         _current = this;
+        _frameThread = Environment.CurrentManagedThreadId;
         Time.BeginFrame(realDt);
 
         for (int i = 0; i < _systems.Count; i++) Guarded(_systems[i], static x => x.BeginFrame());
@@ -112,7 +128,7 @@ public sealed class GameHost : IDisposable
         int steps = 0;
         while (Time.FixedAccumulator >= GameTime.FixedStep - 1e-6f)
         {
-            if (steps++ == MaxStepsPerFrame) { Time.FixedAccumulator = 0; break; }
+            if (steps++ == MaxStepsPerFrame) { Time.DropOwedSteps(); break; }
             Time.FixedAccumulator -= GameTime.FixedStep;
             Time.InFixedStep = true;
             Walk(Phase.Fixed);

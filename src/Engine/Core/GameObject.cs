@@ -23,6 +23,7 @@ public sealed class GameObject : EngineObject
         Name = name;
         Transform = new Transform(this);
         Host = GameHost.Current;
+        Host.AssertMainThread("Making an object");
         if (parent is not null)
         {
             Parent = parent;
@@ -67,6 +68,7 @@ public sealed class GameObject : EngineObject
     public void SetActive(bool value)
     {
         if (_activeSelf == value || IsDestroyed) return;
+        Host.AssertMainThread("Switching an object on or off");
         bool parentActive = Parent is null || Parent.ActiveInHierarchy;
         _activeSelf = value;
         if (!parentActive) return;

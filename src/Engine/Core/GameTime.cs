@@ -53,6 +53,15 @@ public sealed class GameTime
     /// <summary>True while the physics steps of a frame run (FixedUpdate and the world step).</summary>
     public bool InFixedStep { get; internal set; }
 
+    /// <summary>
+    /// Physics steps skipped since the game started because a frame held more than
+    /// <see cref="GameHost.MaxStepsPerFrame"/>: the game ran slower than real time by that many steps.
+    /// </summary>
+    public long DroppedSteps { get; internal set; }
+
+    /// <summary>Physics steps the last frame skipped at the step cap; above 0 means the game is running slowly.</summary>
+    public int StepsDroppedLastFrame { get; internal set; }
+
     /// <summary>Scaled seconds not yet stepped by physics; below one step after a frame's steps (the interpolation share).</summary>
     internal float FixedAccumulator;
 
@@ -67,6 +76,16 @@ public sealed class GameTime
         ScaledFrame = capped * _scale;
         TimeAsDouble += ScaledFrame;
         FixedAccumulator += ScaledFrame;
+        StepsDroppedLastFrame = 0;
+    }
+
+    /// <summary>Gives up the steps still owed at the step cap, counting them.</summary>
+    internal void DropOwedSteps()
+    {
+        int owed = (int)((FixedAccumulator + 1e-6f) / FixedStep);
+        StepsDroppedLastFrame = owed;
+        DroppedSteps += owed;
+        FixedAccumulator = 0;
     }
 }
 

@@ -121,6 +121,8 @@ public sealed partial class PhysicsWorld
         if (wants && rb.Body is null) CreateBody(rb);
         else if (!wants && rb.Body is not null) RemoveBody(rb);
         if (rb.Body is not null && (rb.ShapesDirty || rb.PoseDirty) && !_rebuild.Contains(rb)) _rebuild.Add(rb);
+        // A removed body is out for good: its entry goes back for the next body to use.
+        if (rb.IsDestroyed && rb.Body is null) rb.ReleaseState();
     }
 
     private void CreateBody(Rigidbody rb)
@@ -149,7 +151,7 @@ public sealed partial class PhysicsWorld
         }
         _bodies.Add(rb);
         rb.TransformChanged ??= () => { if (!_writingBack) MarkBody(rb, shapes: false); };
-        Watch(t, null, rb.TransformChanged, ref rb.Watched);
+        Watch(t, null, rb.TransformChanged, ref rb.State.Watched);
         rb.ShapesDirty = true;
         // Colliders and wheels below now belong to this body (some may have been static or another body's).
         foreach (var c in rb.GameObject.GetComponentsInChildren<Collider>(includeInactive: true)) MarkCollider(c);
@@ -182,7 +184,7 @@ public sealed partial class PhysicsWorld
         _moves.Remove(rb);
         rb.Moving = false;
         rb.ShapesDirty = rb.PoseDirty = false;
-        Unwatch(rb.TransformChanged, ref rb.Watched);
+        Unwatch(rb.TransformChanged, ref rb.State.Watched);
         // A collider further down may belong to a body that had been waiting for this one to go.
         foreach (var c in rb.GameObject.GetComponentsInChildren<Collider>(includeInactive: true)) MarkCollider(c);
     }

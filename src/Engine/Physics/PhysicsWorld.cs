@@ -62,6 +62,9 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
     /// <summary>Physics steps taken so far.</summary>
     public long StepCount { get; private set; }
 
+    /// <summary>The world's bookkeeping for every body component of this game, in or out of the world.</summary>
+    internal BodyStateTable States { get; } = new();
+
     /// <summary>Bodies in the world (the objects active in the hierarchy).</summary>
     public int BodyCount => _bodies.Count;
 

@@ -118,7 +118,7 @@ public sealed class Rigidbody : Component
     public bool Interpolate
     {
         get => _interpolate;
-        set { _interpolate = value; HasPreviousPose = false; }
+        set { _interpolate = value; if (HasState) HasPreviousPose = false; }
     }
     private bool _interpolate;
 
@@ -325,27 +325,64 @@ public sealed class Rigidbody : Component
 
     // ---- bookkeeping for PhysicsWorld ----
 
-    internal JBody? Body;
-    internal PhysicsWorld? World;
-    internal List<Collider> Colliders = new();
-    internal List<WheelCollider> Wheels = new();
-    internal Vector3 ComputedCenterOfMass;
-    internal Vector3 ActiveCenterOfMass;
-    internal Vector3 BuiltScale;
-    internal bool HasPreviousPose;
-    internal Vector3 PreviousOrigin, CurrentOrigin;
-    internal Quaternion PreviousRotation = Quaternion.Identity, CurrentRotation = Quaternion.Identity;
-    internal Vector3? PendingMovePosition;
-    internal Quaternion? PendingMoveRotation;
-    internal bool Moving;
-    internal bool Queued;
-    internal bool ShapesDirty;
-    internal bool PoseDirty;
-    internal bool Teleported;
-    internal Action? TransformChanged;
-    internal List<Transform>? Watched;
-    internal Action<Arbiter>? BeginCollide;
-    internal Action<Arbiter>? EndCollide;
+    private BodyStateTable? _states;
+    private int _slot;
+
+    /// <summary>This body's entry in its world's table, made on first use.</summary>
+    internal ref BodyState State
+    {
+        get
+        {
+            if (_states is null)
+            {
+                if (!IsAttached) throw new InvalidOperationException("A body has no place in a physics world until it is on an object.");
+                _states = PhysicsWorld.Of(GameObject).States;
+                _slot = _states.Allocate();
+            }
+            return ref _states[_slot];
+        }
+    }
+
+    // What a body without an entry reads: nothing built, nothing queued. Never written.
+    private static readonly BodyState NoState = new() { PreviousRotation = Quaternion.Identity, CurrentRotation = Quaternion.Identity };
+
+    /// <summary>The entry for reading; a body that has none yet reads the empty state without making one.</summary>
+    private ref readonly BodyState Peek => ref _states is null ? ref NoState : ref _states[_slot];
+
+    /// <summary>True while this body holds an entry in its world's table.</summary>
+    internal bool HasState => _states is not null;
+
+    /// <summary>Hands the entry back once the body is removed and out of the world; a later read starts a fresh one.</summary>
+    internal void ReleaseState()
+    {
+        if (_states is null) return;
+        _states.Release(_slot);
+        _states = null;
+    }
+
+    // The world's bookkeeping, read and written through the entry.
+    internal JBody? Body { get => Peek.Body; set => State.Body = value; }
+    internal PhysicsWorld? World { get => Peek.World; set => State.World = value; }
+    internal List<Collider> Colliders => State.Colliders;
+    internal List<WheelCollider> Wheels => State.Wheels;
+    internal Vector3 ComputedCenterOfMass { get => Peek.ComputedCenterOfMass; set => State.ComputedCenterOfMass = value; }
+    internal Vector3 ActiveCenterOfMass { get => Peek.ActiveCenterOfMass; set => State.ActiveCenterOfMass = value; }
+    internal Vector3 BuiltScale { get => Peek.BuiltScale; set => State.BuiltScale = value; }
+    internal bool HasPreviousPose { get => Peek.HasPreviousPose; set => State.HasPreviousPose = value; }
+    internal Vector3 PreviousOrigin { get => Peek.PreviousOrigin; set => State.PreviousOrigin = value; }
+    internal Vector3 CurrentOrigin { get => Peek.CurrentOrigin; set => State.CurrentOrigin = value; }
+    internal Quaternion PreviousRotation { get => Peek.PreviousRotation; set => State.PreviousRotation = value; }
+    internal Quaternion CurrentRotation { get => Peek.CurrentRotation; set => State.CurrentRotation = value; }
+    internal Vector3? PendingMovePosition { get => Peek.PendingMovePosition; set => State.PendingMovePosition = value; }
+    internal Quaternion? PendingMoveRotation { get => Peek.PendingMoveRotation; set => State.PendingMoveRotation = value; }
+    internal bool Moving { get => Peek.Moving; set => State.Moving = value; }
+    internal bool Queued { get => Peek.Queued; set => State.Queued = value; }
+    internal bool ShapesDirty { get => Peek.ShapesDirty; set => State.ShapesDirty = value; }
+    internal bool PoseDirty { get => Peek.PoseDirty; set => State.PoseDirty = value; }
+    internal bool Teleported { get => Peek.Teleported; set => State.Teleported = value; }
+    internal Action? TransformChanged { get => Peek.TransformChanged; set => State.TransformChanged = value; }
+    internal Action<Arbiter>? BeginCollide { get => Peek.BeginCollide; set => State.BeginCollide = value; }
+    internal Action<Arbiter>? EndCollide { get => Peek.EndCollide; set => State.EndCollide = value; }
 
     internal bool WantsWorld => IsAttached && !IsDestroyed && GameObject.ActiveInHierarchy;
     internal Vector3 PendingVelocity => _velocity;
@@ -366,15 +403,8 @@ public sealed class Rigidbody : Component
 
     protected internal override void ResetAfterCopy()
     {
-        Body = null;
-        World = null;
-        Colliders = new List<Collider>();
-        Wheels = new List<WheelCollider>();
-        PendingMovePosition = null;
-        PendingMoveRotation = null;
-        Moving = Queued = ShapesDirty = PoseDirty = Teleported = HasPreviousPose = false;
-        TransformChanged = null;
-        Watched = null;
-        BeginCollide = EndCollide = null;
+        // The copy shares nothing with the original's world entry; it makes its own when it joins.
+        _states = null;
+        _slot = 0;
     }
 }

@@ -29,6 +29,17 @@ public interface IPrefsStore
     void DeleteKey(string key);
     /// <summary>Removes every key; durable on return.</summary>
     void DeleteAll();
+
+    /// <summary>
+    /// Starts a batch: the writes until the returned scope is disposed reach the file together in
+    /// one commit, or (after a crash) none of them do. Reads see each write at once, in the order
+    /// made. Batches nest; the outermost one commits. Use it wherever values change together, as
+    /// a purchase's cash and ownership do.
+    /// </summary>
+    IDisposable Batch();
+
+    /// <summary>True when this session's writes outlive it (false for memory, or a file that can only be read).</summary>
+    bool KeepsProgress { get; }
 }
 
 /// <summary>A store that keeps its values in memory only (tests, and the fallback when no file can be used).</summary>
@@ -59,12 +70,32 @@ public sealed class MemoryPrefsStore : IPrefsStore
     public void DeleteKey(string key) => _values.Remove(key);
     /// <inheritdoc/>
     public void DeleteAll() => _values.Clear();
+    /// <inheritdoc/>
+    public IDisposable Batch() => NoBatch.Instance;
+    /// <inheritdoc/>
+    public bool KeepsProgress => false;
+
+    private sealed class NoBatch : IDisposable
+    {
+        public static readonly NoBatch Instance = new();
+        public void Dispose() { }
+    }
 }
 
 /// <summary>The running game's saved progress, for scripts.</summary>
 public static class Prefs
 {
     private static IPrefsStore S => GameHost.Current.Prefs;
+
+    private static IPrefsStore Writable
+    {
+        get
+        {
+            var host = GameHost.Current;
+            host.AssertMainThread("Saving a value");
+            return host.Prefs;
+        }
+    }
     /// <summary>The saved integer under the key, or the default.</summary>
     public static int GetInt(string key, int defaultValue = 0) => S.GetInt(key, defaultValue);
     /// <summary>The saved float under the key, or the default.</summary>
@@ -72,13 +103,15 @@ public static class Prefs
     /// <summary>The saved string under the key, or the default.</summary>
     public static string GetString(string key, string defaultValue = "") => S.GetString(key, defaultValue);
     /// <summary>Saves an integer at once.</summary>
-    public static void SetInt(string key, int value) => S.SetInt(key, value);
+    public static void SetInt(string key, int value) => Writable.SetInt(key, value);
     /// <summary>Saves a float at once.</summary>
-    public static void SetFloat(string key, float value) => S.SetFloat(key, value);
+    public static void SetFloat(string key, float value) => Writable.SetFloat(key, value);
     /// <summary>Saves a string at once.</summary>
-    public static void SetString(string key, string value) => S.SetString(key, value);
+    public static void SetString(string key, string value) => Writable.SetString(key, value);
     /// <summary>True when a value is saved under the key.</summary>
     public static bool HasKey(string key) => S.HasKey(key);
     /// <summary>Forgets the key at once.</summary>
-    public static void DeleteKey(string key) => S.DeleteKey(key);
+    public static void DeleteKey(string key) => Writable.DeleteKey(key);
+    /// <summary>Writes until the scope is disposed reach the file in one commit: <c>using (Prefs.Batch()) { ... }</c>.</summary>
+    public static IDisposable Batch() => Writable.Batch();
 }

@@ -5,23 +5,28 @@ namespace Bayline.Engine;
 
 /// <summary>
 /// Saved progress in one SQLite file. Every value is read into memory when the store opens and
-/// read from there; every write is committed to the file before it returns.
+/// read from there; every write is committed to the file before it returns, and the writes of
+/// one <see cref="Batch"/> together in one transaction.
 /// </summary>
 /// <remarks>
-/// Durability: WAL journal with <c>synchronous=FULL</c>. In WAL mode NORMAL keeps the file
-/// consistent but may lose the last commits on a power cut; FULL syncs the log at every commit so
-/// a value the game has written survives one. The game writes a handful of values per level, so
-/// the extra sync per write (a few milliseconds) is never felt.
+/// Durability: WAL journal with <c>synchronous=NORMAL</c> and prepared statements. A commit in
+/// WAL mode appends to the log file with a plain write, so once the call returns the value is in
+/// the operating system's hands: a killed or crashed game loses nothing and the file stays
+/// consistent. Only a power cut before the system flushes can drop the last commits (never damage
+/// the file), which is the price of a write of a few microseconds instead of an fsync per value
+/// (about 1 ms, felt when a level result writes a handful of values in one frame).
 /// <para>
 /// A file that is not a readable store (not SQLite, damaged, or with another schema) is moved
 /// aside as <c>NAME.damaged-yyyyMMddTHHmmssZ</c> with one log line, and a fresh store starts at the
-/// original path. A file that is merely locked (another copy of the game), unreadable for lack
-/// of permission or on a failing disk is left alone: that session keeps its progress in memory
-/// (see <see cref="OpenOrMemory"/>). Writes that fail later (disk full, file removed) are logged
-/// and kept in memory for the rest of the session; they never throw into game code.
+/// original path. A single value the game cannot read (a number out of range, an unknown type)
+/// is skipped with one log line and the rest load as usual. A file that is locked, on a folder
+/// that cannot be written or on a full disk is opened read-only when it can be read: the session
+/// sees its progress and keeps new values in memory only (see <see cref="OpenOrMemory"/> and
+/// <see cref="IsReadOnly"/>). A file deleted during play is written again, whole, at the next
+/// write. Writes that fail later are logged and kept in memory; they never throw into game code.
 /// </para>
 /// </remarks>
-public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
+public sealed partial class SqlitePrefsStore : IPrefsStore, IDisposable
 {
     /// <summary>The store's file name in the data folder.</summary>
     public const string DefaultFileName = "progress.db";
@@ -42,13 +47,19 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
     /// <param name="path">The store's file.</param>
     /// <param name="log">Where the move-aside and write-failure lines go.</param>
     /// <param name="busyTimeoutSeconds">Seconds to wait for another process's lock on the file (at least 1).</param>
-    internal SqlitePrefsStore(string path, DebugLog log, int busyTimeoutSeconds)
+    /// <param name="readOnly">Open an existing file for reading only; writes then stay in memory.</param>
+    internal SqlitePrefsStore(string path, DebugLog log, int busyTimeoutSeconds, bool readOnly = false)
     {
         _busyTimeout = Math.Max(1, busyTimeoutSeconds); // 0 would mean "wait for ever"
         ArgumentException.ThrowIfNullOrWhiteSpace(path);
         ArgumentNullException.ThrowIfNull(log);
         Path = System.IO.Path.GetFullPath(path);
         _log = log;
+        if (readOnly)
+        {
+            OpenReadOnly();
+            return;
+        }
         if (System.IO.Path.GetDirectoryName(Path) is { Length: > 0 } dir) Directory.CreateDirectory(dir);
 
         string? problem = TryOpenExisting();
@@ -66,50 +77,72 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
     /// <summary>Where the last damaged file was moved, or null when none was.</summary>
     public string? MovedAsidePath { get; private set; }
 
+    /// <summary>True when the file could only be read: this session's writes are kept in memory only.</summary>
+    public bool IsReadOnly { get; private set; }
+
+    /// <inheritdoc/>
+    public bool KeepsProgress => !IsReadOnly;
+
     /// <summary>
-    /// Opens the store at <paramref name="path"/>, or, when no file can be used there at all, an
-    /// in-memory store with one log line, so the game still starts.
+    /// Opens the store at <paramref name="path"/>; when the file cannot be written (a read-only
+    /// folder, a full disk, another process's lock) but can be read, opens it read-only; when no
+    /// file can be used there at all, an in-memory store. Each fallback says so in one log line,
+    /// so the game still starts, with the player's progress whenever it can be read.
     /// </summary>
     public static IPrefsStore OpenOrMemory(string path, DebugLog log)
     {
+        string writeProblem;
         try
         {
             return new SqlitePrefsStore(path, log);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or SqliteException)
         {
-            log.Error($"Saved progress will not be kept this session: {e.Message}");
-            return new MemoryPrefsStore();
+            writeProblem = e.Message;
         }
+        if (File.Exists(path))
+        {
+            try
+            {
+                var store = new SqlitePrefsStore(path, log, busyTimeoutSeconds: 2, readOnly: true);
+                log.Warning($"Saved progress can only be read this session, so this session's progress will not be kept: {writeProblem}");
+                return store;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or SqliteException or InvalidCastException) { }
+        }
+        log.Error($"Saved progress will not be kept this session: {writeProblem}");
+        return new MemoryPrefsStore();
     }
 
     // ---- opening ----
 
+    private SqliteConnection Connect(SqliteOpenMode mode, string? dataSource = null) => new(new SqliteConnectionStringBuilder
+    {
+        DataSource = dataSource ?? Path,
+        Mode = mode,
+        Pooling = false, // a pooled handle would keep the file open after Dispose and block moving it aside
+        DefaultTimeout = _busyTimeout,
+    }.ToString());
+
     /// <summary>Opens the file and loads every row; returns what is wrong with it, or null.</summary>
     private string? TryOpenExisting()
     {
-        var db = new SqliteConnection(new SqliteConnectionStringBuilder
-        {
-            DataSource = Path,
-            Mode = SqliteOpenMode.ReadWriteCreate,
-            Pooling = false, // a pooled handle would keep the file open after Dispose and block moving it aside
-            DefaultTimeout = _busyTimeout,
-        }.ToString());
+        var db = Connect(SqliteOpenMode.ReadWriteCreate);
         try
         {
             db.Open();
-            string? problem = CheckSchema(db);
+            string? problem = CheckSchema(db, create: true);
             if (problem is not null) { db.Dispose(); return problem; }
             Exec(db, "PRAGMA journal_mode=WAL;");
-            Exec(db, "PRAGMA synchronous=FULL;");
+            Exec(db, "PRAGMA synchronous=NORMAL;");
             LoadAll(db);
-            _db = db;
+            UseConnection(db);
             return null;
         }
         catch (SqliteException e) when (!IsDamage(e))
         {
             // Locked by another copy of the game, no permission, disk full, I/O error: the file
-            // may be fine, so it is left where it is and this session keeps its progress in memory.
+            // may be fine, so it is left where it is.
             db.Dispose();
             _values.Clear();
             throw new IOException($"Cannot open saved progress at '{Path}': {e.Message}", e);
@@ -120,12 +153,43 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
             _values.Clear();
             return e.Message;
         }
-        catch (InvalidCastException e)
+    }
+
+    /// <summary>
+    /// Reads the file without writing anything next to it. A WAL store needs its shared-memory
+    /// file; where that cannot be made (a read-only folder) the file is read as it stands on disk.
+    /// </summary>
+    private void OpenReadOnly()
+    {
+        if (!File.Exists(Path)) throw new IOException($"No saved progress at '{Path}'.");
+        SqliteException? first = null;
+        string immutable = "file:" + Uri.EscapeDataString(Path).Replace("%2F", "/", StringComparison.Ordinal) + "?immutable=1";
+        foreach (string? source in new[] { null, immutable })
         {
-            db.Dispose();
-            _values.Clear();
-            return "a value has the wrong type: " + e.Message;
+            var db = Connect(SqliteOpenMode.ReadOnly, source);
+            try
+            {
+                db.Open();
+                string? problem = CheckSchema(db, create: false);
+                if (problem is not null) throw new IOException($"Cannot read saved progress at '{Path}': {problem}.");
+                LoadAll(db);
+                db.Dispose(); // nothing will be written: the values in memory are all the session needs
+                IsReadOnly = true;
+                return;
+            }
+            catch (SqliteException e)
+            {
+                db.Dispose();
+                _values.Clear();
+                first ??= e;
+            }
+            catch
+            {
+                db.Dispose();
+                throw;
+            }
         }
+        throw new IOException($"Cannot read saved progress at '{Path}': {first!.Message}", first);
     }
 
     /// <summary>True for the errors that say the file itself is not a sound database.</summary>
@@ -133,8 +197,8 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
 
     private const int SqliteCorrupt = 11, SqliteFormat = 24, SqliteNotADatabase = 26;
 
-    /// <summary>Creates the table in an empty database; returns a reason when the file holds something else.</summary>
-    private static string? CheckSchema(SqliteConnection db)
+    /// <summary>Creates the table in an empty database (when <paramref name="create"/>); returns a reason when the file holds something else.</summary>
+    private static string? CheckSchema(SqliteConnection db, bool create)
     {
         var tables = new List<string>();
         using (var cmd = db.CreateCommand())
@@ -146,6 +210,7 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
         long version = Scalar(db, "PRAGMA user_version;");
         if (tables.Count == 0 && version == 0)
         {
+            if (!create) return "an empty file";
             Exec(db, "CREATE TABLE prefs (key TEXT PRIMARY KEY NOT NULL, type INTEGER NOT NULL, value) WITHOUT ROWID;" +
                      $"PRAGMA user_version={SchemaVersion};");
             return null;
@@ -164,25 +229,57 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
         return check == "ok" ? null : "integrity check: " + check;
     }
 
+    /// <summary>Reads every row into memory; a row the game cannot read is skipped with one log line.</summary>
     private void LoadAll(SqliteConnection db)
     {
         _values.Clear();
         using var cmd = db.CreateCommand();
-        cmd.CommandText = "SELECT key, type, value FROM prefs;";
+        cmd.CommandText = "SELECT key, type, value, typeof(key), typeof(value) FROM prefs;";
         using var r = cmd.ExecuteReader();
         while (r.Read())
         {
-            string key = r.GetString(0);
-            long type = r.GetInt64(1);
-            bool isNull = r.IsDBNull(2);
-            switch (type)
+            if (r.GetString(3) != "text")
             {
-                case (long)PrefType.Int: _values[key] = (PrefType.Int, isNull ? 0 : checked((int)r.GetInt64(2))); break;
-                // SQLite keeps NaN as NULL; it is the only float that reads back as NULL.
-                case (long)PrefType.Float: _values[key] = (PrefType.Float, isNull ? float.NaN : (float)r.GetDouble(2)); break;
-                case (long)PrefType.String: _values[key] = (PrefType.String, isNull ? "" : r.GetString(2)); break;
-                default: throw new InvalidCastException($"key '{key}' has unknown type {type}");
+                _log.Warning($"Saved progress '{Path}': skipped a value whose key is not text.");
+                continue;
             }
+            string key = r.GetString(0);
+            string? problem = ReadRow(r, out var value);
+            if (problem is null) _values[key] = value;
+            else _log.Warning($"Saved progress '{Path}': skipped the value of '{key}': {problem}.");
+        }
+    }
+
+    /// <summary>The row's typed value, or why the game cannot use it.</summary>
+    private static string? ReadRow(SqliteDataReader r, out (PrefType, object) value)
+    {
+        value = default;
+        string storage = r.GetString(4);
+        bool isNull = storage == "null";
+        switch (r.GetInt64(1))
+        {
+            case (long)PrefType.Int:
+                if (isNull) { value = (PrefType.Int, 0); return null; }
+                if (storage != "integer") return $"type int holds a {storage} value";
+                long n = r.GetInt64(2);
+                if (n is < int.MinValue or > int.MaxValue) return $"type int holds {n}, out of range";
+                value = (PrefType.Int, (int)n);
+                return null;
+            case (long)PrefType.Float:
+                // SQLite keeps NaN as NULL; it is the only float that reads back as NULL.
+                if (isNull) { value = (PrefType.Float, float.NaN); return null; }
+                if (storage is not ("real" or "integer")) return $"type float holds a {storage} value";
+                double d = r.GetDouble(2);
+                if (double.IsFinite(d) && !float.IsFinite((float)d)) return $"type float holds {d.ToString(CultureInfo.InvariantCulture)}, out of range";
+                value = (PrefType.Float, (float)d);
+                return null;
+            case (long)PrefType.String:
+                if (isNull) { value = (PrefType.String, ""); return null; }
+                if (storage != "text") return $"type string holds a {storage} value";
+                value = (PrefType.String, r.GetString(2));
+                return null;
+            default:
+                return $"unknown type {r.GetInt64(1)}";
         }
     }
 
@@ -201,99 +298,6 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
             }
         MovedAsidePath = target;
         _log.Warning($"Saved progress '{Path}' could not be read ({problem}); moved it to '{target}' and started from defaults.");
-    }
-
-    // ---- reads (memory only) ----
-
-    /// <inheritdoc/>
-    public int GetInt(string key, int defaultValue = 0) => TryGet(key, PrefType.Int, out var v) ? (int)v : defaultValue;
-    /// <inheritdoc/>
-    public float GetFloat(string key, float defaultValue = 0f) => TryGet(key, PrefType.Float, out var v) ? (float)v : defaultValue;
-    /// <inheritdoc/>
-    public string GetString(string key, string defaultValue = "") => TryGet(key, PrefType.String, out var v) ? (string)v : defaultValue;
-
-    /// <inheritdoc/>
-    public bool HasKey(string key)
-    {
-        ArgumentNullException.ThrowIfNull(key);
-        lock (_gate) return _values.ContainsKey(key);
-    }
-
-    /// <inheritdoc/>
-    public PrefType? TypeOf(string key)
-    {
-        ArgumentNullException.ThrowIfNull(key);
-        lock (_gate) return _values.TryGetValue(key, out var v) ? v.Type : null;
-    }
-
-    private bool TryGet(string key, PrefType type, out object value)
-    {
-        ArgumentNullException.ThrowIfNull(key);
-        lock (_gate)
-        {
-            if (_values.TryGetValue(key, out var v) && v.Type == type) { value = v.Value; return true; }
-        }
-        value = null!;
-        return false;
-    }
-
-    // ---- writes (memory, then the file, before returning) ----
-
-    /// <inheritdoc/>
-    public void SetInt(string key, int value) => Write(key, PrefType.Int, value);
-    /// <inheritdoc/>
-    public void SetFloat(string key, float value) => Write(key, PrefType.Float, value);
-    /// <inheritdoc/>
-    public void SetString(string key, string value) => Write(key, PrefType.String, value ?? "");
-
-    /// <inheritdoc/>
-    public void DeleteKey(string key)
-    {
-        ArgumentNullException.ThrowIfNull(key);
-        lock (_gate)
-        {
-            _values.Remove(key);
-            Commit("delete '" + key + "'", "DELETE FROM prefs WHERE key=$k;", ("$k", key));
-        }
-    }
-
-    /// <inheritdoc/>
-    public void DeleteAll()
-    {
-        lock (_gate)
-        {
-            _values.Clear();
-            Commit("delete all", "DELETE FROM prefs;");
-        }
-    }
-
-    private void Write(string key, PrefType type, object value)
-    {
-        ArgumentNullException.ThrowIfNull(key);
-        lock (_gate)
-        {
-            _values[key] = (type, value);
-            object stored = value is float f ? (double)f : value;
-            Commit("write '" + key + "'",
-                "INSERT INTO prefs(key, type, value) VALUES($k, $t, $v) ON CONFLICT(key) DO UPDATE SET type=excluded.type, value=excluded.value;",
-                ("$k", key), ("$t", (int)type), ("$v", stored));
-        }
-    }
-
-    private void Commit(string what, string sql, params (string Name, object Value)[] args)
-    {
-        if (_db is null) return;
-        try
-        {
-            using var cmd = _db.CreateCommand();
-            cmd.CommandText = sql;
-            foreach (var (name, v) in args) cmd.Parameters.AddWithValue(name, v);
-            cmd.ExecuteNonQuery(); // autocommit: durable when this returns
-        }
-        catch (SqliteException e)
-        {
-            _log.Error($"Saved progress could not {what} to '{Path}': {e.Message}");
-        }
     }
 
     private static void Exec(SqliteConnection db, string sql)
@@ -315,15 +319,5 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
         using var cmd = db.CreateCommand();
         cmd.CommandText = sql;
         return Convert.ToString(cmd.ExecuteScalar(), CultureInfo.InvariantCulture) ?? "";
-    }
-
-    /// <summary>Closes the file; later writes stay in memory only.</summary>
-    public void Dispose()
-    {
-        lock (_gate)
-        {
-            _db?.Dispose();
-            _db = null;
-        }
     }
 }

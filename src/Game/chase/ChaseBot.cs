@@ -17,7 +17,7 @@ public sealed class ChaseBot : Behaviour
     /// <summary>Cruising speed, km/h.</summary>
     public float CruiseKmh = 75f;
 
-    private (int I, int J) _goal = (-1, -1), _came = (-1, -1);
+    private (int I, int J) _goal = (-1, -1), _came = (-1, -1), _after = (-1, -1);
     private float _stall, _reverse, _reverseSteer;
     private Feelers? _feelers;
     private VehicleController? _feelersFor;
@@ -51,9 +51,16 @@ public sealed class ChaseBot : Behaviour
         {
             // Begin with the junction ahead: turning round in the street would waste the head start.
             _goal = Grid.JunctionAhead(p, DriveMath.Yaw(car.Transform));
-            _came = (-1, -1);
+            _came = Grid.NearestJunction(p - car.Transform.Forward * Grid.Spacing * 0.5f);
+            if (_came == _goal) _came = (-1, -1);
+            _after = PickNext(_goal, _came, car);
         }
-        else if (DriveMath.Flat(p, Grid.Junction(_goal.I, _goal.J)) < 8f) PickNext(_goal, car);
+        else if (DriveMath.Flat(p, Grid.Junction(_goal.I, _goal.J)) < 8f)
+        {
+            _came = _goal;
+            _goal = _after;
+            _after = PickNext(_goal, _came, car);
+        }
         var aim = Grid.Junction(_goal.I, _goal.J);
         if (PickupAhead(car.Transform, aim) is { } grab) aim = grab;
         if (_feelersFor != car)
@@ -63,7 +70,8 @@ public sealed class ChaseBot : Behaviour
         }
         float angle = DriveMath.AngleTo(car.Transform, aim);
         float dist = DriveMath.Flat(p, aim);
-        float desired = dist < 25f ? 40f : CruiseKmh;
+        // Slow for the junction only when the way on turns there; straight over it goes at full cruise.
+        float desired = dist < 30f && TurnsAt(_goal) ? 42f : CruiseKmh;
         angle += _feelers!.Steer(car.Transform, car.SpeedKmh, Grid, out float blocked);
         if (blocked > 0.5f) desired = MathF.Min(desired, 30f); // a getaway driver brakes only for what is about to be hit
         if (MathF.Abs(angle) > 60f) desired = 20f;
@@ -81,8 +89,15 @@ public sealed class ChaseBot : Behaviour
         }
     }
 
-    /// <summary>The next junction: a neighbour of this one, not the one just left, furthest from the police.</summary>
-    private void PickNext((int I, int J) from, VehicleController car)
+    /// <summary>True when the way on from <paramref name="junction"/> is a turn, not straight over.</summary>
+    private bool TurnsAt((int I, int J) junction)
+    {
+        if (_came.I < 0 || _after.I < 0) return true;
+        return (junction.I - _came.I, junction.J - _came.J) != (_after.I - junction.I, _after.J - junction.J);
+    }
+
+    /// <summary>The junction after <paramref name="from"/>: a neighbour, not the one the car comes from, furthest from the police, straight on by preference.</summary>
+    private (int I, int J) PickNext((int I, int J) from, (int I, int J) came, VehicleController car)
     {
         var grid = Grid!;
         (int, int) best = from;
@@ -91,14 +106,14 @@ public sealed class ChaseBot : Behaviour
         foreach (var (di, dj) in steps)
         {
             var n = (from.I + di, from.J + dj);
-            if (!grid.Contains(n.Item1, n.Item2) || n == _came) continue;
+            if (!grid.Contains(n.Item1, n.Item2) || n == came) continue;
             var at = grid.Junction(n.Item1, n.Item2);
-            float score = NearestPolice(at) + Rng.Range(0f, 20f) - MathF.Abs(DriveMath.AngleTo(car.Transform, at)) * 0.2f
+            bool straight = came.I >= 0 && (from.I - came.I, from.J - came.J) == (di, dj);
+            float score = NearestPolice(at) + Rng.Range(0f, 20f) + (straight ? 25f : 0f)
                 + (PickupBetween(grid.Junction(from.I, from.J), at) ? 60f : 0f);
             if (score > bestScore) { bestScore = score; best = n; }
         }
-        _came = from;
-        _goal = best;
+        return best;
     }
 
     /// <summary>A pickup waiting ahead of the car on the way to <paramref name="junction"/>, or null.</summary>

@@ -35,21 +35,42 @@ public sealed class ChaseGame : Behaviour
     public AudioSource? Effects;
     /// <summary>The HUD's read-outs, for the pop-ups and the hit flash, or null.</summary>
     public ChaseHud? Readouts;
+    /// <summary>Bits of a police car thrown out at a takedown, or null.</summary>
+    public ParticleSystem? Debris;
+    /// <summary>The helicopter of the top heat level, or null.</summary>
+    public PoliceHelicopter? Helicopter;
+    /// <summary>The player's calendar day, for the daily contracts.</summary>
+    public Func<DateOnly> Today = () => DateOnly.FromDateTime(DateTime.Now);
+
+    /// <summary>Game speed during a takedown's slow-motion moment, and how long it lasts in real seconds.</summary>
+    public const float TakedownTimeScale = 0.3f, TakedownSlowSeconds = 0.8f;
 
     private static readonly string CashPop = $"+${ChaseScore.CashPerBag}   +{ChaseScore.PointsPerCashBag}";
     private static readonly string NitroPop = $"NITRO +{NitroPerCan * 100:0}%   +{ChaseScore.PointsPerNitro}";
-    private static readonly string WreckPop = $"POLICE WRECKED!   +{ChaseScore.PointsPerWreckedPolice}";
-    private static readonly Color CashColor = Color.Hex("#3ddc84"), NitroColor = Color.Hex("#4fc3ff"), WreckColor = Color.Hex("#ffd21f");
+    public static readonly Color CashColor = Color.Hex("#3ddc84"), NitroColor = Color.Hex("#4fc3ff"), WreckColor = Color.Hex("#ffd21f"),
+        EscapeColor = Color.Hex("#7cf29a"), SearchColor = Color.Hex("#ffb347"), SpottedColor = Color.Hex("#ff5a4f");
 
     private int _carIndex;
     private bool _started;
+    private float _slowLeft;
+    private readonly PoliceSight _sight = new();
 
     public ChaseState State { get; private set; } = ChaseState.Ready;
     public ChaseEnding Ending { get; private set; }
     public ChaseScore Score { get; private set; } = new();
-    public int Heat { get; private set; } = 1;
+    /// <summary>The heat of the run: its level and its clock.</summary>
+    public ChaseHeat HeatMeter { get; private set; } = new();
+    public int Heat => HeatMeter.Level;
+    /// <summary>What the police know of the car: pursuit, search, lost.</summary>
+    public ChaseSearch Search { get; } = new();
+    /// <summary>The run's stunt chain.</summary>
+    public ChaseCombo Combo { get; private set; } = new();
     /// <summary>True when the last run beat the stored best score.</summary>
     public bool NewBest { get; private set; }
+    /// <summary>What the end of the last run paid (contracts met and their bonus).</summary>
+    public ChaseProgress.RunResult LastRun { get; private set; }
+    /// <summary>True during a takedown's slow-motion moment.</summary>
+    public bool InSlowMotion => _slowLeft > 0f;
     /// <summary>Index in <see cref="GetawayCar.All"/> of the car on the street.</summary>
     public int CarIndex => _carIndex;
 
@@ -62,7 +83,11 @@ public sealed class ChaseGame : Behaviour
     {
         Instance = this;
         ChaseProgress.EnsureStarterCars();
-        if (Dispatcher is not null) Dispatcher.PoliceWrecked = OnPoliceWrecked;
+        if (Dispatcher is not null)
+        {
+            Dispatcher.PoliceWrecked = OnPoliceWrecked;
+            Dispatcher.Search = Search;
+        }
         foreach (var car in Cars)
             if (car.GameObject.GetComponent<DamageMeter>() is { } meter) meter.Hit = OnPlayerHit;
     }
@@ -94,9 +119,24 @@ public sealed class ChaseGame : Behaviour
         VehicleRegistry.SetActivePlayerVehicle(car);
         Camera?.SetTarget(car.Transform);
         if (Dispatcher is not null) Dispatcher.Target = car.Transform;
+        if (Helicopter is not null) Helicopter.Target = car.Transform;
+        ApplyUpgrades(index);
+    }
+
+    /// <summary>Fits garage car <paramref name="index"/> with the upgrades bought for it (armour, nitro tank, tyres).</summary>
+    public void ApplyUpgrades(int index)
+    {
+        if (index < 0 || index >= Cars.Count) return;
+        var car = Cars[index];
         var entry = GetawayCar.All[Math.Min(index, GetawayCar.All.Count - 1)];
-        if (car.GameObject.GetComponent<DamageMeter>() is { } d) d.DamageTaken = entry.DamageTaken;
-        if (car.GameObject.GetComponent<NitroBoost>() is { } n) n.Acceleration = entry.NitroAcceleration;
+        if (car.GameObject.GetComponent<DamageMeter>() is { } d)
+            d.DamageTaken = entry.DamageTaken * ChaseUpgrades.ArmourFactor(ChaseProgress.UpgradeLevel(entry, ChaseUpgrade.Armour));
+        if (car.GameObject.GetComponent<NitroBoost>() is { } n)
+        {
+            n.Acceleration = entry.NitroAcceleration;
+            n.TankSize = ChaseUpgrades.NitroTankFactor(ChaseProgress.UpgradeLevel(entry, ChaseUpgrade.Nitro));
+        }
+        car.Grip = entry.BaseGrip * ChaseUpgrades.TyreFactor(ChaseProgress.UpgradeLevel(entry, ChaseUpgrade.Tyres));
     }
 
     /// <summary>Starts the run with the chosen car.</summary>
@@ -105,7 +145,9 @@ public sealed class ChaseGame : Behaviour
         if (State != ChaseState.Ready) return;
         ShowCar(ChaseProgress.SelectedCar);
         Score = new ChaseScore();
-        Heat = ChaseHeat.LevelAt(0f);
+        HeatMeter = new ChaseHeat();
+        Combo = new ChaseCombo();
+        if (PlayerCar is { } car) Search.Reset(car.Transform.Position);
         Ending = ChaseEnding.None;
         NewBest = false;
         _started = true;
@@ -127,6 +169,7 @@ public sealed class ChaseGame : Behaviour
         if (Damage is { } d) d.Armed = on;
         if (Arrest is { } a) a.Armed = on;
         if (Nitro is { } n) n.Armed = on;
+        if (PlayerCar?.GameObject.GetComponent<StuntWatcher>() is { } w) w.Armed = on;
     }
 
     protected override void Update()
@@ -146,20 +189,32 @@ public sealed class ChaseGame : Behaviour
                 break;
             case ChaseState.Playing:
                 if (back) { Pause(); break; }
+                SlowMotion();
                 Run(Time.DeltaTime);
                 break;
         }
     }
 
+    private void SlowMotion()
+    {
+        if (_slowLeft <= 0f) return;
+        _slowLeft -= Time.UnscaledDeltaTime;
+        Time.TimeScale = _slowLeft > 0f ? TakedownTimeScale : 1f;
+    }
+
     private void Run(float dt)
     {
         Score.AddTime(dt);
-        int heat = ChaseHeat.LevelAt(Score.Seconds);
-        if (heat != Heat)
+        if (PlayerCar is { } car) Watch(car.Transform.Position, dt);
+        // The heat climbs while the police are after the car, searching too; once they have lost it the clock stops.
+        if (Search.Phase != PursuitPhase.Lost && HeatMeter.Advance(dt))
         {
-            Heat = heat;
-            Log.Info($"Chase heat {heat}");
+            Score.ReachHeat(Heat);
+            Log.Info($"Chase heat {Heat}");
         }
+        CallHelicopter();
+        int banked = Combo.Tick(dt);
+        if (banked > 0) Score.AddStunts(banked);
         if (Dispatcher is not null)
         {
             Dispatcher.Wanted = ChaseHeat.PoliceCount(Heat);
@@ -168,6 +223,55 @@ public sealed class ChaseGame : Behaviour
         UpdateSiren();
         if (Damage is { IsWrecked: true }) End(ChaseEnding.Wrecked);
         else if (Arrest is { IsBusted: true }) End(ChaseEnding.Busted);
+    }
+
+    /// <summary>Raises (or lowers) the heat at once to <paramref name="level"/>: scripts and benchmarks use it to see the top heat without the wait.</summary>
+    public void SkipToHeat(int level)
+    {
+        if (State != ChaseState.Playing) return;
+        HeatMeter.JumpTo(level);
+        Score.ReachHeat(Heat);
+        Log.Info($"Chase heat {Heat}");
+    }
+
+    /// <summary>The helicopter takes off at the top heat level (over where the police last saw the car) and goes home below it.</summary>
+    private void CallHelicopter()
+    {
+        if (Helicopter is null) return;
+        bool wanted = ChaseHeat.Unlocks(Heat, PursuitKind.Helicopter);
+        if (wanted && !Helicopter.Flying)
+        {
+            Helicopter.Search = Search;
+            Helicopter.Launch(Search.LastSeen + new Vector3(0, 0, -60f));
+            Log.Info("Chase helicopter up");
+            Readouts?.Feed("HELICOPTER INCOMING", SpottedColor);
+        }
+        else if (!wanted && Helicopter.Flying) Helicopter.Land();
+    }
+
+    /// <summary>Looks for the car through every police car's eyes (and the helicopter's) and moves the search on.</summary>
+    private void Watch(Vector3 car, float dt)
+    {
+        bool seen = _sight.AnySees(car) || Helicopter is { SeesTarget: true };
+        int heat = Heat;
+        switch (Search.Update(seen, car, heat, dt))
+        {
+            case SearchEvent.SearchStarted:
+                Log.Info("Chase search started");
+                Readouts?.Feed("LOST THEM: STAY HIDDEN", SearchColor);
+                break;
+            case SearchEvent.Spotted:
+                Log.Info("Chase spotted");
+                Readouts?.Feed("SPOTTED!", SpottedColor);
+                break;
+            case SearchEvent.Escaped:
+                int points = Score.AddEscape(heat);
+                HeatMeter.Cool();
+                Log.Info($"Chase escaped at heat {heat}");
+                Readouts?.Feed($"ESCAPED  +{points}", EscapeColor);
+                Readouts?.Pop($"ESCAPED!  HEAT {Heat}", EscapeColor);
+                break;
+        }
     }
 
     private void UpdateSiren()
@@ -195,7 +299,14 @@ public sealed class ChaseGame : Behaviour
             car.Handbrake = 1f;
         }
         if (Dispatcher is not null) Dispatcher.Dispatching = false;
-        NewBest = ChaseProgress.RecordRun(Score.Score, Score.Cash);
+        Helicopter?.Land();
+        // Busted, the chain in hand still counts; a wreck is a crash and loses it.
+        if (ending == ChaseEnding.Busted) Score.AddStunts(Combo.Bank());
+        else Combo.Break();
+        LastRun = ChaseProgress.RecordRun(Score, Today());
+        NewBest = LastRun.NewBest;
+        foreach (var met in LastRun.ContractsMet) Log.Info($"Chase contract met: {met.Label}");
+        _slowLeft = 0f;
         Time.TimeScale = 1f;
         State = ChaseState.Over;
         Hud?.SetActive(true);
@@ -215,11 +326,11 @@ public sealed class ChaseGame : Behaviour
             OverReason.Text = Ending == ChaseEnding.Busted ? "The police boxed you in." : "Your car could take no more.";
         if (OverScore is not null) OverScore.Text = $"SCORE  {Score.Score:N0}";
         if (OverBest is not null) OverBest.Text = NewBest ? $"NEW BEST!  {ChaseProgress.BestScore:N0}" : $"BEST  {ChaseProgress.BestScore:N0}";
-        if (OverEarned is not null) OverEarned.Text = $"+${Score.Cash:N0} CASH EARNED";
+        if (OverEarned is not null)
+            OverEarned.Text = LastRun.ContractBonus > 0 ? $"+${Score.Cash:N0} CASH  +${LastRun.ContractBonus:N0} CONTRACTS" : $"+${Score.Cash:N0} CASH EARNED";
         if (OverCash is not null)
-            OverCash.Text = OverEarned is null
-                ? $"Survived {Score.Seconds:0} s  ·  {Score.CashBags} bags  ·  {Score.PoliceWrecked} police wrecked\n+${Score.Cash:N0}   (wallet ${ChaseProgress.Cash:N0})"
-                : $"Survived {Score.Seconds:0} s  ·  {Score.CashBags} bags  ·  {Score.PoliceWrecked} police wrecked\nWallet ${ChaseProgress.Cash:N0}: spend it in the garage";
+            OverCash.Text = $"Survived {Score.Seconds:0} s  ·  heat {Score.MaxHeat}  ·  {Score.CashBags} bags  ·  {Score.Takedowns} takedowns  ·  {Score.Escapes} escapes\n"
+                + (LastRun.ContractsMet.Count > 0 ? $"Contract done: {string.Join(", ", LastRun.ContractsMet.Select(c => c.Label))}" : $"Wallet ${ChaseProgress.Cash:N0}: spend it in the garage");
         Hud?.SetActive(false);
         GameOverScreen?.SetActive(true);
     }
@@ -246,6 +357,11 @@ public sealed class ChaseGame : Behaviour
     /// <summary>A hit that dented the getaway car: a jolt of the camera and a crunch, both as big as the hit.</summary>
     private void OnPlayerHit(float damage)
     {
+        if (State == ChaseState.Playing && Combo.Links > 0)
+        {
+            Combo.Break();
+            Readouts?.Feed("COMBO LOST", SpottedColor);
+        }
         GameHost.Current.System<CameraShake>().Shake(Math.Clamp(damage / 60f, 0.1f, 0.5f));
         Readouts?.Flash(Math.Clamp(damage / 25f, 0.25f, 1f));
         Effects?.PlayOneShot(ClipLibrary.Crash, Math.Clamp(damage / 40f, 0.2f, 1f));
@@ -254,9 +370,21 @@ public sealed class ChaseGame : Behaviour
     private void OnPoliceWrecked(PoliceDriver police)
     {
         if (State != ChaseState.Playing) return;
-        Score.AddWreckedPolice();
-        Readouts?.Pop(WreckPop, WreckColor);
-        Effects?.PlayOneShot(ClipLibrary.Crash, 0.5f);
+        int points = Score.AddTakedown(Heat);
+        Combo.Takedown();
+        Log.Info($"Chase takedown at heat {Heat}");
+        // The moment: the world slows, bits fly, the camera jolts and the feed says what happened.
+        _slowLeft = TakedownSlowSeconds;
+        Time.TimeScale = TakedownTimeScale;
+        if (Debris is not null)
+        {
+            Debris.Transform.Position = police.Transform.Position + Vector3.UnitY;
+            Debris.Emit(48);
+        }
+        GameHost.Current.System<CameraShake>().Shake(0.6f);
+        Readouts?.Feed($"TAKEDOWN  +{points}", WreckColor);
+        Readouts?.Pop($"TAKEDOWN!  +{points}", WreckColor);
+        Effects?.PlayOneShot(ClipLibrary.Crash, 0.9f);
     }
 
     public void Pause()
@@ -269,7 +397,7 @@ public sealed class ChaseGame : Behaviour
     public void Resume()
     {
         if (State != ChaseState.Paused) return;
-        Time.TimeScale = 1f;
+        Time.TimeScale = _slowLeft > 0f ? TakedownTimeScale : 1f;
         Show(ChaseState.Playing);
     }
 

@@ -21,7 +21,18 @@ public sealed class ChaseHud : Behaviour
     public static readonly Color BestColor = Color.Hex("#ffd21f");
     private const string NewBest = "NEW BEST!";
 
+    /// <summary>The event feed, newest line first (a takedown, an escape, a search); each line fades after <see cref="FeedSeconds"/>.</summary>
+    public List<UIText> FeedLines = new();
+    public const float FeedSeconds = 4f;
+    /// <summary>The stunt chain: multiplier and pot, and a bar of the time left to add to it; or null.</summary>
+    public UIText? ComboText;
+    public UIImage? ComboWindow;
+    public GameObject? ComboPanel;
+
     private int _bestToBeat = -1;
+    private readonly float[] _feedLeft = new float[8];
+    private readonly Color[] _feedColor = new Color[8];
+    private int _comboLinks = -1, _comboPot = -1;
 
     /// <summary>True once this run's score is past the best stored before it began.</summary>
     public bool BeatBest { get; private set; }
@@ -65,6 +76,72 @@ public sealed class ChaseHud : Behaviour
         _toastLeft = ToastSeconds;
         if (!Toast.GameObject.ActiveSelf) Toast.GameObject.SetActive(true);
     }
+
+    /// <summary>Puts <paramref name="text"/> at the top of the event feed, pushing older lines down.</summary>
+    public void Feed(string text, Color color)
+    {
+        int n = Math.Min(FeedLines.Count, _feedLeft.Length);
+        if (n == 0) return;
+        for (int i = n - 1; i > 0; i--)
+        {
+            FeedLines[i].Text = FeedLines[i - 1].Text;
+            _feedLeft[i] = _feedLeft[i - 1];
+            _feedColor[i] = _feedColor[i - 1];
+        }
+        FeedLines[0].Text = text;
+        _feedLeft[0] = FeedSeconds;
+        _feedColor[0] = color;
+        for (int i = 0; i < n; i++) ShowFeedLine(i);
+    }
+
+    /// <summary>The feed's line <paramref name="index"/> as it reads now ("" when faded out).</summary>
+    public string FeedLine(int index) => index < FeedLines.Count && _feedLeft[index] > 0f ? FeedLines[index].Text : "";
+
+    private void ShowFeedLine(int i)
+    {
+        var line = FeedLines[i];
+        bool on = _feedLeft[i] > 0f;
+        if (line.GameObject.ActiveSelf != on) line.GameObject.SetActive(on);
+        if (on) line.Color = _feedColor[i].WithAlpha(Math.Clamp(_feedLeft[i] / 0.8f, 0f, 1f));
+    }
+
+    private void UpdateFeed(float dt)
+    {
+        int n = Math.Min(FeedLines.Count, _feedLeft.Length);
+        for (int i = 0; i < n; i++)
+        {
+            if (_feedLeft[i] <= 0f) continue;
+            _feedLeft[i] = MathF.Max(0f, _feedLeft[i] - dt);
+            ShowFeedLine(i);
+        }
+    }
+
+    private void UpdateCombo(ChaseCombo combo, bool playing)
+    {
+        bool on = playing && combo.Links > 0;
+        if (ComboPanel is not null && ComboPanel.ActiveSelf != on) ComboPanel.SetActive(on);
+        if (!on)
+        {
+            _comboLinks = -1;
+            return;
+        }
+        int pot = (int)combo.Pot;
+        if (ComboText is not null && (combo.Links != _comboLinks || pot != _comboPot))
+        {
+            _comboLinks = combo.Links;
+            _comboPot = pot;
+            ComboText.Text = $"x{combo.Multiplier}  {TrickName(combo.LastTrick)}  +{pot * combo.Multiplier:N0}";
+        }
+        if (ComboWindow is not null) ComboWindow.FillAmount = combo.WindowLeft;
+    }
+
+    private static string TrickName(Trick t) => t switch
+    {
+        Trick.NearMiss => "NEAR MISS",
+        Trick.Drift => "DRIFT",
+        Trick.Air => "AIR",
+        _ => "TAKEDOWN",
+    };
 
     /// <summary>Seconds the current pop-up has left (0: none).</summary>
     public float ToastLeft => _toastLeft;
@@ -117,13 +194,15 @@ public sealed class ChaseHud : Behaviour
             float pulse = damage > 0.66f ? 0.5f + 0.5f * MathF.Sin(Time.UnscaledTime * 12f) : 0f;
             DamageFill.Color = Color.Lerp(DamageLow, DamageHigh, MathF.Max(damage, pulse));
         }
-        if (HeatProgress is not null) HeatProgress.FillAmount = ChaseHeat.ProgressToNext(s.Seconds);
+        if (HeatProgress is not null) HeatProgress.FillAmount = game.HeatMeter.ProgressToNext;
         if (PoliceText is not null)
         {
             int police = Math.Min(PoliceDriver.OnDuty.Count, PoliceLabels.Length - 1);
             if (police != _police) PoliceText.Text = PoliceLabels[_police = police];
         }
         float dt = Time.UnscaledDeltaTime;
+        UpdateFeed(dt);
+        UpdateCombo(game.Combo, game.State == ChaseState.Playing);
         if (HitFlash is not null)
         {
             _flash = MathF.Max(0f, _flash - dt * 2.2f);

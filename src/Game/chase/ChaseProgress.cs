@@ -1,8 +1,10 @@
 namespace Bayline.Game;
 
 /// <summary>
-/// The chase's saved progress: best score, wallet, chosen car and the cars owned, read from and
-/// written to the game's preferences store under <see cref="ChaseKeys"/> (every write is durable at once).
+/// The chase's saved progress: best score, wallet, chosen car, the cars owned, their upgrades and
+/// the day's contracts, read from and written to the game's preferences store under
+/// <see cref="ChaseKeys"/>. Values that change together (a purchase, the end of a run) go through
+/// <see cref="WriteTogether"/>, so they are stored as one.
 /// </summary>
 public static class ChaseProgress
 {
@@ -42,18 +44,68 @@ public static class ChaseProgress
         if (index < 0 || index >= GetawayCar.All.Count) return false;
         var car = GetawayCar.All[index];
         if (IsOwned(car) || Cash < car.Price) return false;
-        Prefs.SetInt(ChaseKeys.Cash, Cash - car.Price);
-        Prefs.SetInt(ChaseKeys.Owned(car.Id), 1);
-        Prefs.SetInt(ChaseKeys.Car, index);
+        WriteTogether([(ChaseKeys.Cash, Cash - car.Price), (ChaseKeys.Owned(car.Id), 1), (ChaseKeys.Car, index)]);
         return true;
     }
 
-    /// <summary>Pays a run's cash into the wallet and keeps its score if it is the best; true for a new best.</summary>
-    public static bool RecordRun(int score, int cash)
+    /// <summary>Level 0..<see cref="ChaseUpgrades.MaxLevel"/> of an upgrade on a car (a stored value out of range is clamped).</summary>
+    public static int UpgradeLevel(GetawayCar car, ChaseUpgrade upgrade) =>
+        Math.Clamp(Prefs.GetInt(ChaseKeys.Upgrade(car.Id, upgrade), 0), 0, ChaseUpgrades.MaxLevel);
+
+    /// <summary>The price of the next step of an upgrade on a car, or null when it is at the top.</summary>
+    public static int? NextUpgradePrice(GetawayCar car, ChaseUpgrade upgrade)
     {
-        if (cash > 0) Prefs.SetInt(ChaseKeys.Cash, Cash + cash);
-        if (score <= BestScore) return false;
-        Prefs.SetInt(ChaseKeys.BestScore, score);
+        int level = UpgradeLevel(car, upgrade);
+        return level >= ChaseUpgrades.MaxLevel ? null : ChaseUpgrades.Price(upgrade, level);
+    }
+
+    /// <summary>Buys the next step of an upgrade for an owned car; false when not owned, at the top, or the cash is short.</summary>
+    public static bool TryBuyUpgrade(int index, ChaseUpgrade upgrade)
+    {
+        if (index < 0 || index >= GetawayCar.All.Count) return false;
+        var car = GetawayCar.All[index];
+        if (!IsOwned(car) || NextUpgradePrice(car, upgrade) is not { } price || Cash < price) return false;
+        WriteTogether([(ChaseKeys.Cash, Cash - price), (ChaseKeys.Upgrade(car.Id, upgrade), UpgradeLevel(car, upgrade) + 1)]);
         return true;
+    }
+
+    /// <summary>What the end of a run paid and kept.</summary>
+    public readonly record struct RunResult(bool NewBest, IReadOnlyList<ChaseContract> ContractsMet, int ContractBonus);
+
+    /// <summary>
+    /// Pays a run's cash into the wallet, keeps its score if it is the best, and counts it toward
+    /// the contracts of <paramref name="today"/> (paying each one met by this run), all as one write.
+    /// </summary>
+    public static RunResult RecordRun(ChaseScore run, DateOnly today)
+    {
+        var writes = new List<(string, int)>();
+        var met = new List<ChaseContract>();
+        int bonus = 0;
+        int stamp = ChaseContracts.DayStamp(today);
+        if (Prefs.GetInt(ChaseKeys.ContractDay, 0) != stamp) writes.Add((ChaseKeys.ContractDay, stamp));
+        foreach (var contract in ChaseContracts.All)
+        {
+            int before = ChaseContracts.Progress(contract, today);
+            int after = contract.After(before, run);
+            if (after != before || before != Prefs.GetInt(ChaseKeys.ContractProgress(contract.Id), 0))
+                writes.Add((ChaseKeys.ContractProgress(contract.Id), after));
+            if (before < contract.Target && after >= contract.Target)
+            {
+                met.Add(contract);
+                bonus += contract.Bonus;
+            }
+        }
+        int cash = Math.Max(0, run.Cash) + bonus;
+        if (cash > 0) writes.Add((ChaseKeys.Cash, Cash + cash));
+        bool best = run.Score > BestScore;
+        if (best) writes.Add((ChaseKeys.BestScore, run.Score));
+        WriteTogether(writes);
+        return new RunResult(best, met, bonus);
+    }
+
+    /// <summary>The one way values that belong together are stored, so they land as one change.</summary>
+    private static void WriteTogether(IReadOnlyList<(string Key, int Value)> values)
+    {
+        foreach (var (key, value) in values) Prefs.SetInt(key, value);
     }
 }

@@ -13,8 +13,10 @@ public sealed class NitroBoost : Behaviour
     public float Charge = 0.4f;
     /// <summary>Push while firing, m/s².</summary>
     public float Acceleration = 8f;
-    /// <summary>Share of a full tank burnt per second of firing.</summary>
+    /// <summary>Share of a standard tank burnt per second of firing.</summary>
     public float BurnPerSecond = 0.3f;
+    /// <summary>Size of the tank against the standard one (an upgrade makes it bigger, so a full tank fires longer).</summary>
+    public float TankSize = 1f;
     /// <summary>The push stops this far above the car's own top speed, km/h.</summary>
     public float ExtraTopSpeedKmh = 45f;
     /// <summary>The on-screen nitro button, or null.</summary>
@@ -59,7 +61,7 @@ public sealed class NitroBoost : Behaviour
     {
         if (!Firing || _body is not { IsInWorld: true } body || _car is null) return;
         float dt = Time.FixedDeltaTime;
-        Charge = MathF.Max(0f, Charge - BurnPerSecond * dt);
+        Charge = MathF.Max(0f, Charge - BurnPerSecond / MathF.Max(0.1f, TankSize) * dt);
         if (_car.SpeedKmh > _car.MaxSpeedKmh + ExtraTopSpeedKmh) return;
         var f = Transform.Forward;
         var flat = new Vector3(f.X, 0, f.Z);

@@ -20,6 +20,10 @@ public sealed class PoliceDispatcher : Behaviour
     public float TopSpeedKmh = 100f;
     /// <summary>Off: no new cars come in (before and after a run).</summary>
     public bool Dispatching;
+    /// <summary>What the police know of the target; while they have lost it they hunt round where it was last seen. Null: they always know.</summary>
+    public ChaseSearch? Search;
+    /// <summary>Radius round the last sighting that the police patrol once a search has run out, m.</summary>
+    public float PatrolRadius = 90f;
 
     /// <summary>Nearest and furthest a car comes in from the player, m.</summary>
     public float SpawnMinDistance = 60f, SpawnMaxDistance = 150f;
@@ -63,11 +67,16 @@ public sealed class PoliceDispatcher : Behaviour
     {
         if (Grid is null || Target is null) return;
         var target = Target.Position;
+        bool hunting = Search is { Phase: not PursuitPhase.Pursuit };
+        // Cars come in round where the police think the target is, not where it is.
+        var known = hunting ? Search!.LastSeen : target;
         foreach (var p in Pool)
         {
             if (!p.GameObject.ActiveSelf) continue;
             p.TopSpeedKmh = TopSpeedKmh;
             p.Chasing = Dispatching;
+            p.Hunting = hunting;
+            if (hunting) p.HuntPoint = HuntPointFor(p, Search!);
             if (p.Car is { } car) car.MaxSpeedKmh = TopSpeedKmh;
             bool done = (p.IsWrecked && p.WreckedSeconds > WreckClearSeconds)
                 || DriveMath.Flat(p.Transform.Position, target) > GiveUpDistance
@@ -82,12 +91,26 @@ public sealed class PoliceDispatcher : Behaviour
         if (idle is null) return;
         // The first cars come from behind; later some come at the player head-on, where the camera shows them.
         bool intercept = InterceptEvery > 0 && _sent > 0 && _sent % InterceptEvery == InterceptEvery - 1;
-        if (TryPickSpawn(target, out var at, out float yaw, ahead: intercept))
+        if (TryPickSpawn(known, out var at, out float yaw, ahead: intercept && !hunting))
         {
             Send(idle, at, yaw);
             _sent++;
             _spawnTimer = SpawnInterval;
         }
+    }
+
+    /// <summary>
+    /// The junction a car combs while the target is lost: each car takes its own bearing round the
+    /// last sighting, inside the shrinking ring while a search runs and wider once it has run out;
+    /// the bearings turn slowly so the pack sweeps the area.
+    /// </summary>
+    private Vector3 HuntPointFor(PoliceDriver p, ChaseSearch search)
+    {
+        float radius = search.Phase == PursuitPhase.Search ? search.RingRadius * 0.6f : PatrolRadius;
+        float bearing = p.Slot * 2.39996f + Time.Now * 0.08f; // the golden angle spreads any number of cars evenly
+        var at = search.LastSeen + new Vector3(MathF.Sin(bearing), 0, MathF.Cos(bearing)) * radius;
+        var (i, j) = Grid!.NearestJunction(at);
+        return Grid.Junction(i, j);
     }
 
     private PoliceDriver? FirstIdle()

@@ -23,6 +23,12 @@ public sealed class PoliceDriver : Behaviour
     public bool Chasing = true;
     /// <summary>Smoke shown while wrecked, or null.</summary>
     public ParticleSystem? Smoke;
+    /// <summary>True while the police have lost the target: the car drives to <see cref="HuntPoint"/> instead of at the target.</summary>
+    public bool Hunting;
+    /// <summary>Where to look while <see cref="Hunting"/> (set by the dispatcher).</summary>
+    public Vector3 HuntPoint;
+    /// <summary>Speed while hunting, km/h: a search is a prowl, not a race.</summary>
+    public const float HuntKmh = 70f;
 
     /// <summary>A hit at this closing speed or more wrecks the car, m/s (about 50 km/h).</summary>
     public const float WreckImpact = 14f;
@@ -152,9 +158,9 @@ public sealed class PoliceDriver : Behaviour
 
         _sinceStall += dt;
         var p = Transform.Position;
-        var goal = target.Position;
+        var goal = Hunting ? HuntPoint : target.Position;
         _targetBody ??= target.GameObject.GetComponent<Rigidbody>();
-        var targetVelocity = _targetBody is { IsInWorld: true } tb ? tb.Velocity : Vector3.Zero;
+        var targetVelocity = !Hunting && _targetBody is { IsInWorld: true } tb ? tb.Velocity : Vector3.Zero;
         float dist = DriveMath.Flat(p, goal);
 
         _replan -= dt;
@@ -167,9 +173,9 @@ public sealed class PoliceDriver : Behaviour
         else if (_route.Count > 0) _route[^1] = goal;
         while (_next < _route.Count - 1 && DriveMath.Flat(p, _route[_next]) < JunctionReach) _next++;
 
-        InPursuit = dist < 16f || (dist < 60f && Grid.SameStreet(p, goal, out _));
+        InPursuit = !Hunting && (dist < 16f || (dist < 60f && Grid.SameStreet(p, goal, out _)));
         Vector3 aim;
-        float desired = TopSpeedKmh;
+        float desired = Hunting ? MathF.Min(TopSpeedKmh, dist < 15f ? 25f : HuntKmh) : TopSpeedKmh;
         if (InPursuit)
         {
             float lead = Math.Clamp(dist / MathF.Max(8f, car.SpeedKmh / 3.6f), 0f, 1.2f);

@@ -31,6 +31,11 @@ public abstract class InLevelScreens : Behaviour
     /// <summary>The object whose audio source is the button sound.</summary>
     public GameObject audio = null!;
 
+    /// <summary>The level's countdown, which times a win; null where none is wired.</summary>
+    public LevelCountdown? countdown;
+    /// <summary>The vehicle's hit counter, which decides the stars; null where hits are not counted (all stars kept).</summary>
+    public HurdleHitDetector? hits;
+
     /// <summary>0-based index of the level being played; fixed for the object's life.</summary>
     protected int levelIndex;
 
@@ -42,6 +47,9 @@ public abstract class InLevelScreens : Behaviour
 
     /// <summary>Why the level failed, for the fail panel, when the cause is not the bumps; set just before <see cref="OnFail"/>.</summary>
     public string? FailReason { get; set; }
+
+    /// <summary>The win just recorded: this result, the best kept before it, and whether it beat that; null until a win.</summary>
+    public WinRecord? Win { get; private set; }
 
     /// <summary>Keys, scene, level count and log texts of this mode.</summary>
     public abstract LevelMode Mode { get; }
@@ -150,6 +158,7 @@ public abstract class InLevelScreens : Behaviour
         int selected = Prefs.GetInt(Mode.SelectedLevelKey, 0);
         int unlocked = Prefs.GetInt(Mode.UnlockedLevelsKey, 0);
         if (selected == unlocked) Prefs.SetInt(Mode.UnlockedLevelsKey, unlocked + 1);
+        RecordBest();
         AfterSuccess();
         CompletePannel.SetActive(true);
         Setup.LevelRoots[levelIndex].SetActive(false);
@@ -196,6 +205,16 @@ public abstract class InLevelScreens : Behaviour
             body.AngularVelocity = Vector3.Zero;
         }
         target.GameObject.GetComponent<VehicleController>()?.ResetUprightTimer();
+    }
+
+    private void RecordBest()
+    {
+        int stars = hits?.StarsLeft ?? BestResults.MaxStars;
+        float seconds = countdown is null ? 0f : countdown.Limit - countdown.SecondsLeft;
+        var result = new LevelResult(stars, seconds);
+        var before = BestResults.Read(Mode.SceneName, levelIndex);
+        bool newBest = BestResults.Record(Mode.SceneName, levelIndex, result);
+        Win = new WinRecord(result, before, newBest);
     }
 
     /// <summary>Plays the button sound from its start; a scene without one stays silent.</summary>

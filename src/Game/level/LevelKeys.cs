@@ -3,6 +3,8 @@ namespace Bayline.Game;
 /// <summary>
 /// Keyboard and gamepad shortcuts of a level: Escape, P or the pad's Start pauses and resumes
 /// (pad B resumes as well); R puts the vehicle back on its wheels. They do nothing once the level has ended.
+/// Backspace or the pad's Back restarts the level, as the Restart button does, while playing, paused
+/// or on a result panel.
 /// </summary>
 public sealed class LevelKeys : Behaviour
 {
@@ -10,9 +12,18 @@ public sealed class LevelKeys : Behaviour
     /// <summary>Whether R may reset the vehicle (the car modes).</summary>
     public bool allowReset = true;
 
+    private bool _restarting;
+
     protected override void Update()
     {
         var input = GameHost.Current.Input;
+        if (!_restarting && (input.KeyDown(Key.Backspace) || input.PadDown(PadButton.Back)) && CanRestart)
+        {
+            // The reload runs in the background; a second press before it lands must not queue another.
+            _restarting = true;
+            screens.RestartButton();
+            return;
+        }
         bool pauseKey = input.KeyDown(Key.Escape) || input.KeyDown(Key.P) || input.PadDown(PadButton.Start);
         bool ended = screens.Ending != LevelEnd.None || screens.CompletePannel.ActiveSelf || screens.FailPannel.ActiveSelf;
         // Pad B is "back" everywhere else in the game, so on the pause panel it resumes too.
@@ -27,4 +38,8 @@ public sealed class LevelKeys : Behaviour
             screens.ResetPosition();
         }
     }
+
+    /// <summary>Playing (the pause button is up), paused, or on the complete or fail panel; not during the level's opening.</summary>
+    private bool CanRestart =>
+        screens.Pause.ActiveInHierarchy || screens.PausePannel.ActiveSelf || screens.CompletePannel.ActiveSelf || screens.FailPannel.ActiveSelf;
 }

@@ -14,6 +14,8 @@ public sealed class LevelResultPanel : Behaviour
     public UIText? LevelText;
     public UIText? TimeText;
     public UIText? ReasonText;
+    /// <summary>Shown on the complete panel when the win beat the level's best.</summary>
+    public GameObject? NewBestBadge;
     /// <summary>The lit star icons, in order; the first <see cref="HurdleHitDetector.StarsLeft"/> show.</summary>
     public GameObject[] StarIcons = [];
 
@@ -22,6 +24,13 @@ public sealed class LevelResultPanel : Behaviour
         if (LevelText is not null) LevelText.Text = "LEVEL " + (screens.PlayedLevel + 1);
         int stars = hits?.StarsLeft ?? StarIcons.Length;
         for (int i = 0; i < StarIcons.Length; i++) StarIcons[i].SetActive(i < stars);
+        var win = screens.Ending == LevelEnd.Won ? screens.Win : null;
+        NewBestBadge?.SetActive(win is { NewBest: true });
+        if (win is not null)
+        {
+            ShowWin(win);
+            return;
+        }
         if (TimeText is not null && countdown is not null)
         {
             // Cut like the HUD clock, so the panel and the clock behind it read the same second.
@@ -38,6 +47,24 @@ public sealed class LevelResultPanel : Behaviour
                 LevelEnd.Failed => "Too many bumps! Four hits end the level.",
                 _ => "",
             };
+        }
+    }
+
+    private static string Score(LevelResult r) => $"{r.Stars}★ {LevelResult.FormatTime(r.Seconds)}";
+
+    private void ShowWin(WinRecord win)
+    {
+        if (TimeText is not null)
+        {
+            string time = "Time  " + LevelResult.FormatTime(win.Result.Seconds);
+            TimeText.Text = win.PreviousBest is not { } before ? time
+                : win.NewBest ? $"{time}   (was {Score(before)})"
+                : $"{time}   Best  {Score(before)}";
+        }
+        if (ReasonText is not null)
+        {
+            var lost = hits?.StarsLostTo ?? [];
+            ReasonText.Text = lost.Count == 0 ? "" : "Stars lost to " + string.Join(", ", lost);
         }
     }
 }

@@ -45,6 +45,9 @@ public abstract class HurdleHitDetector : Behaviour
     private GameObject? _lastObstacle;
     private float _lastHitTime = float.NegativeInfinity;
 
+    /// <summary>What each star lost so far was lost to, in order ("the cone", "the barrier").</summary>
+    public readonly List<string> StarsLostTo = [];
+
     /// <summary>Stars still shown: 3 at the start, 0 after the third hit.</summary>
     public int StarsLeft => Math.Max(0, SurvivableHits - starscount);
 
@@ -94,10 +97,24 @@ public abstract class HurdleHitDetector : Behaviour
         else
         {
             stars(starscount);
+            StarsLostTo.Add(Describe(obstacle));
         }
         starscount++;
         Invoke(nameof(swap_material), 0.5f);
         Invoke(nameof(hiteffectsfalse), 1.5f);
+    }
+
+    /// <summary>
+    /// "the parked car" for "Parked Car 3": the obstacle's name without its number. A part of a
+    /// composed obstacle (a barrier's post or arm) goes by its obstacle's name.
+    /// </summary>
+    public static string Describe(GameObject obstacle)
+    {
+        static string Bare(string name) => name.TrimEnd().TrimEnd("0123456789".ToCharArray()).TrimEnd();
+        string name = obstacle.Name;
+        if (Bare(name) == name.Trim() && obstacle.Parent is { } parent && Bare(parent.Name) != parent.Name.Trim())
+            name = parent.Name;
+        return "the " + Bare(name).ToLowerInvariant();
     }
 
     /// <summary>Hides star icons 0 up to and including <paramref name="i"/>.</summary>

@@ -151,4 +151,133 @@ public sealed class SqlitePrefsStoreTests : IDisposable
         Assert.Equal(1, store.GetInt("a"));
         Assert.Single(_log.Lines, l => l.Contains("will not be kept"));
     }
+
+    private void InsertRaw(string sql)
+    {
+        using var db = new SqliteConnection($"Data Source={File_};Pooling=False");
+        db.Open();
+        using var cmd = db.CreateCommand();
+        cmd.CommandText = sql;
+        cmd.ExecuteNonQuery();
+    }
+
+    [Theory]
+    [InlineData("INSERT INTO prefs VALUES('bad', 0, 99999999999)", "out of range")]
+    [InlineData("INSERT INTO prefs VALUES('bad', 0, -2147483649)", "out of range")]
+    [InlineData("INSERT INTO prefs VALUES('bad', 0, 'twelve')", "text")]
+    [InlineData("INSERT INTO prefs VALUES('bad', 0, 1.5)", "real")]
+    [InlineData("INSERT INTO prefs VALUES('bad', 1, 1e300)", "out of range")]
+    [InlineData("INSERT INTO prefs VALUES('bad', 1, x'00ff')", "blob")]
+    [InlineData("INSERT INTO prefs VALUES('bad', 2, 42)", "integer")]
+    [InlineData("INSERT INTO prefs VALUES('bad', 7, 'x')", "unknown type 7")]
+    [InlineData("INSERT INTO prefs VALUES(x'6b6b', 0, 1)", "key is not text")]
+    public void A_value_the_game_cannot_read_is_skipped_with_one_log_line(string row, string reason)
+    {
+        using (var s = new SqlitePrefsStore(File_, _log))
+        {
+            s.SetInt("UnlockedLevels", 12);
+            s.SetFloat("Volume", 0.5f);
+        }
+        InsertRaw(row);
+
+        using var store = new SqlitePrefsStore(File_, _log);
+        Assert.Null(store.MovedAsidePath);
+        Assert.False(store.HasKey("bad"));
+        Assert.Equal(12, store.GetInt("UnlockedLevels"));
+        Assert.Equal(0.5f, store.GetFloat("Volume"));
+        Assert.Single(_log.Lines, l => l.Contains("skipped") && l.Contains(reason));
+        store.SetInt("bad", 3); // the key is usable again
+        Assert.Equal(3, store.GetInt("bad"));
+    }
+
+    [Fact]
+    public void A_file_deleted_during_play_is_written_again_at_the_next_write()
+    {
+        using (var store = new SqlitePrefsStore(File_, _log))
+        {
+            store.SetInt("UnlockedLevels", 12);
+            store.SetString("Name", "Ann");
+            foreach (var f in Directory.GetFiles(_dir)) File.Delete(f);
+            store.SetInt("TotalCoins", 300);
+            Assert.Single(_log.Lines, l => l.Contains("was deleted during play") && l.Contains("3 values"));
+            store.SetInt("TotalCoins", 350);
+        }
+        using var again = new SqlitePrefsStore(File_, _log);
+        Assert.Equal(12, again.GetInt("UnlockedLevels"));
+        Assert.Equal("Ann", again.GetString("Name"));
+        Assert.Equal(350, again.GetInt("TotalCoins"));
+    }
+
+    /// <summary>The file and its log as a crash at this moment would leave them, opened as the next start would.</summary>
+    private SqlitePrefsStore OpenCrashCopy()
+    {
+        string copy = Path.Combine(_dir, "crash", "prefs.db");
+        Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
+        foreach (var suffix in new[] { "", "-wal" })
+            if (File.Exists(File_ + suffix))
+            {
+                using var src = new FileStream(File_ + suffix, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+                using var dst = File.Create(copy + suffix);
+                src.CopyTo(dst);
+            }
+        return new SqlitePrefsStore(copy, _log);
+    }
+
+    [Fact]
+    public void A_batch_reaches_the_file_whole_or_not_at_all()
+    {
+        using var store = new SqlitePrefsStore(File_, _log);
+        store.SetInt("Cash", 1000);
+        using (store.Batch())
+        {
+            store.SetInt("Cash", 400);
+            using (store.Batch()) store.SetInt("Owned_Car3", 1); // nested: the outer batch commits
+            store.SetInt("Chosen", 3);
+            Assert.Equal(400, store.GetInt("Cash")); // reads see each write at once
+            using (var mid = OpenCrashCopy())
+            {
+                Assert.Equal(1000, mid.GetInt("Cash"));
+                Assert.False(mid.HasKey("Owned_Car3"));
+                Assert.False(mid.HasKey("Chosen"));
+            }
+            Directory.Delete(Path.Combine(_dir, "crash"), recursive: true);
+        }
+        using var after = OpenCrashCopy();
+        Assert.Equal(400, after.GetInt("Cash"));
+        Assert.Equal(1, after.GetInt("Owned_Car3"));
+        Assert.Equal(3, after.GetInt("Chosen"));
+        Assert.Empty(_log.Lines);
+    }
+
+    [Fact]
+    public void A_folder_that_cannot_be_written_opens_the_progress_read_only()
+    {
+        using (var s = new SqlitePrefsStore(File_, _log)) s.SetInt("UnlockedLevels", 12);
+        // The folder made immutable, as a read-only mount would be (root may write a mode-555 one).
+        if (!Chattr("+i")) return; // needs root and a file system with the flag; the fault job covers a read-only mount
+        try
+        {
+            var store = SqlitePrefsStore.OpenOrMemory(File_, _log);
+            Assert.False(store.KeepsProgress);
+            Assert.Equal(12, store.GetInt("UnlockedLevels"));
+            store.SetInt("UnlockedLevels", 13); // kept in memory for the session
+            Assert.Equal(13, store.GetInt("UnlockedLevels"));
+            Assert.Single(_log.Lines, l => l.Contains("progress will not be kept"));
+            (store as IDisposable)?.Dispose();
+        }
+        finally { Chattr("-i"); }
+        using var again = new SqlitePrefsStore(File_, _log);
+        Assert.Equal(12, again.GetInt("UnlockedLevels"));
+    }
+
+    private bool Chattr(string flag)
+    {
+        try
+        {
+            using var p = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("chattr", [flag, _dir]) { RedirectStandardError = true });
+            p!.WaitForExit();
+            return p.ExitCode == 0;
+        }
+        catch (System.ComponentModel.Win32Exception) { return false; }
+    }
 }

@@ -110,7 +110,7 @@ public sealed class ParkingFixture : IDisposable
                 barrier.Add(new BoxCollider { IsTrigger = true, Size = new Vector3(1, 2, 1) });
                 barrier.Add(new MeshRenderer { SharedMaterial = new Material(Color.White, $"Barrier {b} look") });
             }
-            var hurdle = new GameObject("Hurdle", root) { Tag = HurdleHitDetector.HurdlesTag };
+            var hurdle = new GameObject("Cone 0", root) { Tag = HurdleHitDetector.HurdlesTag };
             hurdle.Transform.Position = HurdlePosition;
             hurdle.Add(new BoxCollider { Size = new Vector3(1, 2, 1) });
             hurdle.Add(new MeshRenderer { SharedMaterial = new Material(Color.White, "Hurdle look") });
@@ -176,6 +176,10 @@ public sealed class ParkingFixture : IDisposable
         Countdown = bike
             ? Timer.Add(new TimeControllerBikeParking { timecounterText = clock, TimeUptext = timeUpText, timeToCompleteLevels = limits })
             : Timer.Add(new TimeControllerParking { timecounterText = clock, TimeUptext = timeUpText, timeToCompleteLevels = limits });
+
+        Screens.countdown = Countdown;
+        Screens.hits = Hits;
+        screensObject.Add(new LevelKeys { screens = Screens });
 
         var controllerObject = new GameObject("GameController");
         Setup = bike ? controllerObject.Add(new GameControllerBikeParking()) : controllerObject.Add(new GameControllerParking());
