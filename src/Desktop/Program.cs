@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Bayline.Desktop.Automation;
 using Bayline.Engine;
 
@@ -7,7 +6,8 @@ namespace Bayline.Desktop;
 /// <summary>
 /// The <c>bayline</c> executable: reads the command line, sets the game up and runs it in a
 /// window, headless, or under an automation script. Exit codes: 0 done, 1 a script expectation
-/// failed, 2 a bad command line or script.
+/// failed (or another copy of the game is using the data folder, or no window opened), 2 a bad
+/// command line or script.
 /// </summary>
 public static class Program
 {
@@ -37,6 +37,11 @@ public static class Program
 
             return options.Headless ? RunHeadless(session, options, stdout, stderr) : WindowedRun.Run(session, options, stdout, stderr);
         }
+        catch (DataFolderInUseException e)
+        {
+            stderr.WriteLine($"bayline: {e.Message}");
+            return 1;
+        }
         catch (CommandLineError e)
         {
             stderr.WriteLine($"bayline: {e.Message}");
@@ -58,28 +63,18 @@ public static class Program
 
     private static int RunHeadless(GameSession session, CommandLineOptions options, TextWriter stdout, TextWriter stderr)
     {
-        var driver = new HeadlessFrameDriver(session.Host);
+        // Scripts run flat out unless --fps caps them; without a script the game plays on by
+        // itself at real speed (or flat out with --fps 0) until it quits or is interrupted.
         if (options.Script is { } script)
-            return new ScriptRunner(driver, stdout, stderr).RunFile(script);
+            return new ScriptRunner(new HeadlessFrameDriver(session.Host, options.Fps ?? 0), stdout, stderr).RunFile(script);
 
-        // Without a script the game plays on by itself at real speed (or flat out with --fps 0)
-        // until it quits or the process is interrupted.
-        int fps = options.Fps ?? 60;
+        var driver = new HeadlessFrameDriver(session.Host, options.Fps ?? 60);
         using var stop = new CancellationTokenSource();
         ConsoleCancelEventHandler onCancel = (_, e) => { e.Cancel = true; stop.Cancel(); };
         Console.CancelKeyPress += onCancel;
         try
         {
-            var clock = Stopwatch.StartNew();
-            long frame = 0;
-            while (!stop.IsCancellationRequested && !session.Platform.QuitRequested)
-            {
-                driver.RunFrame();
-                frame++;
-                if (fps <= 0) continue;
-                var due = TimeSpan.FromSeconds(frame / (double)fps) - clock.Elapsed;
-                if (due > TimeSpan.Zero) stop.Token.WaitHandle.WaitOne(due);
-            }
+            while (!stop.IsCancellationRequested && !session.Platform.QuitRequested) driver.RunFrame();
         }
         finally
         {

@@ -79,12 +79,45 @@ public sealed class ProgramTests : IDisposable
     [InlineData("unknown scene 'Nowhere'", "--scene", "Nowhere")]
     [InlineData("'#99' is not a build index", "--scene", "#99")]
     [InlineData("option --fps: 'x' is not a whole number", "--fps", "x")]
+    [InlineData("option --ad-fill: 'NaN' is not a rate from 0 to 1", "--ad-fill", "NaN")]
+    [InlineData("option --ad-fill: 'Infinity' is not a rate from 0 to 1", "--ad-fill", "Infinity")]
+    [InlineData("option --data-dir needs a non-empty value", "--data-dir", " ")]
     public void Bad_command_lines_exit_2_with_the_reason(string message, params string[] args)
     {
         var run = Bayline("frames 1\n", args);
         Assert.Equal(2, run.Code);
         Assert.Contains(message, run.Err);
         Assert.Contains("Try 'bayline --help'.", run.Err);
+    }
+
+    [Fact]
+    public void A_second_copy_on_the_same_data_folder_exits_1_and_touches_nothing()
+    {
+        string data = Path.Combine(_dir, "data");
+        var options = CommandLineParser.Parse(["--headless", "--data-dir", data]);
+        using (var first = GameSession.Start(options, new StringWriter(), new StringWriter()))
+        {
+            first.Host.Prefs.SetInt("TotalCoins", 40);
+            string log = File.ReadAllText(Path.Combine(data, "bayline.log"));
+
+            var second = Bayline("pref-set TotalCoins int 0\n");
+            Assert.Equal(1, second.Code);
+            Assert.Contains($"another Bayline is already using {data}", second.Err);
+            Assert.Equal(log, File.ReadAllText(Path.Combine(data, "bayline.log")));
+            Assert.False(File.Exists(Path.Combine(data, "bayline.1.log")));
+        }
+        var after = Bayline("expect-pref TotalCoins 40\n"); // free again once the first copy ends
+        Assert.True(after.Code == 0, after.Err);
+    }
+
+    [Fact]
+    public void A_frame_cap_holds_headless_scripts_too()
+    {
+        // 12 frames at 20 per second cannot take less than 0.55 s; flat out they take milliseconds.
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        var run = Bayline("scene Empty\nframes 11\n", "--fps", "20");
+        Assert.True(run.Code == 0, run.Err);
+        Assert.True(clock.Elapsed.TotalSeconds >= 0.55, $"{clock.Elapsed.TotalSeconds:F2} s");
     }
 
     [Fact]

@@ -96,13 +96,15 @@ public static class CommandLineParser
 
     private static double Rate(string option, string value)
     {
-        if (!double.TryParse(value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out double r) || r < 0 || r > 1)
+        // Written so NaN, which compares false with everything, is refused too.
+        if (!double.TryParse(value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out double r) || !(r >= 0 && r <= 1))
             throw new CommandLineError($"option {option}: '{value}' is not a rate from 0 to 1");
         return r;
     }
 
+    // Blank counts as empty: a folder of spaces would otherwise quietly mean the default one.
     private static string NonEmpty(string option, string value) =>
-        value.Length > 0 ? value : throw new CommandLineError($"option {option} needs a non-empty value");
+        !string.IsNullOrWhiteSpace(value) ? value : throw new CommandLineError($"option {option} needs a non-empty value");
 
     private static int Integer(string option, string value, int min)
     {

@@ -14,12 +14,14 @@ public sealed class GameSession : IDisposable
     public const string PrefsFileName = "progress.db";
 
     private readonly LogFileSink? _logFile;
+    private readonly DataFolderLock? _folderLock;
 
-    private GameSession(GameHost host, string dataDir, LogFileSink? logFile)
+    private GameSession(GameHost host, string dataDir, LogFileSink? logFile, DataFolderLock? folderLock)
     {
         Host = host;
         DataDir = dataDir;
         _logFile = logFile;
+        _folderLock = folderLock;
     }
 
     public GameHost Host { get; }
@@ -29,12 +31,18 @@ public sealed class GameSession : IDisposable
 
     public PlatformServices Platform => Host.System<PlatformServices>();
 
-    /// <summary>Sets the game up; no scene is loaded yet. Throws <see cref="CommandLineError"/> for a folder that cannot be used.</summary>
+    /// <summary>
+    /// Sets the game up; no scene is loaded yet. Throws <see cref="CommandLineError"/> for a folder
+    /// that cannot be used and <see cref="DataFolderInUseException"/>, before touching anything in
+    /// the folder, when another copy of the game is using it.
+    /// </summary>
     public static GameSession Start(CommandLineOptions options, TextWriter stdout, TextWriter stderr)
     {
         string dataDir;
         try { dataDir = DataFolder.Resolve(options.DataDir); }
         catch (IOException e) { throw new CommandLineError(options.DataDir is null ? e.Message : $"option --data-dir: {e.Message}"); }
+
+        var folderLock = DataFolderLock.Acquire(dataDir);
 
         var host = new GameHost(seed: options.Seed);
         LogFileSink? logFile = null;
@@ -56,7 +64,7 @@ public sealed class GameSession : IDisposable
         platform.Offline = options.Offline;
         ServicesSetup.Apply(host, options, dataDir);
         SceneCatalog.RegisterAll(host.Scenes);
-        return new GameSession(host, dataDir, logFile);
+        return new GameSession(host, dataDir, logFile, folderLock);
     }
 
     /// <summary>The build index the command line asks to start in, or null for none given.</summary>
@@ -81,5 +89,6 @@ public sealed class GameSession : IDisposable
             Host.Log.RemoveSink(_logFile);
             _logFile.Dispose();
         }
+        _folderLock?.Dispose(); // last: the folder is free once nothing more is written to it
     }
 }

@@ -12,6 +12,7 @@ internal static class ServicesSetup
     public static void Apply(GameHost host, CommandLineOptions options, string dataDir)
     {
         AnalyticsService.UseFile(Path.Combine(dataDir, AnalyticsService.FileName));
+        Bayline.Game.GhostStore.Current = new Bayline.Game.GhostStore(dataDir);
 
         ConsentService.Reset();
         ConsentService.Presenter = new ConsentFormView(host);

@@ -27,6 +27,7 @@ public sealed class DesktopWindow : IDisposable
     private readonly UiPainter _ui;
     private readonly FontAtlas _regular, _bold;
     private readonly FrameOverlay _overlay;
+    private readonly ProgressNotice _progressNotice;
     private readonly RaylibAudioBackend _audio;
     private readonly Action _draw;
     private readonly Stopwatch _work = new();
@@ -74,6 +75,7 @@ public sealed class DesktopWindow : IDisposable
             _scene = new SceneRenderer(host.Log, _pictures);
             _ui = new UiPainter(_regular, _bold, _pictures);
             _overlay = new FrameOverlay(_regular);
+            _progressNotice = new ProgressNotice(_regular);
             AlsaErrorSilencer.Install();
             _audio = new RaylibAudioBackend(host.Log);
             host.System<AudioSystem>().Backend = _audio;
@@ -98,6 +100,9 @@ public sealed class DesktopWindow : IDisposable
 
     /// <summary>Milliseconds of CPU and GPU work in the last <see cref="Frame"/>, without the frame cap's wait.</summary>
     public float LastFrameMs { get; private set; }
+
+    /// <summary>The world's renderer, for what it drew in the last frame.</summary>
+    internal SceneRenderer Renderer => _scene;
 
     /// <summary>Whether the frame readout (F3) is showing.</summary>
     public bool OverlayVisible { get => _overlay.Visible; set => _overlay.Visible = value; }
@@ -172,6 +177,7 @@ public sealed class DesktopWindow : IDisposable
         _scene.Draw(_host, ScreenArea.ForCanvas(ui.CanvasScale, offset.X, offset.Y, w, h), w, h, _frame);
         _ui.Draw(_host, _frame);
         _overlay.Draw(LastFrameMs, _scene.DrawnCount, _ui.DrawnCount, _host.Time.DroppedSteps);
+        _progressNotice.Draw(_host.Prefs.KeepsProgress, w);
     }
 
     /// <summary>Writes the back buffer to <paramref name="path"/>; the reason on failure, else null.</summary>

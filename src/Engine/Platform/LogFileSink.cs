@@ -7,24 +7,31 @@ namespace Bayline.Engine;
 /// Writes the debug log to a file in the data folder, one line each with a UTC time stamp.
 /// At open the previous run's file is kept as <c>NAME.1.log</c> (one generation) and a fresh
 /// file starts. Past <see cref="MaxBytes"/> one last line says so and the rest of the run is not
-/// written, so a fault repeating every frame cannot fill the disk.
+/// written, so a fault repeating every frame cannot fill the disk. Logging never throws into the
+/// game: when the file cannot be written (a full disk, a failing one) the rest of the run's lines
+/// are dropped, at exit too.
 /// </summary>
 public sealed class LogFileSink : ILogSink, IDisposable
 {
     /// <summary>The default file name in the data folder.</summary>
     public const string DefaultFileName = "bayline.log";
 
+    private readonly FileStream _stream;
     private readonly StreamWriter _writer;
     private long _written;
     private bool _full;
     private bool _disposed;
+    private bool _broken;
 
-    private LogFileSink(string path, long maxBytes)
+    /// <param name="path">The file, created or emptied.</param>
+    /// <param name="maxBytes">The cap on text written in this run, in bytes.</param>
+    internal LogFileSink(string path, long maxBytes)
     {
         Path = path;
         MaxBytes = maxBytes;
-        var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read);
-        _writer = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
+        // Unbuffered below the writer, so only the writer holds text that a close must still write.
+        _stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read, bufferSize: 0);
+        _writer = new StreamWriter(_stream, new UTF8Encoding(false)) { AutoFlush = true };
     }
 
     /// <summary>The file being written, absolute.</summary>
@@ -60,25 +67,42 @@ public sealed class LogFileSink : ILogSink, IDisposable
 
     private void WriteLocked(string line)
     {
-        if (_full || _disposed) return;
+        if (_full || _disposed || _broken) return;
         string stamped = DateTime.UtcNow.ToString("HH:mm:ss.fff", CultureInfo.InvariantCulture) + " " + line;
         _written += Encoding.UTF8.GetByteCount(stamped) + 1;
-        if (_written > MaxBytes)
+        try
         {
-            _full = true;
-            _writer.WriteLine($"(log file reached {MaxBytes} bytes; later lines are not written)");
-            return;
+            if (_written > MaxBytes)
+            {
+                _full = true;
+                _writer.WriteLine($"(log file reached {MaxBytes} bytes; later lines are not written)");
+                return;
+            }
+            _writer.WriteLine(stamped);
         }
-        _writer.WriteLine(stamped);
+        catch (IOException)
+        {
+            // Nowhere left to say so: the log itself is what failed.
+            _broken = true;
+        }
     }
+
+    /// <summary>True once a write failed (disk full, I/O error); later lines are dropped.</summary>
+    public bool Broken => _broken;
 
     /// <summary>Closes the file; lines written after this are dropped (remove the sink from the log first).</summary>
     public void Dispose()
     {
         lock (_writer)
         {
+            if (_disposed) return;
             _disposed = true;
-            _writer.Dispose();
+            try { _writer.Dispose(); }
+            catch (IOException) { _broken = true; } // the buffered tail could not be written; nothing else is lost
+            finally
+            {
+                try { _stream.Dispose(); } catch (IOException) { _broken = true; }
+            }
         }
     }
 }

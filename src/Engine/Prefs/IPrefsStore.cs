@@ -38,7 +38,7 @@ public interface IPrefsStore
     /// </summary>
     IDisposable Batch();
 
-    /// <summary>True when this session's writes outlive it (false for memory, or a file that can only be read).</summary>
+    /// <summary>False when this session's writes will not outlive it (no usable file, or one that can only be read): the window says so.</summary>
     bool KeepsProgress { get; }
 }
 
@@ -72,8 +72,8 @@ public sealed class MemoryPrefsStore : IPrefsStore
     public void DeleteAll() => _values.Clear();
     /// <inheritdoc/>
     public IDisposable Batch() => NoBatch.Instance;
-    /// <inheritdoc/>
-    public bool KeepsProgress => false;
+    /// <summary>True for a stand-in for the file (tests); false when it holds a session whose file could not be used.</summary>
+    public bool KeepsProgress { get; init; } = true;
 
     private sealed class NoBatch : IDisposable
     {

@@ -111,7 +111,7 @@ public sealed partial class SqlitePrefsStore : IPrefsStore, IDisposable
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or SqliteException or InvalidCastException) { }
         }
         log.Error($"Saved progress will not be kept this session: {writeProblem}");
-        return new MemoryPrefsStore();
+        return new MemoryPrefsStore { KeepsProgress = false };
     }
 
     // ---- opening ----

@@ -28,6 +28,7 @@ public static class BestResults
     public static bool Record(string scene, int level, LevelResult result)
     {
         if (!result.Beats(Read(scene, level))) return false;
+        using var both = Prefs.Batch(); // a time is never kept without its stars
         Prefs.SetFloat(TimeKey(scene, level), result.Seconds);
         Prefs.SetInt(StarsKey(scene, level), Math.Clamp(result.Stars, 0, MaxStars));
         return true;

@@ -63,8 +63,11 @@ public sealed class AdsConsentFirstController : Behaviour
         UserSplash!.SetActive(true);
         consentad_untickpanel!.SetActive(false);
         consenttad_tickpanel!.SetActive(false);
-        Prefs.SetInt(SaveKeys.ConsentAd, 1);
-        Prefs.SetInt(SaveKeys.PersonalisedAds, ticked ? 1 : 0);
+        using (Prefs.Batch()) // the acceptance never without the choice that goes with it
+        {
+            Prefs.SetInt(SaveKeys.ConsentAd, 1);
+            Prefs.SetInt(SaveKeys.PersonalisedAds, ticked ? 1 : 0);
+        }
         StartCoroutine(nameof(WaitForMainMenu));
     }
 

@@ -59,6 +59,7 @@ public sealed class OMBShop : Behaviour
             return;
         }
         var item = shopItems[itemNumber];
+        using var purchase = Prefs.Batch(); // the car, the money and the choice are saved together
         if (item.lockState < 1)
         {
             if (item.costToUnlock > moneyLeft)

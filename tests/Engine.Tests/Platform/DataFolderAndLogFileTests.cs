@@ -55,4 +55,18 @@ public sealed class DataFolderAndLogFileTests : IDisposable
         Assert.Contains("reached 200 bytes", lines[^1]);
         Assert.True(lines.Length < 15);
     }
+
+    [Fact]
+    public void A_full_disk_never_lets_the_log_throw_into_the_game()
+    {
+        if (!File.Exists("/dev/full")) return; // the full-disk device exists on Linux, where CI runs
+        var sink = new LogFileSink("/dev/full", maxBytes: 1 << 20);
+        var log = new DebugLog();
+        log.AddSink(sink);
+        log.Error("a line the disk has no room for");
+        log.Info("and another");
+        sink.Dispose();
+        Assert.True(sink.Broken);
+        Assert.Equal(2, log.Lines.Count); // the lines are still in memory for the session
+    }
 }

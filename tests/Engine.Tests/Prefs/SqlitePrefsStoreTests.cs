@@ -147,6 +147,7 @@ public sealed class SqlitePrefsStoreTests : IDisposable
         File.WriteAllText(blocker, "x");
         var store = SqlitePrefsStore.OpenOrMemory(Path.Combine(blocker, "prefs.db"), _log);
         Assert.IsType<MemoryPrefsStore>(store);
+        Assert.False(store.KeepsProgress);
         store.SetInt("a", 1);
         Assert.Equal(1, store.GetInt("a"));
         Assert.Single(_log.Lines, l => l.Contains("will not be kept"));
