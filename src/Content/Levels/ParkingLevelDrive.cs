@@ -41,15 +41,17 @@ public static class ParkingLevelDrive
         var hits = car.GetComponent<HurdleHitDetector>()!;
 
         var screens = UiManagerParking.instance!;
-        float t = 0;
-        const float dt = 1f / 60f;
-        // Game time runs until an end panel; a little beyond the limit catches a stuck run.
-        while (t < data.TimeLimit + 8f && screens.Ending == LevelEnd.None)
+        var hitLog = new List<string>();
+        float played = 0f;
+        float t = TransportLevelDrive.RunToEnd(host, screens, data.TimeLimit, dt =>
         {
-            host.RunFrame(dt);
-            t += dt * Time.TimeScale;
-            if (Time.TimeScale == 0f && screens.Ending == LevelEnd.None) break;
-            if (controller.Body is { IsKinematic: true }) continue; // parked: the bay has the car
+            played += dt;
+            if (hits.starscount > hitLog.Count)
+            {
+                var p = car.Transform.Position;
+                hitLog.Add($"{hits.hurdles?.Name} at {played:0.0} s near ({p.X:0.0}, {p.Z:0.0})");
+            }
+            if (controller.Body is { IsKinematic: true }) return; // parked: the bay has the car
             var fit = bay.Fit;
             if (!stopping && fit is { AllInside: true, HeadingFits: true })
             {
@@ -88,14 +90,14 @@ public static class ParkingLevelDrive
                 drives++;
                 pullOut = PullOutSeconds;
             }
-        }
+        });
         bool won = screens.Ending == LevelEnd.Won && t <= data.TimeLimit;
         string why = screens.Ending switch
         {
             LevelEnd.Won => "won after the limit",
             LevelEnd.None => pilot.Failed ? "autopilot: " + pilot.FailureReason : "not parked",
             var e => e.ToString(),
-        } + $", {hits.starscount} hit(s)";
+        } + (hitLog.Count > 0 ? "; hits: " + string.Join(", ", hitLog) : "");
         return new TransportLevelDrive.Result(mode, level, won, t, data.TimeLimit, why);
     }
 }
