@@ -158,7 +158,12 @@ public static class LevelScreensBuilder
         screens.ParkingImage = parts.ParkingImage;
         screens.Timer = parts.Timer;
         screens.audio = parts.ButtonSound;
-        foreach (var (button, action) in parts.Bindings) button.OnClick.AddListener(() => action(screens));
+        foreach (var (button, action) in parts.Bindings)
+        {
+            // A panel that carries an ad break lets its buttons leave through it.
+            if (BreakAbove(button.GameObject) is { } adBreak) button.OnClick.AddListener(() => adBreak.Leave(() => action(screens)));
+            else button.OnClick.AddListener(() => action(screens));
+        }
         screens.countdown = countdown;
         screens.hits = hits;
         foreach (var panel in parts.ResultPanels)
@@ -170,6 +175,13 @@ public static class LevelScreensBuilder
         countdown.timecounterText = parts.TimerText;
         countdown.TimeUptext = parts.TimeUpText;
         parts.Timer.Add(new CountdownWarning { countdown = countdown, normal = parts.TimerText.Color });
+    }
+
+    private static InterstitialBreak? BreakAbove(GameObject go)
+    {
+        for (var o = go.Parent; o is not null; o = o.Parent)
+            if (o.GetComponent<InterstitialBreak>() is { } found) return found;
+        return null;
     }
 
     private static GameObject Star(GameObject parent, string name, Vector2 anchor, float size, Vector2 offset, Color color)
