@@ -7,14 +7,14 @@ namespace Bayline.Content.Levels;
 
 /// <summary>
 /// Builds one parking level's objects from its data: the bay (lines, floor, direction arrow, a
-/// hovering goal marker and the trigger that detects the vehicle) and the obstacles, all under one
-/// root that starts inactive. The trigger is a post at the bay's centre, so the level is won when
-/// the vehicle covers the middle of its bay.
+/// hovering goal marker and the trigger over the painted area that detects the vehicle) and the
+/// obstacles, all under one root that starts inactive. The detector counts the vehicle parked by the
+/// fit rule: wholly inside the lines, straight and still.
 /// </summary>
 public static class ParkingLevelBuilder
 {
-    /// <summary>Side of the square trigger post at the bay's centre, m.</summary>
-    public const float SensorSize = 0.6f;
+    /// <summary>Width of the painted lines, m; the vehicle must stay inside their inner edges.</summary>
+    public const float LineWidth = 0.14f;
 
     /// <summary>The level's root, inactive; an empty one for a level whose file was refused.</summary>
     public static GameObject Build<TDetector>(ParkingLevel? level, int index, LevelLook look, GameObject parent)
@@ -59,7 +59,7 @@ public static class ParkingLevelBuilder
         Place(go, bay.X, bay.Z, bay.Yaw);
         go.Add(new GoalMarker());
         float hw = bay.Width / 2, hl = bay.Length / 2;
-        const float line = 0.14f, paintY = 0.012f;
+        const float line = LineWidth, paintY = 0.012f;
         Part(go, "Floor", Mesh.Box, look.BayFloor, new Vector3(0, 0.004f, 0), new Vector3(bay.Width - line, 0.006f, bay.Length - line));
         Part(go, "Line Left", Mesh.Box, look.Line, new Vector3(-hw, paintY, 0), new Vector3(line, 0.01f, bay.Length + line));
         Part(go, "Line Right", Mesh.Box, look.Line, new Vector3(hw, paintY, 0), new Vector3(line, 0.01f, bay.Length + line));
@@ -77,8 +77,44 @@ public static class ParkingLevelBuilder
         foreach (var r in marker.GetComponentsInChildren<MeshRenderer>(includeInactive: true)) r.CastShadows = false;
 
         var sensor = new GameObject("Bay Sensor", go);
-        sensor.Add(new BoxCollider { IsTrigger = true, Size = new Vector3(SensorSize, 1.4f, SensorSize), Center = new Vector3(0, 0.7f, 0) });
-        sensor.Add(new TDetector());
+        sensor.Add(new BoxCollider { IsTrigger = true, Size = new Vector3(bay.Width, 1.4f, bay.Length), Center = new Vector3(0, 0.7f, 0) });
+        var detector = sensor.Add(new TDetector { Width = bay.Width - line, Length = bay.Length - line, FacingFixed = bay.FacingFixed });
+        FitMarks(go, detector, bay.Width - line, bay.Length - line, look);
+    }
+
+    /// <summary>
+    /// The marks that tell the player how the vehicle sits in the bay: at each inner corner a green
+    /// diamond (that corner of the vehicle is inside) or a red cross (it is not), and an outline
+    /// just inside the lines while the heading is straight enough.
+    /// </summary>
+    private static void FitMarks(GameObject bay, ParkingBayDetector detector, float width, float length, LevelLook look)
+    {
+        var marks = new GameObject("Fit Marks", bay);
+        var inside = new GameObject[4];
+        var outside = new GameObject[4];
+        const float size = 0.5f, y = 0.03f;
+        for (int c = 0; c < 4; c++)
+        {
+            var corner = (BayCorner)c;
+            float sx = corner is BayCorner.FrontRight or BayCorner.RearRight ? 1 : -1;
+            float sz = corner is BayCorner.FrontLeft or BayCorner.FrontRight ? 1 : -1;
+            var at = new Vector3(sx * (width / 2 - size * 0.6f), y, sz * (length / 2 - size * 0.6f));
+            var holder = new GameObject($"Corner {corner}", marks);
+            holder.Transform.LocalPosition = at;
+            inside[c] = Part(holder, "In", Mesh.Box, look.FitIn, Vector3.Zero, new Vector3(size * 0.7f, 0.02f, size * 0.7f), new Vector3(0, 45, 0));
+            outside[c] = new GameObject("Out", holder);
+            Part(outside[c], "Bar A", Mesh.Box, look.FitOut, Vector3.Zero, new Vector3(size, 0.02f, 0.1f), new Vector3(0, 45, 0));
+            Part(outside[c], "Bar B", Mesh.Box, look.FitOut, Vector3.Zero, new Vector3(size, 0.02f, 0.1f), new Vector3(0, -45, 0));
+        }
+        var straight = new GameObject("Straight", marks);
+        const float rim = 0.08f;
+        Part(straight, "Rim Left", Mesh.Box, look.FitIn, new Vector3(-width / 2 + rim, y, 0), new Vector3(rim, 0.02f, length - 2 * rim));
+        Part(straight, "Rim Right", Mesh.Box, look.FitIn, new Vector3(width / 2 - rim, y, 0), new Vector3(rim, 0.02f, length - 2 * rim));
+        Part(straight, "Rim Front", Mesh.Box, look.FitIn, new Vector3(0, y, length / 2 - rim), new Vector3(width - 2 * rim, 0.02f, rim));
+        Part(straight, "Rim Rear", Mesh.Box, look.FitIn, new Vector3(0, y, -length / 2 + rim), new Vector3(width - 2 * rim, 0.02f, rim));
+        foreach (var r in marks.GetComponentsInChildren<MeshRenderer>(includeInactive: true)) r.CastShadows = false;
+        foreach (var m in inside.Concat(outside).Append(straight)) m.SetActive(false);
+        marks.Add(new BayFitMarks { bay = detector, inside = inside, outside = outside, straight = straight });
     }
 
     /// <summary>An arrow painted on the bay floor pointing the way the parked vehicle's nose faces.</summary>
