@@ -56,7 +56,7 @@ public static class CarParkingScene
         screensObject.Add(new LevelKeys { screens = screens, allowReset = true });
         screensObject.Add(new LevelHint { screens = screens, typing = ui.Typing, panel = ui.HintPanel, banner = ui.StartEffect, messages = ParkingSceneKit.Hints(set) });
 
-        RunKit.Attach(SceneNames.CarParking, selected, ui, screens, countdown, car);
+        RunKit.Attach(SceneNames.CarParking, selected, ui, screens, countdown, car, hits);
 
         var setup = new GameObject("GameController").Add(new GameControllerParking
         {

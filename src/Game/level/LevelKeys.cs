@@ -16,6 +16,7 @@ public sealed class LevelKeys : Behaviour
 
     protected override void Update()
     {
+        if (screens.Watching) return;
         var input = GameHost.Current.Input;
         if (!_restarting && (input.KeyDown(Key.Backspace) || input.PadDown(PadButton.Back)) && CanRestart)
         {

@@ -10,6 +10,8 @@ public static class GhostLook
     public static readonly Color BestRun = new(0.55f, 0.85f, 1f, 0.38f);
     /// <summary>The tint of the ghost that shows the way.</summary>
     public static readonly Color ShowMe = new(0.45f, 1f, 0.6f, 0.42f);
+    /// <summary>The tint of the copy that replays a lost star: solid enough to read, clear enough to see the mark through.</summary>
+    public static readonly Color Replay = new(0.92f, 0.92f, 0.96f, 0.6f);
 
     /// <summary>A new object drawn like <paramref name="vehicle"/> (its active shapes), in <paramref name="tint"/>.</summary>
     public static GameObject Copy(GameObject vehicle, string name, Color tint)
