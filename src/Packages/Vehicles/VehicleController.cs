@@ -11,7 +11,7 @@ namespace Bayline.Packages.Vehicles;
 /// Tyre forces (drive, brake, grip, handbrake) are worked out here each physics step and added at
 /// the wheels' contact points; the wheel colliders carry the body on their springs.
 /// </summary>
-public sealed class VehicleController : Behaviour
+public sealed class VehicleController : Behaviour, IDrivenVehicle
 {
     /// <summary>Accelerator, 0..1.</summary>
     public float Throttle;
@@ -50,7 +50,7 @@ public sealed class VehicleController : Behaviour
     public float DragCoefficient = 0.42f;
     /// <summary>Rolling resistance as a share of each wheel's load.</summary>
     public float RollingResistance = 0.015f;
-    /// <summary>Engine braking with the accelerator up, m/s² of deceleration.</summary>
+    /// <summary>Engine braking with the accelerator up, m/s² of deceleration (arcade raises it at parking speeds, see <see cref="Coasting"/>).</summary>
     public float EngineBraking = 0.6f;
     /// <summary>Drive goes to the rear wheels when true, else to the front.</summary>
     public bool RearWheelDrive = true;
@@ -92,6 +92,15 @@ public sealed class VehicleController : Behaviour
 
     /// <summary>Current front wheel angle, degrees (positive to the right).</summary>
     public float SteerAngle => _steerAngle;
+
+    /// <summary>D, R or N as the driver's readout shows the gear.</summary>
+    public DriveGear DriveGear => _gear < 0 ? DriveGear.Reverse : _gear == 0 ? DriveGear.Neutral : DriveGear.Drive;
+
+    /// <summary>True while a pedal is braking: the brake in a forward gear, the accelerator in reverse (what lights the brake lamps).</summary>
+    public bool IsBraking => DriverInput.Pedal(_gear < 0 ? Throttle : Brake) > 0.05f;
+
+    /// <summary>The rear axle's place along the body, m from the root (negative: behind it).</summary>
+    public float RearAxleZ => _wheels[2] is { } r ? LocalOf(r).Z : -WheelBase / 2f;
 
     /// <summary>Engine speed as a share of its range within the current gear, 0..1 (drives the engine sound).</summary>
     public float EngineLoad => _rpm;
@@ -137,6 +146,10 @@ public sealed class VehicleController : Behaviour
     }
 
     private Vector3 LocalOf(WheelCollider w) => Transform.InverseTransformPoint(w.Transform.TransformPoint(w.Center));
+
+    protected override void OnEnable() => DrivenVehicles.Add(this);
+    protected override void OnDisable() => DrivenVehicles.Remove(this);
+    protected override void OnDestroy() => DrivenVehicles.Remove(this);
 
     protected override void LateUpdate()
     {
@@ -216,6 +229,7 @@ public sealed class VehicleController : Behaviour
 
         bool arcade = HandlingPresets.IsArcade;
         float mu = Grip * (arcade ? 1.25f : 1f);
+        float coast = arcade ? Coasting.Deceleration(MathF.Abs(_speedKmh), EngineBraking) : EngineBraking;
         float mass = body.Mass;
         int grounded = 0;
         float loadSum = 0f;
@@ -246,7 +260,7 @@ public sealed class VehicleController : Behaviour
             float brakeAsk = braking * BrakeForce / 4f + (locked ? handbrake * cap : 0f);
             if (hold) brakeAsk = MathF.Max(brakeAsk, cap);
             // Brakes, rolling resistance and engine braking stop the wheel's share of motion but never push it backward.
-            float resist = brakeAsk + RollingResistance * load + (drive == 0f && !hold ? EngineBraking * share : 0f);
+            float resist = brakeAsk + RollingResistance * load + (drive == 0f && !hold ? coast * share : 0f);
             fLong -= MathF.Sign(vLong) * MathF.Min(resist, Tyres.CancelForce(MathF.Abs(vLong), share, dt));
 
             float fLat = -Tyres.CancelForce(vLat, share, dt);
@@ -323,7 +337,9 @@ public sealed class VehicleController : Behaviour
         // Speed-sensitive lock: about what the tyres can turn at this speed, never more than the rack allows.
         float lockDeg = Tyres.SteerLock(speed, WheelBase, Grip, 1.35f, HighSpeedSteerDegrees, MaxSteerDegrees);
         float target = steering * lockDeg;
-        float rate = SteerRateDegrees * (MathF.Abs(target) < MathF.Abs(_steerAngle) ? 1.5f : 1f);
+        // The player's sensitivity setting scales how fast keys and on-screen buttons turn the wheels; scripts steer at the car's own rate.
+        float sensitivity = _playerHeld ? DrivingSettings.SteeringSensitivity : 1f;
+        float rate = SteerRateDegrees * sensitivity * (MathF.Abs(target) < MathF.Abs(_steerAngle) ? 1.5f : 1f);
         _steerAngle = MathX.MoveTowards(_steerAngle, target, rate * dt);
     }
 
