@@ -56,14 +56,13 @@ public static class CarParkingScene
         screensObject.Add(new LevelKeys { screens = screens, allowReset = true });
         screensObject.Add(new LevelHint { screens = screens, typing = ui.Typing, panel = ui.HintPanel, banner = ui.StartEffect, messages = ParkingSceneKit.Hints(set) });
 
-        RunKit.Attach(SceneNames.CarParking, selected, ui, screens, countdown, car, hits);
-
         var setup = new GameObject("GameController").Add(new GameControllerParking
         {
             vehicles = [car], Levels = roots, Startposition = starts,
             CarController = controls, CarCamera = carCamera, camrotate = orbit,
         });
         setup.rend = car.GetComponentInChildren<MeshRenderer>(includeInactive: true);
+        RunKit.Attach(SceneNames.CarParking, selected, ui, screens, countdown, setup, hits);
 
         LevelColours(car);
     }
