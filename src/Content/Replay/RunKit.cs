@@ -1,4 +1,5 @@
 using Bayline.Content.LevelScreens;
+using Bayline.Content.Vehicles;
 using Bayline.Engine;
 using Bayline.Game;
 using Bayline.Packages.Vehicles;
@@ -14,8 +15,9 @@ namespace Bayline.Content.Replay;
 public static class RunKit
 {
     /// <param name="hits">The car's hit counter, where hits cost stars (the lost-star replay); null elsewhere.</param>
+    /// <param name="showMe">The kind of the player's vehicle, where the autopilot can drive it to show the way; null elsewhere.</param>
     public static void Attach(string scene, int level, LevelScreenParts ui, InLevelScreens screens, LevelCountdown countdown,
-        ParkingLevelSetup setup, HurdleHitDetector? hits)
+        ParkingLevelSetup setup, HurdleHitDetector? hits, VehicleKind? showMe)
     {
         var car = setup.vehicles[0];
         var controller = car.GetComponent<VehicleController>()!;
@@ -30,8 +32,9 @@ public static class RunKit
         else
         {
             recorder = run.Add(new RunRecorder { car = controller, screens = screens, countdown = countdown });
-            run.Add(new BestRunGhost { screens = screens, recorder = recorder, vehicle = car });
+            run.Add(new BestRunGhost { screens = screens, recorder = recorder, vehicle = car, leaveOut = ModelKit.ContactShadowName });
             if (hits is not null) AddLostStarReplay(run, ui, screens, recorder, hits, car);
+            if (showMe is { } kind) ShowMeKit.Add(run, ui, screens, setup, recorder, kind);
         }
 
         ReplayScreens.BesideCard(ui.CompletePannel, "Watch Replay", "WATCH REPLAY", 0, () =>
@@ -68,7 +71,7 @@ public static class RunKit
         var (strip, caption) = ReplayScreens.Strip("Lost Star Replay");
         var replay = run.Add(new LostStarReplay
         {
-            screens = screens, recorder = recorder, hits = hits, witness = car.Add(new ContactWitness()), vehicle = car,
+            screens = screens, recorder = recorder, hits = hits, witness = car.Add(new ContactWitness()), vehicle = car, leaveOut = ModelKit.ContactShadowName,
             view = strip, caption = caption, sideCamera = ReplayScreens.Camera("Side Camera"), mark = ReplayScreens.ContactMark(),
         });
         ReplayScreens.StripButton(strip, "Close", "CLOSE", 0, replay.Close);

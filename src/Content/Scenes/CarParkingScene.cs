@@ -17,6 +17,7 @@ namespace Bayline.Content;
 public static class CarParkingScene
 {
     public const string CarName = "Player Car";
+    private const VehicleKind Kind = VehicleKind.Hatchback;
 
     public static void Build()
     {
@@ -27,7 +28,7 @@ public static class CarParkingScene
         ParkingLot.Build();
         var (roots, starts) = ParkingSceneKit.BuildLevels<ParkingPointColliderParking>(set, look);
 
-        var car = VehicleFactory.Create(VehicleKind.Hatchback, CarName, Color.Bytes(150, 152, 158));
+        var car = VehicleFactory.Create(Kind, CarName, Color.Bytes(150, 152, 158));
         car.SetActive(false);
         car.Add(new AudioSource { Clip = ClipLibrary.Crash, Volume = 0.9f });
         var smoke = ParkingSceneKit.Smoke(car);
@@ -62,7 +63,7 @@ public static class CarParkingScene
             CarController = controls, CarCamera = carCamera, camrotate = orbit,
         });
         setup.rend = car.GetComponentInChildren<MeshRenderer>(includeInactive: true);
-        RunKit.Attach(SceneNames.CarParking, selected, ui, screens, countdown, setup, hits);
+        RunKit.Attach(SceneNames.CarParking, selected, ui, screens, countdown, setup, hits, Kind);
 
         LevelColours(car);
     }

@@ -21,6 +21,8 @@ public sealed class LostStarReplay : Behaviour
     public ContactWitness witness = null!;
     /// <summary>The player's vehicle: hidden while its copy replays.</summary>
     public GameObject vehicle = null!;
+    /// <summary>A part of the vehicle the copy leaves out (its contact shadow), or null.</summary>
+    public string? leaveOut;
     /// <summary>The replay's own screen strip (caption and close button); hidden until it plays.</summary>
     public GameObject view = null!;
     public UIText? caption;
@@ -89,7 +91,7 @@ public sealed class LostStarReplay : Behaviour
         panel.SetActive(false);
         screens.Watching = true;
 
-        _copy ??= GhostLook.Copy(vehicle, "Lost Star Replay Car", GhostLook.Replay);
+        _copy ??= GhostLook.Copy(vehicle, "Lost Star Replay Car", GhostLook.Replay, leaveOut);
         _copy.SetActive(true);
         _hidden.Clear();
         foreach (var renderer in vehicle.GetComponentsInChildren<MeshRenderer>())
