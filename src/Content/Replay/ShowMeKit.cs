@@ -1,4 +1,3 @@
-using System.Numerics;
 using Bayline.Content.LevelScreens;
 using Bayline.Content.Vehicles;
 using Bayline.Engine;
@@ -24,7 +23,7 @@ public static class ShowMeKit
         var show = run.Add(new ShowMe
         {
             screens = screens, setup = setup, recorder = recorder, ghost = ghost, strip = strip, caption = caption,
-            insideLines = InsideLines,
+            insideLines = InsideLines(),
         });
         ReplayScreens.StripButton(strip, "Back", "BACK", 0, show.Back);
         var takeOver = ReplayScreens.StripButton(strip, "Take Over", "TAKE OVER", 1, show.TakeOver, 190);
@@ -34,11 +33,14 @@ public static class ShowMeKit
         return show;
     }
 
-    /// <summary>Near enough the bay's centre and straight along it, either way round.</summary>
-    private static bool InsideLines(GameObject ghost, ParkingBayDetector bay)
+    /// <summary>The fit rule's lines and heading (the speed aside: the ghost is still driving in) for the ghost over a bay.</summary>
+    private static Func<GameObject, ParkingBayDetector, bool> InsideLines()
     {
-        var d = ghost.Transform.Position - bay.Transform.Position;
-        float heading = MathF.Abs(MathX.DeltaAngle(ghost.Transform.EulerAngles.Y, bay.Transform.EulerAngles.Y));
-        return new Vector2(d.X, d.Z).Length() < 0.5f && MathF.Min(heading, 180f - heading) < 12f;
+        VehicleFootprint? footprint = null;
+        return (ghost, bay) =>
+        {
+            footprint ??= VehicleFootprint.Of(ghost);
+            return footprint.In(bay.Area) is { AllInside: true, HeadingFits: true };
+        };
     }
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Bayline.Content.Levels;
-using Bayline.Content.Tests.Levels;
 using Bayline.Engine;
 using Bayline.Game;
 using Bayline.Packages.Vehicles;

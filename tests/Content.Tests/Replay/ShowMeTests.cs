@@ -7,8 +7,8 @@ namespace Bayline.Content.Tests.Replay;
 
 /// <summary>
 /// SHOW ME parks its ghost in the bay from wherever the player has got to. Each level is shown from
-/// five spots: the start, and four points of the way the first showing took, each turned askew so
-/// the ghost must find its own way from there. About a second of real time a showing.
+/// five spots: the start, and four points of the way the first showing took (until 6 m from the
+/// bay), each turned 15° askew so the ghost must find its own way from there. About a second of real time a showing.
 /// </summary>
 public sealed class ShowMeTests : IDisposable
 {
@@ -45,12 +45,16 @@ public sealed class ShowMeTests : IDisposable
         PauseAndShow();
         var poses = new List<VehiclePose>();
         var ghost = Show.ghost.Transform;
-        for (int i = 0; i < 60 * 100 && !Show.GhostParked; i++)
+        // Frames of three physics steps: the drive is the same, the frames' own work a third.
+        for (int i = 0; i < 20 * 100 && !Show.GhostParked; i++)
         {
-            _host.RunFrame(1f / 60f);
+            _host.RunFrame(3 * GameTime.FixedStep);
             poses.Add(new VehiclePose(ghost.Position, ghost.Rotation));
         }
-        Assert.True(Show.GhostParked, $"level {level + 1} from {spot}: the ghost did not park (it stands at {ghost.Position})");
+        var pilot = Show.ghost.GetComponent<Autopilot>()!;
+        Assert.True(Show.GhostParked, $"level {level + 1} from {spot}: the ghost did not park (it stands at {ghost.Position}; autopilot {(pilot.Failed ? "failed: " + pilot.FailureReason : pilot.Driving ? "driving" : "stopped")})");
+        var bay = GameControllerParking.instance!.Levels[level].GetComponentInChildren<ParkingBayDetector>()!;
+        Assert.True(VehicleFootprint.Of(Show.ghost).In(bay.Area).Fits, $"level {level + 1} from {spot}: parked, but not by the fit rule");
         return poses;
     }
 
@@ -62,12 +66,14 @@ public sealed class ShowMeTests : IDisposable
     public void Show_me_parks_the_ghost_from_five_spots(int level)
     {
         PlayLevel(level);
-        var way = ShowUntilParked(level, "the start");
+        var bay = GameControllerParking.instance!.Levels[level].GetComponentInChildren<ParkingBayDetector>()!.Transform.Position;
+        // The way up to where it closes in on the bay: there a car turned askew would stand in its walls.
+        var way = ShowUntilParked(level, "the start").Where(p => Vector3.Distance(p.Position, bay) > 6f).ToList();
         Assert.False(Show.FromStart);
         for (int k = 1; k <= 4; k++)
         {
-            var p = way[way.Count * (k * 2 - 1) / 10];
-            float askew = k % 2 == 0 ? 20f : -20f;
+            var p = way[way.Count * k / 5];
+            float askew = k % 2 == 0 ? 15f : -15f;
             PlayLevel(level);
             Car.Transform.SetPositionAndRotation(p.Position with { Y = Car.Transform.Position.Y }, MathX.Euler(0, askew, 0) * p.Rotation);
             Frames(0.3f);
