@@ -1,3 +1,4 @@
+using Bayline.Content.Art;
 using Bayline.Engine;
 
 namespace Bayline.Content.Levels;
@@ -18,7 +19,7 @@ public sealed class LevelLook
     public readonly Material BarrierArm = new(Color.Bytes(220, 35, 35), "Barrier Arm");
     public readonly Material BarrierBand = new(Color.Bytes(250, 250, 250), "Barrier Band");
     public readonly Material Post = new(Color.Bytes(60, 62, 70), "Barrier Post");
-    public readonly Material Glass = new(Color.Bytes(50, 72, 95), "Parked Glass");
+    public readonly Material Glass = new(Color.Bytes(214, 226, 240), "Parked Glass") { Picture = SurfaceTextures.Glass };
     public readonly Material Tyre = new(Color.Bytes(25, 25, 28), "Parked Tyre");
     /// <summary>The look a hit obstacle blinks to.</summary>
     public readonly Material Warning = new(Color.Bytes(255, 40, 40), "Hit Warning") { Emission = Color.Bytes(200, 20, 20), Unlit = true };

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Bayline.Content.Levels;
 using Bayline.Content.LevelScreens;
+using Bayline.Content.Replay;
 using Bayline.Content.Vehicles;
 using Bayline.Engine;
 using Bayline.Game;
@@ -54,6 +55,8 @@ public static class CarParkingScene
         LevelScreensBuilder.Wire(ui, screens, countdown, hits);
         screensObject.Add(new LevelKeys { screens = screens, allowReset = true });
         screensObject.Add(new LevelHint { screens = screens, typing = ui.Typing, panel = ui.HintPanel, banner = ui.StartEffect, messages = ParkingSceneKit.Hints(set) });
+
+        RunKit.Attach(SceneNames.CarParking, selected, ui, screens, countdown, car);
 
         var setup = new GameObject("GameController").Add(new GameControllerParking
         {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bayline.Content.Art;
 using Bayline.Content.Chase;
 using Bayline.Engine;
 using Bayline.Game;
@@ -26,6 +27,7 @@ public static class PoliceChaseScene
         settings.FogColor = Color.Bytes(196, 212, 230);
         settings.Sky.Top = Color.Bytes(60, 120, 200);
         settings.Sky.Horizon = Color.Bytes(200, 218, 236);
+        settings.Sky.Clouds = SurfaceTextures.Clouds;
 
         var sun = new GameObject("Sun");
         sun.Add(new Light { Intensity = 1.05f });
@@ -44,7 +46,7 @@ public static class PoliceChaseScene
 
         var rig = new GameObject("Camera Rig");
         var view = rig.Add(new Camera { FieldOfView = 62f, Far = 900f });
-        var follow = rig.Add(new FollowCamera { Distance = 9f, Height = 3.8f, LookHeight = 1.2f });
+        var follow = rig.Add(new FollowCamera { Distance = 9f, Height = 3.8f, LookHeight = 1.2f, CameraKeyCycles = false });
         rig.Add(new ChaseCamera { Follow = follow, View = view });
         rig.Transform.Position = Start(grid) + new Vector3(-9f, 3.8f, 0);
 

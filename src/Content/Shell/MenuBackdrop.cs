@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bayline.Content.Art;
 using Bayline.Engine;
 
 namespace Bayline.Content.Shell;
@@ -13,7 +14,7 @@ public static class MenuBackdrop
     {
         var s = RenderSettings.Current;
         s.Ambient = new Color(0.5f, 0.5f, 0.58f);
-        s.Sky = new SkyMaterial { Top = Color.Hex("#1b2d55"), Horizon = Color.Hex("#f3a05a"), Bottom = Color.Hex("#2a3444") };
+        s.Sky = new SkyMaterial { Top = Color.Hex("#1b2d55"), Horizon = Color.Hex("#f3a05a"), Bottom = Color.Hex("#2a3444"), Clouds = SurfaceTextures.Clouds, CloudTint = Color.Hex("#f6b58a") };
         s.Fog = true;
         s.FogColor = Color.Hex("#d9906a");
         s.FogDensity = 0.006f;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bayline.Content.Art;
 using Bayline.Engine;
 using Bayline.Game;
 
@@ -16,8 +17,8 @@ internal static class TransportScenery
     /// <summary>The clear sky (entry 1) and the hazy airport sky (entry 0).</summary>
     public static SkyMaterial[] Skies() =>
     [
-        new SkyMaterial { Top = Color.Bytes(120, 130, 150), Horizon = Color.Bytes(220, 200, 170), Bottom = Color.Bytes(120, 115, 100), Name = "Hazy Sky" },
-        new SkyMaterial { Top = Color.Bytes(58, 122, 214), Horizon = Color.Bytes(196, 220, 238), Bottom = Color.Bytes(110, 130, 105), Name = "Clear Sky" },
+        new SkyMaterial { Top = Color.Bytes(120, 130, 150), Horizon = Color.Bytes(220, 200, 170), Bottom = Color.Bytes(120, 115, 100), Name = "Hazy Sky", Clouds = SurfaceTextures.Clouds, CloudTint = Color.Bytes(235, 225, 210) },
+        new SkyMaterial { Top = Color.Bytes(58, 122, 214), Horizon = Color.Bytes(196, 220, 238), Bottom = Color.Bytes(110, 130, 105), Name = "Clear Sky", Clouds = SurfaceTextures.Clouds },
     ];
 
     public static Light Ground(TransportLook look)

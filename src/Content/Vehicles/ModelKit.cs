@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bayline.Content.Art;
 using Bayline.Engine;
 
 namespace Bayline.Content.Vehicles;
@@ -10,7 +11,8 @@ internal static class ModelKit
     public static readonly Material Rim = new(Color.Bytes(175, 180, 188), "Rim");
     public static readonly Material Trim = new(Color.Bytes(38, 40, 44), "Trim");
     public static readonly Material Chrome = new(Color.Bytes(205, 210, 215), "Chrome");
-    public static readonly Material Glass = new(Color.Bytes(52, 78, 102), "Glass");
+    /// <summary>Tinted glass that shows the sky: light along its top edge, dark below.</summary>
+    public static readonly Material Glass = new(Color.Bytes(214, 226, 240), "Glass") { Picture = SurfaceTextures.Glass };
     public static readonly Material Seat = new(Color.Bytes(60, 45, 38), "Seat");
     public static readonly Material Steel = new(Color.Bytes(110, 114, 120), "Steel");
     public static readonly Material Plank = new(Color.Bytes(150, 112, 70), "Plank");
@@ -69,6 +71,24 @@ internal static class ModelKit
         Box(pivot, "Spoke B", Trim, new Vector3(side * (width / 2 + 0.005f), 0, 0), new Vector3(0.02f, radius * 0.18f, radius * 1.15f));
         return pivot.Transform;
     }
+
+    /// <summary>
+    /// A soft dark blot on the ground under the whole model, a little wider than its body, so the
+    /// vehicle sits on the ground even where the sun's shadow falls to one side or fades with distance.
+    /// </summary>
+    public static void ContactShadow(GameObject model, IEnumerable<(string Name, Vector3 Center, Vector3 Size)> boxes)
+    {
+        float x = 0.3f, z = 0.5f;
+        foreach (var (_, c, s) in boxes)
+        {
+            x = MathF.Max(x, MathF.Abs(c.X) + s.X / 2);
+            z = MathF.Max(z, MathF.Abs(c.Z) + s.Z / 2);
+        }
+        var blot = Part(model, "Contact Shadow", Mesh.Plane, ContactShadowLook, new Vector3(0, 0.035f, 0), new Vector3(x * 2.5f, 1f, z * 2.25f));
+        blot.GetComponent<MeshRenderer>()!.CastShadows = false;
+    }
+
+    private static readonly Material ContactShadowLook = new(Color.White.WithAlpha(0.999f), "Contact Shadow") { Picture = SurfaceTextures.ContactShadow };
 
     /// <summary>A pair of head lamps at the front face z, y and half spacing x.</summary>
     public static void HeadLamps(GameObject parent, float z, float y, float x, Vector3 size)

@@ -61,6 +61,7 @@ public static class VehicleFactory
             VehicleKind.RoadBike => BikeModels.RoadBike(root, paint),
             _ => BikeModels.PoliceBike(root, paint),
         };
+        ModelKit.ContactShadow(layout.Model, layout.Boxes);
         // Interpolated: the camera follows vehicles, and 0.02 s physics steps on a 60 Hz screen judder.
         root.Add(new Rigidbody { Mass = layout.Mass + (IsBike(kind) ? 80f : 0f), CenterOfMass = layout.CenterOfMass, Interpolate = true });
 

@@ -115,7 +115,7 @@ public sealed class ScriptRunner
         ["expect-log"] = (1, 1, "expect-log \"TEXT\""),
         ["expect-no-log"] = (1, 1, "expect-no-log \"TEXT\""),
         ["screenshot"] = (1, 1, "screenshot FILE"),
-        ["perf"] = (1, 1, "perf N"),
+        ["perf"] = (1, 2, "perf N [LABEL]"),
     };
 
     /// <summary>The command names a script may use.</summary>
@@ -180,7 +180,7 @@ public sealed class ScriptRunner
             case "expect-log": ExpectLog(c.Text(0), present: true); break;
             case "expect-no-log": ExpectLog(c.Text(0), present: false); break;
             case "screenshot": Screenshot(c.Text(0)); break;
-            case "perf": Perf(Count(c[0])); break;
+            case "perf": Perf(Count(c[0]), c.Count > 1 ? c.Text(1) : null); break;
         }
     }
 
@@ -398,8 +398,11 @@ public sealed class ScriptRunner
         _out.WriteLine($"screenshot {full}");
     }
 
-    /// <summary>Runs <paramref name="n"/> frames and prints the median and 95th-percentile frame time and the bytes allocated per frame.</summary>
-    private void Perf(int n)
+    /// <summary>
+    /// Runs <paramref name="n"/> frames and prints the median and 95th-percentile frame time and the
+    /// bytes allocated per frame; <paramref name="label"/> names the measurement where one scene is measured in several states.
+    /// </summary>
+    private void Perf(int n, string? label)
     {
         var times = new double[n];
         long before = GC.GetAllocatedBytesForCurrentThread();
@@ -415,7 +418,7 @@ public sealed class ScriptRunner
         double median = FrameStats.Percentile(span, 0.5);
         long perFrame = ran == 0 ? 0 : bytes / ran;
         _out.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"perf {ran} frames in \"{_host.ActiveScene.Name}\": median {median:0.000} ms, p95 {p95:0.000} ms, {perFrame} bytes allocated per frame"));
+            $"perf {ran} frames in \"{_host.ActiveScene.Name}\"{(label is null ? "" : $" [{label}]")}: median {median:0.000} ms, p95 {p95:0.000} ms, {perFrame} bytes allocated per frame"));
     }
 
     // ---- words ----

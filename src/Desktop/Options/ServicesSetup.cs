@@ -15,6 +15,7 @@ internal static class ServicesSetup
     public static void Apply(GameHost host, CommandLineOptions options, string dataDir)
     {
         AnalyticsService.UseFile(Path.Combine(dataDir, AnalyticsService.FileName));
+        Bayline.Game.GhostStore.Current = new Bayline.Game.GhostStore(dataDir);
 
         // Scripted and headless frames run faster than real time: time the answers by their clock,
         // one clock for both services, so the same seed and script give the same run.

@@ -6,12 +6,20 @@ namespace Bayline.Desktop.Rendering;
 /// <summary>A mesh living on the GPU, with what the draw loop needs to know about it.</summary>
 internal sealed class GpuMesh
 {
-    private GpuMesh(Raylib_cs.Mesh mesh, bool cullBackFaces)
+    private static int _nextId;
+
+    private GpuMesh(Raylib_cs.Mesh mesh, bool cullBackFaces, Bounds bounds)
     {
         Mesh = mesh;
         CullBackFaces = cullBackFaces;
+        LocalBounds = bounds;
+        Id = Interlocked.Increment(ref _nextId);
     }
 
+    /// <summary>A number of its own, so draws can be ordered by mesh.</summary>
+    public int Id { get; }
+    /// <summary>The box around the vertices in the mesh's own space.</summary>
+    public Bounds LocalBounds { get; }
     public Raylib_cs.Mesh Mesh { get; }
     public bool CullBackFaces { get; }
     /// <summary>Frame number of the last draw, so unused custom meshes can be released.</summary>
@@ -53,7 +61,7 @@ internal sealed class GpuMesh
             for (int i = 0; i < g.Indices.Length; i++) idx[i] = (ushort)g.Indices[i];
         }
         Raylib.UploadMesh(ref mesh, false);
-        return new GpuMesh(mesh, g.CullBackFaces);
+        return new GpuMesh(mesh, g.CullBackFaces, Bounds.Around(g.Positions));
     }
 
     public void Unload() => Raylib.UnloadMesh(Mesh);

@@ -6,45 +6,49 @@ namespace Bayline.Desktop.Rendering;
 /// <summary>
 /// The scene shader: colour (material × vertex × picture) lit by ambient plus one sun with a
 /// smoothly filtered shadow map, plus emission, then exp² fog by distance from the eye.
-/// Raylib binds the vertex attributes, mvp, matModel, matNormal, colDiffuse and texture0 itself.
+/// Every drawn renderer is an instance: its world matrix, colour, emission and texture transform
+/// come as instance attributes, so one draw covers all the renderers of a mesh and picture.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
+    // The instance attributes are spliced in after the version line (see InstancedDraw).
     private const string VertexSource = """
-        #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
         uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
-        uniform vec4 uvTransform;
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec3 fragNormal;
         out vec4 fragColor;
+        flat out vec3 fragEmission;
+        flat out int fragUnlit;
+        flat out int fragMirrored;
         void main()
         {
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragTexCoord = vertexTexCoord * uvTransform.zw + uvTransform.xy;
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            fragColor = vertexColor;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            mat3 basis = mat3(instanceTransform);
+            fragPosition = world.xyz;
+            fragTexCoord = vertexTexCoord * instanceUv.zw + instanceUv.xy;
+            fragNormal = normalize(transpose(inverse(basis)) * vertexNormal);
+            fragColor = vertexColor * instanceColor;
+            fragEmission = instanceEmission.rgb;
+            fragUnlit = instanceEmission.w > 0.5 ? 1 : 0;
+            fragMirrored = determinant(basis) < 0.0 ? 1 : 0;
+            gl_Position = mvp * world;
         }
         """;
 
     private const string FragmentSource = """
-        #version 330
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec3 fragNormal;
         in vec4 fragColor;
+        flat in vec3 fragEmission;
+        flat in int fragUnlit;
+        flat in int fragMirrored;
         uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
-        uniform vec3 emission;
-        uniform int unlit;
-        uniform int mirrored;
         uniform vec3 ambient;
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
@@ -97,19 +101,21 @@ internal sealed class LitShader : IDisposable
 
         void main()
         {
-            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            vec4 base = texture(texture0, fragTexCoord) * fragColor;
+        #ifdef CUTOUT
             if (base.a < 0.01) discard;
+        #endif
             vec3 rgb = base.rgb;
-            if (unlit == 0)
+            if (fragUnlit == 0)
             {
                 vec3 n = normalize(fragNormal);
-                if (gl_FrontFacing == (mirrored == 1)) n = -n; // the back of a two-sided surface
+                if (gl_FrontFacing == (fragMirrored == 1)) n = -n; // the back of a two-sided surface
                 vec3 toSun = -sunDirection;
                 float ndl = max(dot(n, toSun), 0.0);
                 float vis = ndl > 0.0 && shadowsOn == 1 ? sunVisibility(n, ndl) : 1.0;
                 rgb = base.rgb * (ambient + sunColor * ndl * vis);
             }
-            rgb += emission;
+            rgb += fragEmission;
             if (fogDensity > 0.0)
             {
                 float d = length(fragPosition - eyePosition) * fogDensity;
@@ -119,17 +125,21 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
-    private readonly int _uvTransform, _emission, _unlit, _mirrored, _ambient, _sunDirection, _sunColor, _shadowMap, _shadowsOn,
+    private readonly int _mvp, _texture0, _ambient, _sunDirection, _sunColor, _shadowMap, _shadowsOn,
         _lightViewProjection, _shadowTexelWorld, _shadowTexel, _eyePosition, _fogColor, _fogDensity;
 
-    public LitShader()
+    /// <param name="cutout">
+    /// Whether nearly transparent texels are thrown away (pictures with holes). Only surfaces with a
+    /// picture need it, and a shader that may discard keeps the software rasterizer from testing
+    /// depth before shading, so the plain variant leaves it out.
+    /// </param>
+    public LitShader(bool cutout)
     {
-        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        string head = "#version 330\n" + (cutout ? "#define CUTOUT\n" : "");
+        Shader = Raylib.LoadShaderFromMemory(head + InstancedDraw.Declarations + "\n" + VertexSource, head + FragmentSource);
         if (!Raylib.IsShaderValid(Shader)) throw new InvalidOperationException("The scene shader did not compile; see the GL messages above.");
-        _uvTransform = Loc("uvTransform");
-        _emission = Loc("emission");
-        _unlit = Loc("unlit");
-        _mirrored = Loc("mirrored");
+        _mvp = Loc("mvp");
+        _texture0 = Loc("texture0");
         _ambient = Loc("ambient");
         _sunDirection = Loc("sunDirection");
         _sunColor = Loc("sunColor");
@@ -147,8 +157,12 @@ internal sealed class LitShader : IDisposable
 
     private int Loc(string name) => Raylib.GetShaderLocation(Shader, name);
 
-    public void SetScene(Vector3 ambient, Vector3 sunDirection, Vector3 sunColor, Vector3 eye, Vector3 fogColor, float fogDensity)
+    /// <summary>The frame's values, set once before its draws: nothing is uploaded per draw.</summary>
+    public void SetScene(Matrix4x4 viewProjection, Vector3 ambient, Vector3 sunDirection, Vector3 sunColor, Vector3 eye, Vector3 fogColor, float fogDensity)
     {
+        Rlgl.EnableShader(Shader.Id);
+        Rlgl.SetUniformMatrix(_mvp, viewProjection);
+        Raylib.SetShaderValue(Shader, _texture0, 0, ShaderUniformDataType.Sampler2D);
         Raylib.SetShaderValue(Shader, _ambient, ambient, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _sunDirection, sunDirection, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _sunColor, sunColor, ShaderUniformDataType.Vec3);
@@ -165,15 +179,6 @@ internal sealed class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, _shadowMap, textureUnit, ShaderUniformDataType.Int);
         Raylib.SetShaderValue(Shader, _shadowTexel, texel, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(Shader, _shadowTexelWorld, texelWorld, ShaderUniformDataType.Float);
-    }
-
-    /// <summary>Per draw: texture offset (xy) and scale (zw), emission, unlit, and whether the object's scale mirrors it.</summary>
-    public void SetSurface(Vector4 uvTransform, Vector3 emission, bool unlit, bool mirrored)
-    {
-        Raylib.SetShaderValue(Shader, _mirrored, mirrored ? 1 : 0, ShaderUniformDataType.Int);
-        Raylib.SetShaderValue(Shader, _uvTransform, uvTransform, ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(Shader, _emission, emission, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _unlit, unlit ? 1 : 0, ShaderUniformDataType.Int);
     }
 
     public void Dispose() => Raylib.UnloadShader(Shader);

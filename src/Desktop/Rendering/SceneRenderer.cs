@@ -1,14 +1,15 @@
 using System.Numerics;
 using Bayline.Engine;
 using Raylib_cs;
-using RMaterial = Raylib_cs.Material;
 
 namespace Bayline.Desktop.Rendering;
 
 /// <summary>
 /// Draws the 3D world of a host: the sky, the sun's shadow map, opaque renderers, then
-/// see-through ones back to front. Everything it needs per frame is kept in reused lists, so a
-/// frame allocates nothing once the meshes and pictures are on the GPU.
+/// see-through ones back to front. Each pass draws only what it can see (the view pyramid for the
+/// main pass, the sun's box for the shadow pass), and renderers sharing a mesh, a picture and a
+/// cull mode go out as one instanced draw. Everything it needs per frame is kept in reused
+/// buffers, so a frame allocates nothing once the meshes and pictures are on the GPU.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -16,23 +17,17 @@ internal sealed class SceneRenderer : IDisposable
     public const float ShadowDistance = 60f;
     public const int DefaultShadowMapSize = 2048;
 
-    private readonly LitShader _lit = new();
+    private readonly LitShader _plain = new(cutout: false);
+    private readonly LitShader _cutout = new(cutout: true);
     private readonly ShadowMap _shadow;
     private readonly SkyPainter _sky = new();
     private readonly ParticlePainter _particles = new();
     private readonly GpuMeshCache _meshes;
     private readonly PictureTextures _pictures;
-    private readonly List<DrawItem> _opaque = new();
-    private readonly List<DrawItem> _transparent = new();
-    private readonly Texture2D _white;
-    private RMaterial _material;
-    private RMaterial _depthMaterial;
-    private Cull _cull = Cull.Back;
-
-    private enum Cull { None, Back, Front }
-
-    /// <summary>A renderer to draw this frame, with its world matrix worked out once for both passes.</summary>
-    private readonly record struct DrawItem(MeshRenderer Renderer, GpuMesh Mesh, Matrix4x4 World, bool Mirrored, float Distance);
+    private readonly DrawQueue _opaque = new(), _transparent = new(), _casters = new();
+    private readonly InstanceBuffer _instances = new();
+    private readonly FaceCulling _culling = new();
+    private readonly uint _white = Rlgl.GetTextureIdDefault();
 
     /// <param name="shadowMapSize">Texels on a side of the sun's depth map.</param>
     public SceneRenderer(DebugLog log, PictureTextures pictures, int shadowMapSize = DefaultShadowMapSize)
@@ -40,15 +35,14 @@ internal sealed class SceneRenderer : IDisposable
         _shadow = new ShadowMap(shadowMapSize);
         _meshes = new GpuMeshCache(log);
         _pictures = pictures;
-        _material = Raylib.LoadMaterialDefault();
-        _depthMaterial = Raylib.LoadMaterialDefault();
-        _material.Shader = _lit.Shader;
-        _depthMaterial.Shader = _shadow.DepthShader;
-        unsafe { _white = _material.Maps[(int)MaterialMapIndex.Albedo].Texture; }
     }
 
-    /// <summary>Renderers drawn in the last frame.</summary>
+    /// <summary>Renderers drawn in the main pass of the last frame.</summary>
     public int DrawnCount { get; private set; }
+    /// <summary>Renderers drawn into the shadow map in the last frame.</summary>
+    public int CasterCount { get; private set; }
+    /// <summary>Instanced draws of both passes in the last frame.</summary>
+    public int BatchCount { get; private set; }
     /// <summary>Particles drawn in the last frame.</summary>
     public int ParticleCount => _particles.DrawnCount;
     public int CustomMeshCount => _meshes.CustomCount;
@@ -59,7 +53,7 @@ internal sealed class SceneRenderer : IDisposable
         var world = host.System<RenderWorld>();
         var settings = world.Settings;
         var cam = world.ActiveCamera;
-        DrawnCount = 0;
+        DrawnCount = CasterCount = BatchCount = 0;
         if (cam is null)
         {
             _sky.Paint(settings.Sky, MathX.Forward, MathX.Right, MathX.Up, 60f, area, windowHeight);
@@ -67,48 +61,69 @@ internal sealed class SceneRenderer : IDisposable
         }
         var t = cam.Transform;
         Vector3 eye = t.Position + cam.ShakeOffset, forward = t.Forward, up = t.Up, right = t.Right;
-        Collect(world, eye, frame);
+        float near = Math.Max(0.01f, cam.Near), far = Math.Max(near + 0.1f, cam.Far);
 
         var sun = world.Sun;
         bool shadows = settings.Shadows && sun is { Shadows: true, Intensity: > 0f };
-        if (shadows) DrawShadowMap(eye, forward, sun!.Direction);
+        if (shadows) PlaceShadowMap(eye, forward, sun!.Direction);
+        var view = Frustum.Perspective(eye, forward, right, up, cam.FieldOfView, area.Aspect, near, far);
+        Collect(world, eye, view, shadows, frame);
 
-        _sky.Paint(settings.Sky, forward, right, up, cam.FieldOfView, area, windowHeight);
+        if (shadows) DrawShadowMap();
 
-        float near = Math.Max(0.01f, cam.Near), far = Math.Max(near + 0.1f, cam.Far);
-        var view = Raymath.MatrixLookAt(eye, eye + forward, up);
+        PaintSky(settings.Sky, sun, forward, right, up, cam.FieldOfView, area, windowHeight, frame);
+
+        var viewMatrix = Raymath.MatrixLookAt(eye, eye + forward, up);
         var proj = ViewMatrices.Mirrored(Raymath.MatrixPerspective(cam.FieldOfView * MathX.Deg2Rad, area.Aspect, near, far));
-        ViewMatrices.Begin(view, proj);
+        ViewMatrices.Begin(viewMatrix, proj);
         Rlgl.Viewport(area.X, windowHeight - area.Y - area.Height, area.Width, area.Height);
 
         var sunDir = sun is null ? MathX.Down : Vector3.Normalize(sun.Direction);
         var sunColor = sun is null ? Vector3.Zero : RaylibConvert.Rgb(sun.Color) * sun.Intensity;
-        _lit.SetScene(RaylibConvert.Rgb(settings.Ambient), sunDir, sunColor, eye, RaylibConvert.Rgb(settings.FogColor),
-            settings.Fog ? Math.Max(0f, settings.FogDensity) : 0f);
-        _lit.SetShadows(shadows, _shadow.LightViewProjection, ShadowMap.TextureUnit, 1f / _shadow.Size, _shadow.TexelWorld);
+        var viewProjection = Raymath.MatrixMultiply(viewMatrix, proj);
+        SetUpLit(_plain, viewProjection, settings, sunDir, sunColor, eye, shadows);
+        SetUpLit(_cutout, viewProjection, settings, sunDir, sunColor, eye, shadows);
+        // Meshes without colours read this constant instead.
+        SetMissingVertexColour();
         if (shadows) _shadow.Bind();
 
-        for (int i = 0; i < _opaque.Count; i++) DrawLit(_opaque[i], frame);
+        DrawLit(_opaque);
         if (_transparent.Count > 0)
         {
-            _transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
             Rlgl.DisableDepthMask();
-            for (int i = 0; i < _transparent.Count; i++) DrawLit(_transparent[i], frame);
+            DrawLit(_transparent);
             Rlgl.EnableDepthMask();
         }
 
         if (shadows) _shadow.Unbind();
-        SetCulling(Cull.Back);
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.DisableTexture();
+        Rlgl.DisableShader();
+        _culling.Set(CullMode.Back);
         _particles.Draw(host, right, up);
         Raylib.EndMode3D();
         Rlgl.Viewport(0, 0, windowWidth, windowHeight);
-        _opaque.Clear();
-        _transparent.Clear();
         _meshes.Sweep(frame);
     }
 
-    private void Collect(RenderWorld world, Vector3 eye, long frame)
+    private void PaintSky(SkyMaterial sky, Light? sun, Vector3 forward, Vector3 right, Vector3 up, float fov, ScreenArea area, int windowHeight, long frame)
     {
+        Texture2D? clouds = sky.Clouds is { } pic ? _pictures.Get(pic, frame) : null;
+        var toSun = sun is null ? MathX.Up : -Vector3.Normalize(sun.Direction);
+        var glow = sun is null ? Vector3.Zero : RaylibConvert.Rgb(sun.Color) * MathF.Min(sun.Intensity, 1.2f);
+        _sky.Paint(sky, forward, right, up, fov, area, windowHeight, clouds, toSun, glow);
+    }
+
+    /// <summary>
+    /// Sorts every visible renderer into the pass queues and sends all their instances up in one
+    /// upload, before the first pass draws.
+    /// </summary>
+    private void Collect(RenderWorld world, Vector3 eye, in Frustum view, bool shadows, long frame)
+    {
+        _opaque.Clear();
+        _transparent.Clear();
+        _casters.Clear();
+        var shadowBox = _shadow.Coverage;
         foreach (var r in world.Renderers)
         {
             if (!r.Enabled || r.IsDestroyed || !r.GameObject.ActiveInHierarchy) continue;
@@ -118,73 +133,122 @@ internal sealed class SceneRenderer : IDisposable
             var gpu = _meshes.Get(r.Mesh, frame);
             if (gpu is null) continue;
             var local = r.Transform.LocalToWorld;
-            var item = new DrawItem(r, gpu, RaylibConvert.ToRaylib(local), local.GetDeterminant() < 0f,
-                Vector3.DistanceSquared(local.Translation, eye));
-            if (m.Color.A < 0.999f) _transparent.Add(item);
-            else _opaque.Add(item);
+            var bounds = gpu.LocalBounds.Transformed(local);
+            bool opaque = m.Color.A >= 0.999f;
+            bool seen = view.Touches(bounds), casts = shadows && opaque && r.CastShadows && shadowBox.Touches(bounds);
+            if (!seen && !casts) continue;
+            var item = new DrawItem
+            {
+                Mesh = gpu,
+                Cull = FaceCulling.For(gpu, local.GetDeterminant() < 0f),
+                Distance = Vector3.DistanceSquared(bounds.Centre, eye),
+                Instance = new InstanceData
+                {
+                    World = local,
+                    Color = RaylibConvert.Rgba(m.Color),
+                    Emission = new Vector4(RaylibConvert.Rgb(m.Emission), m.Unlit ? 1f : 0f),
+                    UvTransform = new Vector4(m.TextureOffset.X, m.TextureOffset.Y, m.TextureScale.X, m.TextureScale.Y),
+                },
+            };
+            if (m.Picture is { } pic)
+            {
+                item.Texture = _pictures.Get(pic, frame).Id;
+                item.Cutout = true;
+            }
+            else item.Texture = _white;
+            if (casts)
+            {
+                var caster = item;
+                caster.Cull = FaceCulling.Reverse(item.Cull);
+                caster.Texture = 0;
+                caster.Cutout = false;
+                _casters.Add(caster);
+            }
+            if (!seen) continue;
+            if (opaque) _opaque.Add(item);
+            else _transparent.Add(item);
         }
+        _opaque.SortIntoBatches();
+        _transparent.SortFarFirst();
+        _casters.SortIntoBatches();
+        _instances.Clear();
+        _casters.WriteTo(_instances);
+        _opaque.WriteTo(_instances);
+        _transparent.WriteTo(_instances);
+        _instances.Upload();
+        DrawnCount = _opaque.Count + _transparent.Count;
+        CasterCount = _casters.Count;
     }
 
-    private void DrawShadowMap(Vector3 eye, Vector3 forward, Vector3 sunDirection)
+    private void PlaceShadowMap(Vector3 eye, Vector3 forward, Vector3 sunDirection)
     {
         // Ahead of the eye along the ground, so looking up at the sky or down at the car keeps the
         // shadows around the player; a camera looking straight down keeps them centred under it.
         var ahead = new Vector3(forward.X, 0, forward.Z);
         var centre = eye + ahead * (ShadowDistance * 0.5f);
-        _shadow.Begin(centre, ShadowDistance * 0.6f, sunDirection);
-        for (int i = 0; i < _opaque.Count; i++)
+        _shadow.Place(centre, ShadowDistance * 0.6f, sunDirection);
+    }
+
+    private void DrawShadowMap()
+    {
+        _shadow.Begin();
+        for (int i = 0; i < _casters.Count;)
         {
-            var item = _opaque[i];
-            if (!item.Renderer.CastShadows) continue;
-            SetCulling(Reverse(CullFor(item)));
-            Raylib.DrawMesh(item.Mesh.Mesh, _depthMaterial, item.World);
+            int n = _casters.BatchLength(i);
+            ref readonly var item = ref _casters[i];
+            _culling.Set(item.Cull);
+            InstancedDraw.Draw(item.Mesh, _instances, _casters.FirstInstance + i, n, withSurface: false);
+            BatchCount++;
+            i += n;
         }
-        SetCulling(Cull.Back);
+        _culling.Set(CullMode.Back);
+        Rlgl.DisableShader();
         _shadow.End();
     }
 
-    private unsafe void DrawLit(in DrawItem item, long frame)
+    private void DrawLit(DrawQueue queue)
     {
-        var m = item.Renderer.SharedMaterial;
-        ref var albedo = ref _material.Maps[(int)MaterialMapIndex.Albedo];
-        albedo.Color = RaylibConvert.ToRaylib(m.Color);
-        albedo.Texture = m.Picture is { } pic ? _pictures.Get(pic, frame) : _white;
-        _lit.SetSurface(new Vector4(m.TextureOffset.X, m.TextureOffset.Y, m.TextureScale.X, m.TextureScale.Y), RaylibConvert.Rgb(m.Emission), m.Unlit, item.Mirrored);
-        SetCulling(CullFor(item));
-        Raylib.DrawMesh(item.Mesh.Mesh, _material, item.World);
-        DrawnCount++;
-    }
-
-    /// <summary>A negative scale mirrors the mesh and so its winding: the other side is culled then.</summary>
-    private static Cull CullFor(in DrawItem item) => !item.Mesh.CullBackFaces ? Cull.None : item.Mirrored ? Cull.Front : Cull.Back;
-
-    /// <summary>
-    /// The depth pass keeps the faces turned away from the sun: closed shapes then cast from their
-    /// far side, which keeps lit surfaces from shadowing themselves, and a ground plane (one-sided,
-    /// facing the sun) costs no fill in the map at all.
-    /// </summary>
-    private static Cull Reverse(Cull c) => c switch { Cull.Back => Cull.Front, Cull.Front => Cull.Back, _ => Cull.None };
-
-    private void SetCulling(Cull mode)
-    {
-        if (mode == _cull) return;
-        if (mode == Cull.None) Rlgl.DisableBackfaceCulling();
-        else
+        uint shader = 0;
+        for (int i = 0; i < queue.Count;)
         {
-            Rlgl.EnableBackfaceCulling();
-            Rlgl.SetCullFace(mode == Cull.Front ? 0 : 1); // rlgl: 0 culls front faces, 1 back faces
+            int n = queue.BatchLength(i);
+            ref readonly var item = ref queue[i];
+            uint wanted = (item.Cutout ? _cutout : _plain).Shader.Id;
+            if (wanted != shader)
+            {
+                Rlgl.EnableShader(wanted);
+                shader = wanted;
+            }
+            Rlgl.ActiveTextureSlot(0);
+            Rlgl.EnableTexture(item.Texture);
+            _culling.Set(item.Cull);
+            InstancedDraw.Draw(item.Mesh, _instances, queue.FirstInstance + i, n, withSurface: true);
+            BatchCount++;
+            i += n;
         }
-        _cull = mode;
     }
 
-    public unsafe void Dispose()
+    private void SetUpLit(LitShader lit, in Matrix4x4 viewProjection, RenderSettings settings, Vector3 sunDir, Vector3 sunColor, Vector3 eye, bool shadows)
+    {
+        lit.SetScene(viewProjection, RaylibConvert.Rgb(settings.Ambient), sunDir, sunColor, eye, RaylibConvert.Rgb(settings.FogColor),
+            settings.Fog ? Math.Max(0f, settings.FogDensity) : 0f);
+        lit.SetShadows(shadows, _shadow.LightViewProjection, ShadowMap.TextureUnit, 1f / _shadow.Size, _shadow.TexelWorld);
+    }
+
+    private static unsafe void SetMissingVertexColour()
+    {
+        var white = stackalloc float[] { 1f, 1f, 1f, 1f };
+        Rlgl.SetVertexAttributeDefault(3, white, (int)ShaderAttributeDataType.Vec4, 1);
+    }
+
+    public void Dispose()
     {
         _meshes.Dispose();
-        _lit.Dispose();
+        _plain.Dispose();
+        _cutout.Dispose();
         _shadow.Dispose();
         _sky.Dispose();
         _particles.Dispose();
-        Raylib.MemFree(_material.Maps);
-        Raylib.MemFree(_depthMaterial.Maps);
+        _instances.Dispose();
     }
 }

@@ -14,10 +14,9 @@ internal sealed class ShadowMap : IDisposable
     public const int TextureUnit = 10;
 
     private const string DepthVertex = """
-        #version 330
         in vec3 vertexPosition;
         uniform mat4 mvp;
-        void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
+        void main() { gl_Position = mvp * (instanceTransform * vec4(vertexPosition, 1.0)); }
         """;
 
     private const string DepthFragment = """
@@ -28,11 +27,13 @@ internal sealed class ShadowMap : IDisposable
 
     private readonly RenderTexture2D _target;
     private readonly uint _depthTexture;
+    private readonly int _depthMvp;
 
     public ShadowMap(int size)
     {
         Size = size;
-        DepthShader = Raylib.LoadShaderFromMemory(DepthVertex, DepthFragment);
+        DepthShader = Raylib.LoadShaderFromMemory("#version 330\n" + InstancedDraw.Declarations + "\n" + DepthVertex, DepthFragment);
+        _depthMvp = Raylib.GetShaderLocation(DepthShader, "mvp");
         var fbo = Rlgl.LoadFramebuffer();
         _depthTexture = Rlgl.LoadTextureDepth(size, size, false);
         Rlgl.EnableFramebuffer(fbo);
@@ -54,17 +55,22 @@ internal sealed class ShadowMap : IDisposable
 
     public int Size { get; }
     public Shader DepthShader { get; }
-    /// <summary>World-to-clip matrix of the light camera (raylib layout), valid after <see cref="Begin"/>.</summary>
+    /// <summary>World-to-clip matrix of the light camera (raylib layout), valid after <see cref="Place"/>.</summary>
     public Matrix4x4 LightViewProjection { get; private set; }
     /// <summary>The width of one shadow texel in metres.</summary>
     public float TexelWorld { get; private set; }
 
+    /// <summary>What the map covers, for culling casters to it; valid after <see cref="Place"/>.</summary>
+    public Frustum Coverage { get; private set; }
+
+    private Matrix4x4 _view, _projection;
+
     /// <summary>
-    /// Starts the depth pass for a square of <paramref name="radius"/> metres around <paramref name="centre"/>
+    /// Puts the map over a square of <paramref name="radius"/> metres around <paramref name="centre"/>
     /// lit along <paramref name="lightDirection"/>. The centre is snapped to whole texels so shadows
     /// do not crawl while the camera moves.
     /// </summary>
-    public void Begin(Vector3 centre, float radius, Vector3 lightDirection)
+    public void Place(Vector3 centre, float radius, Vector3 lightDirection)
     {
         var dir = Vector3.Normalize(lightDirection);
         var up = MathF.Abs(dir.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
@@ -75,13 +81,20 @@ internal sealed class ShadowMap : IDisposable
         centre += right * (MathF.Round(r / TexelWorld) * TexelWorld - r) + lightUp * (MathF.Round(u / TexelWorld) * TexelWorld - u);
         float back = radius * 2f + 150f;
         var eye = centre - dir * back;
+        _view = Raymath.MatrixLookAt(eye, centre, lightUp);
+        _projection = ViewMatrices.Mirrored(Raymath.MatrixOrtho(-radius, radius, -radius, radius, 0.5f, back + radius * 2f));
+        LightViewProjection = Raymath.MatrixMultiply(_view, _projection);
+        Coverage = Frustum.Box(centre, dir, right, lightUp, radius, radius * 2f);
+    }
 
+    /// <summary>Starts the depth pass where <see cref="Place"/> put the map, with the depth shader in use.</summary>
+    public void Begin()
+    {
         Raylib.BeginTextureMode(_target);
         Rlgl.ClearScreenBuffers();
-        var view = Raymath.MatrixLookAt(eye, centre, lightUp);
-        var proj = ViewMatrices.Mirrored(Raymath.MatrixOrtho(-radius, radius, -radius, radius, 0.5f, back + radius * 2f));
-        ViewMatrices.Begin(view, proj);
-        LightViewProjection = Raymath.MatrixMultiply(view, proj);
+        ViewMatrices.Begin(_view, _projection);
+        Rlgl.EnableShader(DepthShader.Id);
+        Rlgl.SetUniformMatrix(_depthMvp, LightViewProjection);
     }
 
     public void End()

@@ -21,6 +21,11 @@ internal sealed class SkyPainter : IDisposable
         uniform vec3 skyTop;
         uniform vec3 skyHorizon;
         uniform vec3 skyBottom;
+        uniform sampler2D texture0;
+        uniform int cloudsOn;
+        uniform vec3 cloudTint;
+        uniform vec3 toSun;
+        uniform vec3 sunGlow;
         out vec4 finalColor;
         void main()
         {
@@ -29,12 +34,23 @@ internal sealed class SkyPainter : IDisposable
             vec3 c = dir.y >= 0.0
                 ? mix(skyHorizon, skyTop, pow(dir.y, 0.55))
                 : mix(skyHorizon, skyBottom, smoothstep(0.0, 0.2, -dir.y));
+            // The sun: a small bright disk in a wide soft glow (sunGlow is zero without one).
+            float s = max(dot(dir, toSun), 0.0);
+            c += sunGlow * (smoothstep(0.9994, 0.9997, s) * 1.6 + pow(s, 48.0) * 0.35);
+            if (cloudsOn == 1 && dir.y > 0.0)
+            {
+                // A flat layer far overhead: near the horizon the clouds thin out into the haze.
+                vec2 uv = dir.xz / (dir.y + 0.12) * 0.35;
+                vec4 cloud = texture(texture0, uv);
+                float cover = cloud.a * smoothstep(0.0, 0.25, dir.y);
+                c = mix(c, cloud.rgb * cloudTint, cover);
+            }
             finalColor = vec4(c, 1.0);
         }
         """;
 
     private readonly Shader _shader;
-    private readonly int _area, _forward, _right, _up, _top, _horizon, _bottom;
+    private readonly int _area, _forward, _right, _up, _top, _horizon, _bottom, _cloudsOn, _cloudTint, _toSun, _sunGlow;
 
     public SkyPainter()
     {
@@ -46,14 +62,21 @@ internal sealed class SkyPainter : IDisposable
         _top = Raylib.GetShaderLocation(_shader, "skyTop");
         _horizon = Raylib.GetShaderLocation(_shader, "skyHorizon");
         _bottom = Raylib.GetShaderLocation(_shader, "skyBottom");
+        _cloudsOn = Raylib.GetShaderLocation(_shader, "cloudsOn");
+        _cloudTint = Raylib.GetShaderLocation(_shader, "cloudTint");
+        _toSun = Raylib.GetShaderLocation(_shader, "toSun");
+        _sunGlow = Raylib.GetShaderLocation(_shader, "sunGlow");
     }
 
     /// <summary>
     /// Fills <paramref name="area"/> of a window <paramref name="windowHeight"/> pixels high.
     /// <paramref name="forward"/>, <paramref name="right"/> and <paramref name="up"/> are the
-    /// camera's axes in the game's frame; <paramref name="fovY"/> is in degrees.
+    /// camera's axes in the game's frame; <paramref name="fovY"/> is in degrees. <paramref name="clouds"/>
+    /// is the sky's cloud picture on the GPU, if it has one; <paramref name="toSun"/> points at the sun and
+    /// <paramref name="sunGlow"/> is its disk's colour (zero for none).
     /// </summary>
-    public void Paint(SkyMaterial sky, Vector3 forward, Vector3 right, Vector3 up, float fovY, ScreenArea area, int windowHeight)
+    public void Paint(SkyMaterial sky, Vector3 forward, Vector3 right, Vector3 up, float fovY, ScreenArea area, int windowHeight,
+        Texture2D? clouds = null, Vector3 toSun = default, Vector3 sunGlow = default)
     {
         float tanY = MathF.Tan(fovY * MathX.Deg2Rad * 0.5f);
         float tanX = tanY * area.Aspect;
@@ -66,10 +89,18 @@ internal sealed class SkyPainter : IDisposable
         Raylib.SetShaderValue(_shader, _top, RaylibConvert.Rgb(sky.Top), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_shader, _horizon, RaylibConvert.Rgb(sky.Horizon), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_shader, _bottom, RaylibConvert.Rgb(sky.Bottom), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_shader, _cloudsOn, clouds is null ? 0 : 1, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(_shader, _cloudTint, RaylibConvert.Rgb(sky.CloudTint), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_shader, _toSun, toSun, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_shader, _sunGlow, sky.SunDisk ? sunGlow : Vector3.Zero, ShaderUniformDataType.Vec3);
         Rlgl.DisableDepthTest();
         Rlgl.DisableDepthMask();
         Raylib.BeginShaderMode(_shader);
-        Raylib.DrawRectangle(area.X, area.Y, area.Width, area.Height, Raylib_cs.Color.White);
+        // Drawn as the cloud texture so it is the shader's texture0; the shader picks its own coordinates.
+        if (clouds is { } tex)
+            Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), new Rectangle(area.X, area.Y, area.Width, area.Height), Vector2.Zero, 0f, Raylib_cs.Color.White);
+        else
+            Raylib.DrawRectangle(area.X, area.Y, area.Width, area.Height, Raylib_cs.Color.White);
         Raylib.EndShaderMode();
         Rlgl.EnableDepthMask();
     }

@@ -101,6 +101,9 @@ public sealed class DesktopWindow : IDisposable
     /// <summary>Milliseconds of CPU and GPU work in the last <see cref="Frame"/>, without the frame cap's wait.</summary>
     public float LastFrameMs { get; private set; }
 
+    /// <summary>The world's renderer, for what it drew in the last frame.</summary>
+    internal SceneRenderer Renderer => _scene;
+
     /// <summary>Whether the frame readout (F3) is showing.</summary>
     public bool OverlayVisible { get => _overlay.Visible; set => _overlay.Visible = value; }
 

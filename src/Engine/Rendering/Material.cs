@@ -49,6 +49,12 @@ public sealed class SkyMaterial
     public Color Horizon { get; set; } = Color.Bytes(190, 215, 235);
     public Color Bottom { get; set; } = Color.Bytes(120, 130, 120);
     public string Name { get; set; } = "Sky";
+    /// <summary>A tiling picture of clouds (alpha is cover) laid on a high flat layer over the scene; null for a clear sky.</summary>
+    public Picture? Clouds { get; set; }
+    /// <summary>Colour the clouds' picture is multiplied by: white at noon, warm at dusk.</summary>
+    public Color CloudTint { get; set; } = Color.White;
+    /// <summary>Draw the sun's disk and glow where the scene's sun shines from.</summary>
+    public bool SunDisk { get; set; } = true;
 }
 
 /// <summary>Scene-wide look: ambient light, fog and sky. A scene builder sets these; a load keeps the last values until changed.</summary>

@@ -51,6 +51,15 @@ public abstract class InLevelScreens : Behaviour
     /// <summary>The win just recorded: this result, the best kept before it, and whether it beat that; null until a win.</summary>
     public WinRecord? Win { get; private set; }
 
+    /// <summary>
+    /// Set once the level has been shown to the player (a ghost drove it for them): a win then
+    /// opens the next level but keeps no best result.
+    /// </summary>
+    public bool Assisted { get; set; }
+
+    /// <summary>Set while a recorded run is watched again: its win was kept when it was driven.</summary>
+    public bool Replaying { get; set; }
+
     /// <summary>Keys, scene, level count and log texts of this mode.</summary>
     public abstract LevelMode Mode { get; }
 
@@ -216,8 +225,8 @@ public abstract class InLevelScreens : Behaviour
         float seconds = countdown is null ? 0f : countdown.Limit - countdown.SecondsLeft;
         var result = new LevelResult(stars, seconds);
         var before = BestResults.Read(Mode.SceneName, levelIndex);
-        bool newBest = BestResults.Record(Mode.SceneName, levelIndex, result);
-        Win = new WinRecord(result, before, newBest);
+        bool newBest = !Assisted && !Replaying && BestResults.Record(Mode.SceneName, levelIndex, result);
+        Win = new WinRecord(result, before, newBest) { Assisted = Assisted };
     }
 
     /// <summary>Plays the button sound from its start; a scene without one stays silent.</summary>

@@ -6,7 +6,8 @@ namespace Bayline.Packages.Bikes;
 
 /// <summary>
 /// The camera that rides behind the motorbike given as <see cref="target"/>, kept clear of walls and
-/// the ground. The player can cycle (C key, pad Y) between the chase view and the bike's view points.
+/// the ground (rising over a wall as the car's camera does). The camera key (C, pad Y) cycles the
+/// chase, high chase and top-down views and then the bike's own view points.
 /// </summary>
 public sealed class BikeCamera : Behaviour
 {
@@ -32,8 +33,23 @@ public sealed class BikeCamera : Behaviour
     public GameObject? Rider { get; private set; }
     /// <summary>Fixed places on the bike the view can switch to (index 1.. of <see cref="ViewIndex"/>).</summary>
     public Transform[] ViewPoints { get; private set; } = [];
-    /// <summary>0 the chase view, n the n-th view point.</summary>
+    /// <summary>0 the driving view given by <see cref="Mode"/>, n the n-th view point.</summary>
     public int ViewIndex { get; set; }
+    /// <summary>The driving view shown while <see cref="ViewIndex"/> is 0.</summary>
+    public DrivingCameraKind Mode { get; set; } = DrivingCameraKind.Chase;
+
+    /// <summary>Moves on to the next view: chase, high chase, top down, each view point, chase…</summary>
+    public void NextView()
+    {
+        if (ViewIndex == 0 && Mode != DrivingCameraKind.TopDown) Mode = FollowCamera.CycleAfter(Mode);
+        else if (ViewIndex < ViewPoints.Length) ViewIndex++;
+        else
+        {
+            ViewIndex = 0;
+            Mode = DrivingCameraKind.Chase;
+        }
+        _view.Snap();
+    }
 
     /// <summary>Binds the camera to another bike: its controller, body, view points and rider; the view jumps there.</summary>
     public void Rebind(BikeController bike, Rigidbody body, Transform[] viewPoints, GameObject? rider)
@@ -48,7 +64,11 @@ public sealed class BikeCamera : Behaviour
         _bound = target;
     }
 
-    protected override void Awake() => _instance = this;
+    protected override void Awake()
+    {
+        _instance = this;
+        Mode = DrivingSettings.Camera;
+    }
     protected override void OnEnable()
     {
         _instance = this;
@@ -68,14 +88,14 @@ public sealed class BikeCamera : Behaviour
             Rider = Bike?.Rider;
             _view.Snap();
         }
-        if (DrivingControls.AnyActive && (Input.GetKeyDown(Key.C) || GameHost.Current.Input.PadDown(PadButton.Y)))
-            ViewIndex = (ViewIndex + 1) % (ViewPoints.Length + 1);
+        if (FollowCamera.CameraKeyPressed) NextView();
         if (ViewIndex > 0 && ViewIndex <= ViewPoints.Length && ViewPoints[ViewIndex - 1] is { } vp && !vp.GameObject.IsDestroyed)
         {
             Transform.Position = vp.Position;
             Transform.LookAt(vp.Position + t.Forward * 10f + Vector3.UnitY * -0.5f);
             return;
         }
-        _view.Step(Transform, t, Distance, Height, LookHeight, 0.12f, 220f, Time.DeltaTime);
+        float travel = Bike?.DriveGear == DriveGear.Reverse ? -1f : 1f;
+        _view.Step(Transform, t, new ChaseFraming(Distance, Height, LookHeight), Mode, travel, DrivingSettings.CameraLooksBack, 0.12f, 220f, Time.DeltaTime);
     }
 }

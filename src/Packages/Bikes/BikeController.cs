@@ -12,7 +12,7 @@ namespace Bayline.Packages.Bikes;
 /// It reads the player's input while driving controls are active and it is the ridden bike (its
 /// player-control flag is on, or the bike camera follows it while no car is the player's).
 /// </summary>
-public sealed class BikeController : Behaviour
+public sealed class BikeController : Behaviour, IDrivenVehicle
 {
     /// <summary>Accelerator, 0..1.</summary>
     public float Throttle;
@@ -73,6 +73,15 @@ public sealed class BikeController : Behaviour
     public int FallCount => _falls;
     /// <summary>The bike's body, or null.</summary>
     public Rigidbody? Body => _body;
+    /// <summary>Current handlebar angle, degrees (positive to the right).</summary>
+    public float SteerAngle => _steerAngle;
+    /// <summary>D, R or N as the rider's readout shows it.</summary>
+    public DriveGear DriveGear => _reversing ? DriveGear.Reverse
+        : MathF.Abs(_speedKmh) < 1.5f && DriverInput.Pedal(Throttle) < 0.01f ? DriveGear.Neutral : DriveGear.Drive;
+    /// <summary>True while a lever is braking: the brake going forward, the accelerator backing up.</summary>
+    public bool IsBraking => DriverInput.Pedal(_reversing ? Throttle : Brake) > 0.05f;
+    /// <summary>The rear wheel's place along the bike, m from the root.</summary>
+    public float RearAxleZ => _rear is not null ? Transform.InverseTransformPoint(_rear.Transform.Position).Z : -WheelBase / 2f;
 
     /// <summary>True while the player's input rides this bike.</summary>
     public bool ReadsPlayerInput => DrivingControls.AnyActive && !_fallen &&
@@ -95,6 +104,10 @@ public sealed class BikeController : Behaviour
             _riderRestRot = Rider.Transform.LocalRotation;
         }
     }
+
+    protected override void OnEnable() => DrivenVehicles.Add(this);
+    protected override void OnDisable() => DrivenVehicles.Remove(this);
+    protected override void OnDestroy() => DrivenVehicles.Remove(this);
 
     protected override void LateUpdate()
     {
@@ -151,21 +164,23 @@ public sealed class BikeController : Behaviour
 
         float lockDeg = Tyres.SteerLock(MathF.Abs(vForward), WheelBase, Grip, 1.2f, 3f, MaxSteerDegrees);
         float target = steering * lockDeg;
-        _steerAngle = MathX.MoveTowards(_steerAngle, target, 120f * dt * (MathF.Abs(target) < MathF.Abs(_steerAngle) ? 1.5f : 1f));
+        float sensitivity = _playerHeld ? DrivingSettings.SteeringSensitivity : 1f;
+        _steerAngle = MathX.MoveTowards(_steerAngle, target, 120f * sensitivity * dt * (MathF.Abs(target) < MathF.Abs(_steerAngle) ? 1.5f : 1f));
 
         float mass = body.Mass;
         var com = body.WorldCenterOfMass;
         float comHeight = Vector3.Dot(com - body.Position, up);
         float loadSum = (_front is { IsGrounded: true } ? _front.SuspensionForce : 0f) + (_rear is { IsGrounded: true } ? _rear.SuspensionForce : 0f);
-        Tyre(body, _front, true, forward, up, 0f, braking * BrakeForce * 0.6f, hold, mass, loadSum, comHeight, dt);
-        Tyre(body, _rear, false, forward, up, driveForce, braking * BrakeForce * 0.4f, hold, mass, loadSum, comHeight, dt);
+        float coast = drive == 0f && !hold ? Coasting.Deceleration(MathF.Abs(_speedKmh), 0f) : 0f;
+        Tyre(body, _front, true, forward, up, 0f, braking * BrakeForce * 0.6f, hold, coast, mass, loadSum, comHeight, dt);
+        Tyre(body, _rear, false, forward, up, driveForce, braking * BrakeForce * 0.4f, hold, coast, mass, loadSum, comHeight, dt);
         if (loadSum > 0f && velocity.Length() > 0.1f) body.AddForce(-velocity * (DragCoefficient * velocity.Length()), ForceMode.Force, wakeUp: false);
 
         Balance(body, up, forward);
     }
 
     private void Tyre(Rigidbody body, WheelCollider? wheel, bool front, Vector3 forward, Vector3 up, float drive, float brakeAsk, bool hold,
-        float mass, float loadSum, float comHeight, float dt)
+        float coast, float mass, float loadSum, float comHeight, float dt)
     {
         if (wheel is null || !wheel.GetGroundHit(out var hit)) return;
         var n = hit.Normal;
@@ -174,8 +189,8 @@ public sealed class BikeController : Behaviour
         float share = mass * (loadSum > 0 ? hit.Force / loadSum : 0.5f);
         float cap = Grip * MathF.Min(hit.Force, mass * 9.81f * 2f);
         if (hold) brakeAsk = MathF.Max(brakeAsk, cap);
-        // Brakes and rolling resistance (1.5 % of the load) stop the wheel's share of motion, never push it back.
-        float fLong = drive - MathF.Sign(vLong) * MathF.Min(brakeAsk + 0.015f * hit.Force, Tyres.CancelForce(MathF.Abs(vLong), share, dt));
+        // Brakes, rolling resistance (1.5 % of the load) and coasting stop the wheel's share of motion, never push it back.
+        float fLong = drive - MathF.Sign(vLong) * MathF.Min(brakeAsk + 0.015f * hit.Force + coast * share, Tyres.CancelForce(MathF.Abs(vLong), share, dt));
         float fLat = Math.Clamp(-Tyres.CancelForce(vLat, share, dt), -cap, cap);
         Tyres.ClampToGrip(ref fLong, ref fLat, cap);
         // Applied at the height of the centre of mass: the tyres turn the bike without tipping it; balance is the rider's.

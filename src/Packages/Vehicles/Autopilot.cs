@@ -14,7 +14,7 @@ namespace Bayline.Packages.Vehicles;
 public sealed class Autopilot : Behaviour
 {
     /// <summary>Cruising speed along the path, km/h.</summary>
-    public float CruiseKmh = 9f;
+    public float CruiseKmh = 8f;
     /// <summary>How close the vehicle's centre must come to the target, m.</summary>
     public float PositionTolerance = 0.4f;
     /// <summary>How close its heading must come to the target's, degrees.</summary>
@@ -173,7 +173,8 @@ public sealed class Autopilot : Behaviour
         {
             if (car.Gear < 0) { car.Brake = 0f; car.Throttle = 0.6f; }
             else if (err > 0) { car.Throttle = Math.Clamp(err * 0.25f, 0.15f, 1f); car.Brake = 0f; }
-            else { car.Throttle = 0f; car.Brake = err < -1.5f ? Math.Clamp(-err * 0.15f, 0f, 1f) : 0f; }
+            else if (err > -1.5f) { car.Throttle = CruiseHold(car); car.Brake = 0f; }
+            else { car.Throttle = 0f; car.Brake = Math.Clamp(-err * 0.15f, 0f, 1f); }
         }
         else
         {
@@ -186,6 +187,18 @@ public sealed class Autopilot : Behaviour
         // Stuck: no real progress for a while despite asking to move.
         if (Vector3.Distance(pos, _lastProgressPos) > 0.5f) { _lastProgressPos = pos; _stuckTimer = 0f; }
         else if ((_stuckTimer += dt) > 6f) Replan();
+    }
+
+    /// <summary>
+    /// The accelerator that just cancels the arcade coasting beyond the car's own engine braking:
+    /// a little over the wanted speed the pilot eases off as a driver would, rather than let the
+    /// car pull up sharply and surge again.
+    /// </summary>
+    private static float CruiseHold(VehicleController car)
+    {
+        if (!HandlingPresets.IsArcade || car.Body is not { } body) return 0f;
+        float extra = Coasting.Deceleration(MathF.Abs(car.SpeedKmh), car.EngineBraking) - car.EngineBraking;
+        return Math.Clamp(extra * body.Mass / MathF.Max(1f, car.EngineForce), 0f, 1f);
     }
 
     private static void Hold(VehicleController car)

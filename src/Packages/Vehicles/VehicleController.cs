@@ -11,7 +11,7 @@ namespace Bayline.Packages.Vehicles;
 /// Tyre forces (drive, brake, grip, handbrake) are worked out here each physics step and added at
 /// the wheels' contact points; the wheel colliders carry the body on their springs.
 /// </summary>
-public sealed class VehicleController : Behaviour
+public sealed class VehicleController : Behaviour, IDrivenVehicle
 {
     /// <summary>Accelerator, 0..1.</summary>
     public float Throttle;
@@ -24,6 +24,9 @@ public sealed class VehicleController : Behaviour
 
     /// <summary>When on (and this is the active player vehicle), the player's input drives this vehicle while driving controls are active.</summary>
     public bool PlayerControlled;
+
+    /// <summary>Reads or writes the inputs just before each physics step uses them (a run recorder, a replay); null for none.</summary>
+    public IStepInputTap? StepTap;
 
     // ---- tuning (defaults suit a 1200 kg hatchback; the factory sets each model's own) ----
 
@@ -47,7 +50,7 @@ public sealed class VehicleController : Behaviour
     public float DragCoefficient = 0.42f;
     /// <summary>Rolling resistance as a share of each wheel's load.</summary>
     public float RollingResistance = 0.015f;
-    /// <summary>Engine braking with the accelerator up, m/s² of deceleration.</summary>
+    /// <summary>Engine braking with the accelerator up, m/s² of deceleration (arcade raises it at parking speeds, see <see cref="Coasting"/>).</summary>
     public float EngineBraking = 0.6f;
     /// <summary>Drive goes to the rear wheels when true, else to the front.</summary>
     public bool RearWheelDrive = true;
@@ -89,6 +92,15 @@ public sealed class VehicleController : Behaviour
 
     /// <summary>Current front wheel angle, degrees (positive to the right).</summary>
     public float SteerAngle => _steerAngle;
+
+    /// <summary>D, R or N as the driver's readout shows the gear.</summary>
+    public DriveGear DriveGear => _gear < 0 ? DriveGear.Reverse : _gear == 0 ? DriveGear.Neutral : DriveGear.Drive;
+
+    /// <summary>True while a pedal is braking: the brake in a forward gear, the accelerator in reverse (what lights the brake lamps).</summary>
+    public bool IsBraking => DriverInput.Pedal(_gear < 0 ? Throttle : Brake) > 0.05f;
+
+    /// <summary>The rear axle's place along the body, m from the root (negative: behind it).</summary>
+    public float RearAxleZ => _wheels[2] is { } r ? LocalOf(r).Z : -WheelBase / 2f;
 
     /// <summary>Engine speed as a share of its range within the current gear, 0..1 (drives the engine sound).</summary>
     public float EngineLoad => _rpm;
@@ -135,6 +147,10 @@ public sealed class VehicleController : Behaviour
 
     private Vector3 LocalOf(WheelCollider w) => Transform.InverseTransformPoint(w.Transform.TransformPoint(w.Center));
 
+    protected override void OnEnable() => DrivenVehicles.Add(this);
+    protected override void OnDisable() => DrivenVehicles.Remove(this);
+    protected override void OnDestroy() => DrivenVehicles.Remove(this);
+
     protected override void LateUpdate()
     {
         // Read in the late step: the on-screen controls write their values during the frame updates.
@@ -168,6 +184,7 @@ public sealed class VehicleController : Behaviour
     {
         var body = _body;
         if (body is null || !body.IsInWorld || body.IsKinematic) return;
+        StepTap?.BeforeStep(this);
         float dt = Time.FixedDeltaTime;
         float throttle = DriverInput.Pedal(Throttle), brake = DriverInput.Pedal(Brake);
         float handbrake = MathF.Min(1f, DriverInput.Pedal(Handbrake) * 2f); // half-way locks fully
@@ -212,6 +229,7 @@ public sealed class VehicleController : Behaviour
 
         bool arcade = HandlingPresets.IsArcade;
         float mu = Grip * (arcade ? 1.25f : 1f);
+        float coast = arcade ? Coasting.Deceleration(MathF.Abs(_speedKmh), EngineBraking) : EngineBraking;
         float mass = body.Mass;
         int grounded = 0;
         float loadSum = 0f;
@@ -242,7 +260,7 @@ public sealed class VehicleController : Behaviour
             float brakeAsk = braking * BrakeForce / 4f + (locked ? handbrake * cap : 0f);
             if (hold) brakeAsk = MathF.Max(brakeAsk, cap);
             // Brakes, rolling resistance and engine braking stop the wheel's share of motion but never push it backward.
-            float resist = brakeAsk + RollingResistance * load + (drive == 0f && !hold ? EngineBraking * share : 0f);
+            float resist = brakeAsk + RollingResistance * load + (drive == 0f && !hold ? coast * share : 0f);
             fLong -= MathF.Sign(vLong) * MathF.Min(resist, Tyres.CancelForce(MathF.Abs(vLong), share, dt));
 
             float fLat = -Tyres.CancelForce(vLat, share, dt);
@@ -319,7 +337,9 @@ public sealed class VehicleController : Behaviour
         // Speed-sensitive lock: about what the tyres can turn at this speed, never more than the rack allows.
         float lockDeg = Tyres.SteerLock(speed, WheelBase, Grip, 1.35f, HighSpeedSteerDegrees, MaxSteerDegrees);
         float target = steering * lockDeg;
-        float rate = SteerRateDegrees * (MathF.Abs(target) < MathF.Abs(_steerAngle) ? 1.5f : 1f);
+        // The player's sensitivity setting scales how fast keys and on-screen buttons turn the wheels; scripts steer at the car's own rate.
+        float sensitivity = _playerHeld ? DrivingSettings.SteeringSensitivity : 1f;
+        float rate = SteerRateDegrees * sensitivity * (MathF.Abs(target) < MathF.Abs(_steerAngle) ? 1.5f : 1f);
         _steerAngle = MathX.MoveTowards(_steerAngle, target, rate * dt);
     }
 
