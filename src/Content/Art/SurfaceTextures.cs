@@ -20,6 +20,11 @@ public static class SurfaceTextures
     private static readonly Lazy<Picture> _facade = new(MakeFacade);
     private static readonly Lazy<Picture> _contactShadow = new(MakeContactShadow);
     private static readonly Lazy<Picture> _clouds = new(MakeClouds);
+    private static readonly Lazy<Picture> _yardSlabs = new(MakeYardSlabs);
+    private static readonly Lazy<Picture> _corrugated = new(MakeCorrugated);
+    private static readonly Lazy<Picture> _hazard = new(MakeHazard);
+    private static readonly Lazy<Picture> _rock = new(MakeRock);
+    private static readonly Lazy<Picture> _water = new(MakeWater);
 
     /// <summary>Grey asphalt with grain, stone speckle and sealed cracks; 8 m a tile.</summary>
     public static Picture Asphalt => _asphalt.Value;
@@ -44,10 +49,22 @@ public static class SurfaceTextures
     /// <summary>White clouds on a clear background, tiling across the sky.</summary>
     public static Picture Clouds => _clouds.Value;
 
+    /// <summary>Poured concrete in 4 m slabs with dark joints and an oil stain; 8 m a tile.</summary>
+    public static Picture YardSlabs => _yardSlabs.Value;
+    /// <summary>Ribbed sheet metal (containers, hangars, sheds), white to be tinted; 2 m a tile across the ribs.</summary>
+    public static Picture Corrugated => _corrugated.Value;
+    /// <summary>Yellow and black diagonal warning stripes; 1 m a tile.</summary>
+    public static Picture Hazard => _hazard.Value;
+    /// <summary>Grey-brown rock in layers with cracks; 6 m a tile.</summary>
+    public static Picture Rock => _rock.Value;
+    /// <summary>Blue water with ripples and glints; 8 m a tile (scroll its offset to make it move).</summary>
+    public static Picture Water => _water.Value;
+
     /// <summary>How many metres one tile of each ground picture covers.</summary>
     public static class TileMetres
     {
-        public const float Asphalt = 8f, Grass = 6f, Pavement = 2f, Concrete = 4f, Gravel = 4f, Dirt = 8f, Kerb = 2f, Facade = 9f;
+        public const float Asphalt = 8f, Grass = 6f, Pavement = 2f, Concrete = 4f, Gravel = 4f, Dirt = 8f, Kerb = 2f, Facade = 9f,
+            YardSlabs = 8f, Corrugated = 2f, Hazard = 1f, Rock = 6f, Water = 8f;
     }
 
     private static Picture MakeAsphalt()
@@ -203,7 +220,7 @@ public static class SurfaceTextures
                 // A rounded square fading out: the footprint of a vehicle rather than a disc.
                 float r = MathF.Pow(MathF.Pow(MathF.Abs(dx), 4) + MathF.Pow(MathF.Abs(dy), 4), 0.25f);
                 float a = Math.Clamp(1f - r / 0.94f, 0f, 1f); // nothing in the outer pixels, or the quad's edge would show
-                pic.SetPixel(x, y, new Color(0, 0, 0, MathF.Pow(a, 0.8f) * 0.85f));
+                pic.SetPixel(x, y, new Color(0, 0, 0, MathF.Pow(a, 0.8f) * 0.7f));
             }
         return pic;
     }
@@ -223,6 +240,61 @@ public static class SurfaceTextures
             }
         return pic;
     }
+
+    private static Picture MakeYardSlabs()
+    {
+        const int n = 512, slab = n / 2;
+        var pic = Ground(n, "Yard Slabs", (u, v, x, y) =>
+        {
+            int lx = x % slab, ly = y % slab;
+            bool joint = lx < 3 || ly < 3;
+            float tone = (TextureNoise.Hash(x / slab, y / slab, 101) - 0.5f) * 0.05f;
+            float stain = TextureNoise.Fractal(u, v, 4, 4, 102) - 0.5f;
+            float grain = TextureNoise.Hash(x, y, 103) - 0.5f;
+            float g = joint ? 0.36f : 0.55f + tone + stain * 0.1f + grain * 0.05f;
+            return new Color(g, g * 0.99f, g * 0.95f);
+        });
+        var canvas = new PaintCanvas(pic, n / TileMetres.YardSlabs);
+        // An oil stain, faint so the repeat does not show.
+        canvas.Rect(new(5.6f, 2.3f), new(0.9f, 0.6f), Color.Bytes(40, 38, 36, 60), 20f);
+        return pic;
+    }
+
+    private static Picture MakeCorrugated() => Ground(128, "Corrugated", (u, v, x, y) =>
+    {
+        // Sixteen ribs a tile: a lit face and a shaded face each.
+        float rib = MathF.Sin(u * MathF.Tau * 16f);
+        float dirt = TextureNoise.Fractal(u, v, 4, 3, 111) - 0.5f;
+        float g = 0.86f + rib * 0.1f + dirt * 0.08f + (1 - v) * 0.04f;
+        return new Color(g, g, g);
+    });
+
+    private static Picture MakeHazard() => Ground(64, "Hazard", (u, v, x, y) =>
+    {
+        bool yellow = ((x + y) / 16) % 2 == 0;
+        float grain = (TextureNoise.Hash(x, y, 121) - 0.5f) * 0.06f;
+        return (yellow ? Color.Bytes(240, 190, 24) : Color.Bytes(30, 30, 32)) * (1f + grain);
+    });
+
+    private static Picture MakeRock() => Ground(256, "Rock", (u, v, x, y) =>
+    {
+        float strata = 0.5f + 0.5f * MathF.Sin((v + 0.08f * TextureNoise.Value(u, v, 4, 131)) * MathF.Tau * 6f);
+        float lumps = TextureNoise.Fractal(u, v, 4, 5, 133);
+        float crack = MathF.Abs(TextureNoise.Value(u, v, 6, 134) - 0.5f) < 0.02f ? -0.18f : 0f;
+        float g = 0.38f + strata * 0.16f + (lumps - 0.5f) * 0.3f + crack;
+        return new Color(g * 1.06f, g, g * 0.92f);
+    });
+
+    private static Picture MakeWater() => Ground(256, "Water", (u, v, x, y) =>
+    {
+        float a = TextureNoise.Fractal(u, v, 6, 4, 141), b = TextureNoise.Fractal(u, v, 5, 3, 142);
+        float ripple = MathF.Abs(a - b);
+        float glint = ripple < 0.012f ? 0.35f : 0f;
+        var deep = Color.Bytes(28, 92, 150);
+        var light = Color.Bytes(70, 150, 200);
+        var c = Color.Lerp(deep, light, a * 1.2f - 0.1f);
+        return Color.Lerp(c, Color.White, glint);
+    });
 
     /// <summary>A square repeating picture, each pixel from (u, v) in 0..1 and its (x, y).</summary>
     private static Picture Ground(int n, string name, Func<float, float, int, int, Color> pixel)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bayline.Content.Art;
 using Bayline.Engine;
 using Bayline.Game;
 
@@ -32,8 +33,8 @@ public static class ChaseCity
 
     private static readonly Color[] Facades =
     [
-        Color.Bytes(196, 178, 150), Color.Bytes(160, 170, 182), Color.Bytes(176, 120, 96), Color.Bytes(120, 132, 150),
-        Color.Bytes(210, 200, 180), Color.Bytes(140, 110, 100), Color.Bytes(98, 112, 128), Color.Bytes(186, 160, 120),
+        Color.Bytes(216, 204, 186), Color.Bytes(193, 199, 207), Color.Bytes(203, 167, 151), Color.Bytes(167, 175, 186),
+        Color.Bytes(225, 219, 206), Color.Bytes(180, 160, 154), Color.Bytes(152, 162, 172), Color.Bytes(210, 193, 167),
     ];
 
     /// <summary>Builds the whole district under one root and returns its pickups.</summary>
@@ -58,21 +59,20 @@ public static class ChaseCity
 
     private sealed class Mats
     {
-        public readonly Material Asphalt = new(Color.Bytes(58, 60, 66), "Asphalt");
-        public readonly Material Road = new(Color.Bytes(70, 72, 78), "Road");
+        public readonly Material Asphalt = Surfaces.Tiled("Asphalt", SurfaceTextures.Asphalt, SurfaceTextures.TileMetres.Asphalt, 700, 700, Color.Bytes(170, 172, 178));
+        public readonly Material Road = new(Color.Bytes(200, 202, 208), "Road") { Picture = SurfaceTextures.Asphalt };
         public readonly Material Paint = new(Color.Bytes(235, 230, 210), "Road Paint");
         public readonly Material Yellow = new(Color.Bytes(240, 196, 40), "Yellow Paint");
-        public readonly Material Pavement = new(Color.Bytes(168, 166, 160), "Pavement");
-        public readonly Material Grass = new(Color.Bytes(86, 140, 70), "Grass");
+        public readonly Material Pavement = new(Color.White, "Pavement") { Picture = SurfaceTextures.Pavement };
+        public readonly Material Grass = new(Color.White, "Grass") { Picture = SurfaceTextures.Grass };
         public readonly Material Hedge = new(Color.Bytes(50, 100, 48), "Hedge");
         public readonly Material Trunk = new(Color.Bytes(100, 74, 50), "Trunk");
         public readonly Material Leaves = new(Color.Bytes(60, 128, 60), "Leaves");
-        public readonly Material Concrete = new(Color.Bytes(190, 190, 186), "Concrete");
+        public readonly Material Concrete = new(Color.Bytes(236, 236, 232), "Concrete") { Picture = SurfaceTextures.Concrete };
         public readonly Material Stripe = new(Color.Bytes(220, 60, 40), "Barrier Stripe");
         public readonly Material Ramp = new(Color.Bytes(230, 170, 40), "Ramp");
-        public readonly Material Window = new(Color.Bytes(60, 80, 105), "Window") { Emission = Color.Bytes(20, 30, 40) };
         public readonly Material Roof = new(Color.Bytes(80, 80, 84), "Roof");
-        public readonly Dictionary<int, Material> Facade = new();
+        public readonly Dictionary<(int, Vector2), Material> Facade = new();
     }
 
     private static void Ground(GameObject root, StreetGrid grid, Mats m)
@@ -89,10 +89,12 @@ public static class ChaseCity
     {
         var streets = new GameObject("Streets", root);
         var ext = grid.Extent;
+        var roadEw = Tiled(m.Road, ext.X + grid.StreetWidth, grid.StreetWidth, SurfaceTextures.TileMetres.Asphalt);
+        var roadNs = Tiled(m.Road, grid.StreetWidth, ext.Y + grid.StreetWidth, SurfaceTextures.TileMetres.Asphalt);
         for (int j = 0; j < grid.Rows; j++)
-            Flat(streets, "Street E-W", m.Road, grid.Junction(0, j) + new Vector3(ext.X / 2f, 0.004f, 0), new Vector3(ext.X + grid.StreetWidth, 0.01f, grid.StreetWidth));
+            Flat(streets, "Street E-W", roadEw, grid.Junction(0, j) + new Vector3(ext.X / 2f, 0.004f, 0), new Vector3(ext.X + grid.StreetWidth, 0.01f, grid.StreetWidth));
         for (int i = 0; i < grid.Columns; i++)
-            Flat(streets, "Street N-S", m.Road, grid.Junction(i, 0) + new Vector3(0, 0.005f, ext.Y / 2f), new Vector3(grid.StreetWidth, 0.01f, ext.Y + grid.StreetWidth));
+            Flat(streets, "Street N-S", roadNs, grid.Junction(i, 0) + new Vector3(0, 0.005f, ext.Y / 2f), new Vector3(grid.StreetWidth, 0.01f, ext.Y + grid.StreetWidth));
         float half = grid.StreetWidth / 2f;
         float open = grid.Spacing - grid.StreetWidth;
         for (int j = 0; j < grid.Rows; j++)
@@ -125,7 +127,7 @@ public static class ChaseCity
     {
         var (center, size) = BlockArea(grid, i, j);
         var block = new GameObject($"Block {i},{j}", root);
-        Flat(block, "Pavement", m.Pavement, center + new Vector3(0, 0.02f, 0), new Vector3(size, 0.04f, size));
+        Flat(block, "Pavement", Tiled(m.Pavement, size, size, SurfaceTextures.TileMetres.Pavement), center + new Vector3(0, 0.02f, 0), new Vector3(size, 0.04f, size));
         float inner = size - 2f * Pavement;
         // Two to four buildings: halves or quarters of the lot, each its own height and colour.
         int split = rng.Next(3);
@@ -145,28 +147,40 @@ public static class ChaseCity
 
     private static void Building(GameObject parent, Vector3 at, Vector2 lot, float height, Mats m, int colour)
     {
-        if (!m.Facade.TryGetValue(colour, out var facade)) m.Facade[colour] = facade = new Material(Facades[colour], "Facade " + colour);
         var b = new GameObject("Building", parent) { Tag = "Building" };
         b.Transform.Position = at + new Vector3(0, height / 2f, 0);
         b.Transform.LocalScale = new Vector3(lot.X, height, lot.Y);
-        b.Add(new MeshRenderer { Mesh = Mesh.Box, SharedMaterial = facade });
+        b.Add(new MeshRenderer { Mesh = Mesh.Box, SharedMaterial = Facade(m, colour, lot.X, height) });
         b.Add(new BoxCollider());
-        // Window bands on every side: thin dark slabs just proud of the walls, one per storey.
-        int floors = Math.Max(1, (int)((height - 3f) / 3.5f));
-        for (int f = 0; f < floors; f++)
-        {
-            float y = 3f + f * 3.5f + 1.2f;
-            Part(parent, "Windows", Mesh.Box, m.Window, at + new Vector3(0, y, 0), new Vector3(lot.X + 0.1f, 1.3f, lot.Y * 0.86f));
-            Part(parent, "Windows", Mesh.Box, m.Window, at + new Vector3(0, y, 0), new Vector3(lot.X * 0.86f, 1.3f, lot.Y + 0.1f));
-        }
         Part(parent, "Roof", Mesh.Box, m.Roof, at + new Vector3(0, height + 0.15f, 0), new Vector3(lot.X - 0.6f, 0.3f, lot.Y - 0.6f));
+    }
+
+    /// <summary>
+    /// A wall of windows in one of the façade colours, laid so a whole number of storeys (3 m) and
+    /// window bays (3 m) fit the wall; shared by every wall of the same colour and size.
+    /// </summary>
+    private static Material Facade(Mats m, int colour, float width, float height)
+    {
+        var scale = new Vector2(MathF.Max(1, MathF.Round(width / 3f)) / 3f, MathF.Max(1, MathF.Round(height / 3f)) / 3f);
+        var key = (colour, scale);
+        if (!m.Facade.TryGetValue(key, out var facade))
+            m.Facade[key] = facade = new Material(Facades[colour], "Facade " + colour) { Picture = SurfaceTextures.Facade, TextureScale = scale };
+        return facade;
+    }
+
+    /// <summary>A copy of <paramref name="look"/> whose picture repeats every <paramref name="tile"/> metres over a <paramref name="width"/> × <paramref name="depth"/> slab.</summary>
+    private static Material Tiled(Material look, float width, float depth, float tile)
+    {
+        var m = look.Clone();
+        m.TextureScale = new Vector2(width / tile, depth / tile);
+        return m;
     }
 
     private static void Park(GameObject root, StreetGrid grid, int i, int j, Mats m, Random rng)
     {
         var (center, size) = BlockArea(grid, i, j);
         var park = new GameObject($"Park {i},{j}", root);
-        Flat(park, "Grass", m.Grass, center + new Vector3(0, 0.02f, 0), new Vector3(size, 0.04f, size));
+        Flat(park, "Grass", Tiled(m.Grass, size, size, SurfaceTextures.TileMetres.Grass), center + new Vector3(0, 0.02f, 0), new Vector3(size, 0.04f, size));
         for (int k = 0; k < 7; k++)
         {
             var at = center + new Vector3(((float)rng.NextDouble() - 0.5f) * (size - 8f), 0, ((float)rng.NextDouble() - 0.5f) * (size - 8f));
@@ -244,8 +258,8 @@ public static class ChaseCity
             float h = 15f + (float)rng.NextDouble() * 40f;
             var at = c + new Vector3(MathF.Sin(a) * r, h / 2f, MathF.Cos(a) * r);
             int colour = rng.Next(Facades.Length);
-            if (!m.Facade.TryGetValue(colour, out var facade)) m.Facade[colour] = facade = new Material(Facades[colour], "Facade " + colour);
-            Part(root, "Skyline", Mesh.Box, facade, at, new Vector3(18f + (float)rng.NextDouble() * 14f, h, 18f));
+            float width = 18f + (float)rng.NextDouble() * 14f;
+            Part(root, "Skyline", Mesh.Box, Facade(m, colour, width, h), at, new Vector3(width, h, 18f));
         }
     }
 

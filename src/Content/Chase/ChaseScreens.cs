@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bayline.Content.Settings;
 using Bayline.Content.Ui;
 using Bayline.Engine;
 using Bayline.Game;
@@ -239,11 +240,12 @@ public sealed class ChaseScreens
         var canvas = UiFactory.Canvas("Chase Pause", sortOrder: 20);
         Pause = canvas;
         var scrim = UiFactory.Fill(canvas, "Scrim", UiPalette.Scrim);
-        var dialog = UiFactory.Box(scrim, "Dialog", UiAnchor.Center, new Vector2(420, 380), UiPalette.Panel.WithAlpha(1f), cornerRadius: 24f);
+        var dialog = UiFactory.Box(scrim, "Dialog", UiAnchor.Center, new Vector2(420, 446), UiPalette.Panel.WithAlpha(1f), cornerRadius: 24f);
         UiFactory.Text(dialog, "Title", "PAUSED", UiAnchor.Top, new Vector2(360, 60), 44f, new Vector2(0, 24), color: UiPalette.Primary);
         var resume = UiFactory.Button(dialog, "Resume", "RESUME", UiAnchor.Top, new Vector2(280, 64), () => Game?.Resume(), new Vector2(0, 110));
         UiFactory.Button(dialog, "Restart", "RESTART", UiAnchor.Top, new Vector2(280, 56), () => Game?.Restart(), new Vector2(0, 196), ButtonStyle.Secondary);
         UiFactory.Button(dialog, "Home", "HOME", UiAnchor.Top, new Vector2(280, 56), () => Game?.Home(), new Vector2(0, 270), ButtonStyle.Secondary);
+        SettingsScreenBuilder.OpenButton(dialog, SettingsScreenBuilder.Build(), UiAnchor.Top, new Vector2(280, 56), new Vector2(0, 344));
         dialog.Add(new FocusOnShow { button = resume });
         canvas.SetActive(false);
     }

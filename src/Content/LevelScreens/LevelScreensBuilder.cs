@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bayline.Content.Settings;
 using Bayline.Content.Ui;
 using Bayline.Engine;
 using Bayline.Game;
@@ -107,6 +108,7 @@ public static class LevelScreensBuilder
         parts.Add((resume, s => s.ResumeButton()));
         parts.Add((PanelButton(pauseCard, "Restart", "RESTART", 0, 3, ButtonStyle.Secondary), s => s.RestartButton()));
         parts.Add((PanelButton(pauseCard, "Home", "HOME", -1, 3, ButtonStyle.Secondary), s => s.HomeButton()));
+        SettingsScreenBuilder.OpenButton(pauseCard, SettingsScreenBuilder.Build(), UiAnchor.Top, new Vector2(220, 54), new Vector2(0, 292));
         pausePanel.Add(new FocusOnShow { button = resume });
 
         var complete = Panel(canvas, "CompletePannel", "LEVEL COMPLETE!", out var completeCard, out var completeResult);

@@ -1,4 +1,5 @@
 using Bayline.Content.Ads;
+using Bayline.Content.Settings;
 using Bayline.Content.Shell;
 using Bayline.Content.Ui;
 using Bayline.Engine;
@@ -27,8 +28,10 @@ public static class MainMenuScene
         var canvas = UiFactory.Canvas("Canvas");
         UiFactory.FocusRing();
         GameObject? modePanel = null, rating = null, privacy = null;
+        var settings = SettingsScreenBuilder.Build();
         var main = MainPanelBuilder.Build(canvas, kit, new MainPanelBuilder.Actions(
             Play: () => Swap(handler.mainmenu_panel, modePanel),
+            Settings: () => settings.Open(),
             Rate: () => rating!.SetActive(true),
             Privacy: () => privacy!.SetActive(true)));
         handler.mainmenu_panel = main;

@@ -27,7 +27,7 @@ public static class ZigzagScene
         var click = sound.Add(new OMBPlaySound { audioList = [ClipLibrary.Click], playOnStart = false });
 
         var music = new GameObject("MusicPlayer") { Tag = "Music" };
-        music.Add(new AudioSource { Clip = ZigzagSounds.Music, Loop = true, Volume = 0f });
+        music.Add(new AudioSource { Clip = ZigzagSounds.Music, Loop = true, Volume = 0f, Channel = AudioChannel.Music });
         music.Add(new OMBGlobalMusic());
         music.Add(new ZigzagMusicScope());
         music.Add(new ZigzagVolumeLink { volumeScale = 0.45f });

@@ -4,10 +4,10 @@ using Bayline.Engine;
 
 namespace Bayline.Content.Shell;
 
-/// <summary>The first screen of the menu: the title, and Play, the two mini-games, rating, privacy and quit.</summary>
+/// <summary>The first screen of the menu: the title, and Play, the two mini-games, settings, rating, privacy and quit.</summary>
 public static class MainPanelBuilder
 {
-    public sealed record Actions(Action Play, Action Rate, Action Privacy);
+    public sealed record Actions(Action Play, Action Settings, Action Rate, Action Privacy);
 
     public static GameObject Build(GameObject canvas, MenuKit kit, Actions open)
     {
@@ -17,12 +17,13 @@ public static class MainPanelBuilder
             TextAlign.Left, Color.Hex("#ffe3b8"), outline: true);
 
         var h = kit.Handler;
-        var size = new Vector2(380, 70);
+        var size = new Vector2(380, 64);
         var items = new (string Name, string Label, Action Click, Ui.ButtonStyle Style)[]
         {
             ("PlayButton", "PLAY", open.Play, ButtonStyle.Primary),
             ("ZigzagButton", "ZIGZAG RUN", h.LoadZigZag, ButtonStyle.Secondary),
             ("PoliceChaseButton", "POLICE CHASE", h.LoadPoliceChase, ButtonStyle.Secondary),
+            ("SettingsButton", "SETTINGS", open.Settings, ButtonStyle.Secondary),
             ("RateUsButton", "RATE US", open.Rate, ButtonStyle.Secondary),
             ("PrivacyButton", "PRIVACY", open.Privacy, ButtonStyle.Secondary),
             ("QuitButton", "QUIT", h.QuitPannel, ButtonStyle.Danger),
@@ -31,7 +32,7 @@ public static class MainPanelBuilder
         for (int i = 0; i < items.Length; i++)
         {
             var (name, label, click, style) = items[i];
-            var b = kit.Button(panel, name, label, UiAnchor.Right, size, click, new Vector2(-70, -215 + i * 86), style);
+            var b = kit.Button(panel, name, label, UiAnchor.Right, size, click, new Vector2(-70, -231 + i * 77), style);
             first ??= b;
         }
         UiFactory.Text(panel, "Controls", "Mouse, or arrows / d-pad to move, Enter / A to choose, Esc / B to go back",

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Bayline.Content.Art;
+using Bayline.Content.Vehicles;
 using Bayline.Engine;
+using Bayline.Game;
 
 namespace Bayline.Content.Shell;
 
@@ -32,9 +34,10 @@ public static class MenuBackdrop
         sun.Add(new Light { Color = Color.Hex("#ffd9b0"), Intensity = 1.1f });
         sun.Transform.EulerAngles = new Vector3(28f, -35f, 0f);
 
-        Block(root, "Quay", Mesh.Box, Color.Hex("#3b4048"), new Vector3(0, -0.25f, 6), new Vector3(60, 0.5f, 40));
-        Block(root, "Sea", Mesh.Plane, Color.Hex("#1d5f86"), new Vector3(0, -0.6f, 80), new Vector3(400, 1, 120));
-        Block(root, "Quay edge", Mesh.Box, Color.Hex("#f5a623"), new Vector3(0, 0.02f, 25.9f), new Vector3(60, 0.06f, 0.3f));
+        Block(root, "Quay", Mesh.Box, Surfaces.Tiled("Quay", SurfaceTextures.YardSlabs, SurfaceTextures.TileMetres.YardSlabs, 60, 40, Color.Hex("#8a8f99")), new Vector3(0, -0.25f, 6), new Vector3(60, 0.5f, 40));
+        Block(root, "Sea", Mesh.Plane, Surfaces.Tiled("Sea", SurfaceTextures.Water, SurfaceTextures.TileMetres.Water * 2, 400, 120, Color.Hex("#7fa6c4")), new Vector3(0, -0.6f, 80), new Vector3(400, 1, 120))
+            .Add(new Animationtexture { Animationspeed = new Vector2(0.02f, 0.05f) });
+        Block(root, "Quay edge", Mesh.Box, Surfaces.Tiled("Quay edge", SurfaceTextures.Hazard, SurfaceTextures.TileMetres.Hazard, 60, 1), new Vector3(0, 0.02f, 25.9f), new Vector3(60, 0.06f, 0.3f));
         Block(root, "Far shore", Mesh.Box, Color.Hex("#3d4a5a"), new Vector3(0, 2f, 150), new Vector3(400, 6, 20));
         Bridge(root);
 
@@ -69,36 +72,9 @@ public static class MenuBackdrop
         }
     }
 
-    /// <summary>A low-poly hatchback, about 4 m long, facing +z.</summary>
-    private static void ShowroomCar(GameObject parent)
-    {
-        var paint = new Material(Color.Hex("#d8342c"), "Car paint");
-        var glass = new Material(Color.Hex("#35607e"), "Car glass");
-        var tyre = new Material(Color.Hex("#141414"), "Tyre");
-        var rim = new Material(Color.Hex("#b8bec6"), "Rim");
-        var lamp = new Material(Color.Hex("#fff3c0"), "Headlamp") { Unlit = true };
-        var tail = new Material(Color.Hex("#ff3020"), "Tail lamp") { Unlit = true };
-
-        var car = new GameObject("Showroom car", parent);
-        Block(car, "Body", Mesh.Box, paint, new Vector3(0, 0.62f, 0), new Vector3(1.8f, 0.6f, 4.0f));
-        Block(car, "Cabin", Mesh.Box, paint, new Vector3(0, 1.18f, -0.25f), new Vector3(1.6f, 0.55f, 2.1f));
-        Block(car, "Windscreen", Mesh.Box, glass, new Vector3(0, 1.2f, 0.82f), new Vector3(1.5f, 0.45f, 0.05f));
-        Block(car, "Rear window", Mesh.Box, glass, new Vector3(0, 1.2f, -1.31f), new Vector3(1.5f, 0.42f, 0.05f));
-        Block(car, "Side windows", Mesh.Box, glass, new Vector3(0, 1.2f, -0.25f), new Vector3(1.62f, 0.4f, 1.8f));
-        foreach (float x in new[] { -0.6f, 0.6f })
-        {
-            Block(car, "Headlamp", Mesh.Box, lamp, new Vector3(x, 0.72f, 2.0f), new Vector3(0.4f, 0.15f, 0.04f));
-            Block(car, "Tail lamp", Mesh.Box, tail, new Vector3(x, 0.75f, -2.0f), new Vector3(0.4f, 0.14f, 0.04f));
-        }
-        foreach (float x in new[] { -0.88f, 0.88f })
-            foreach (float z in new[] { -1.3f, 1.3f })
-            {
-                var wheel = Block(car, "Wheel", Mesh.Cylinder, tyre, new Vector3(x, 0.36f, z), new Vector3(0.72f, 0.28f, 0.72f));
-                wheel.Transform.LocalEulerAngles = new Vector3(0, 0, 90);
-                var hub = Block(car, "Rim", Mesh.Cylinder, rim, new Vector3(x * 1.02f, 0.36f, z), new Vector3(0.42f, 0.29f, 0.42f));
-                hub.Transform.LocalEulerAngles = new Vector3(0, 0, 90);
-            }
-    }
+    /// <summary>The red hatchback of the game's own kit, facing +z.</summary>
+    private static void ShowroomCar(GameObject parent) =>
+        VehicleFactory.CreateModel(VehicleKind.Hatchback, "Showroom car", Color.Hex("#d8342c"), parent);
 
     private static GameObject Block(GameObject parent, string name, Mesh mesh, Color color, Vector3 pos, Vector3 scale) =>
         Block(parent, name, mesh, new Material(color, name), pos, scale);

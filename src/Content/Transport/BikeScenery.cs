@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bayline.Content.Art;
 using Bayline.Engine;
 
 namespace Bayline.Content.Transport;
@@ -10,7 +11,8 @@ internal static class BikeScenery
     {
         var town = new GameObject("Harbour Town");
         var rng = new Random(21);
-        var walls = new[] { new Material(Color.Bytes(190, 170, 140), "Warehouse Sand"), new Material(Color.Bytes(140, 150, 165), "Warehouse Grey"), new Material(Color.Bytes(170, 90, 70), "Warehouse Red") };
+        var walls = new[] { Color.Bytes(214, 190, 156), Color.Bytes(160, 172, 190), Color.Bytes(196, 104, 80) }
+            .Select((c, k) => Surfaces.Tiled($"Warehouse {k}", SurfaceTextures.Corrugated, SurfaceTextures.TileMetres.Corrugated * 2, 9, 12, c)).ToArray();
         for (int i = 0; i < 14; i++)
         {
             float x = -70 + i * 11f;
@@ -31,6 +33,8 @@ internal static class BikeScenery
         var lamp = Parts.Empty(lighthouse, "Lamp", new Vector3(0, 21, 0));
         lamp.Add(new Bayline.Game.tirerotate { Tirespeed = 90f });
         Parts.Visual(lamp, "Beam", Mesh.Box, new Material(Color.Bytes(255, 240, 180), "Beam") { Emission = Color.Bytes(200, 180, 100), Unlit = true }, new Vector3(0, 0, 2), new Vector3(0.6f, 0.6f, 4));
-        Parts.Visual(town, "Sea", Mesh.Box, look.Water, new Vector3(-150, -0.02f, 0), new Vector3(100, 0.02f, 400)).Add(new Bayline.Game.Animationtexture());
+        var sea = look.Water.Clone("Sea");
+        sea.TextureScale = new Vector2(100 / SurfaceTextures.TileMetres.Water, 400 / SurfaceTextures.TileMetres.Water);
+        Parts.Visual(town, "Sea", Mesh.Box, sea, new Vector3(-150, -0.02f, 0), new Vector3(100, 0.02f, 400)).Add(new Bayline.Game.Animationtexture { Animationspeed = new Vector2(-0.08f, 0.03f) });
     }
 }

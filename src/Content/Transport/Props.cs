@@ -1,5 +1,6 @@
 using System.Numerics;
 using Bayline.Content.Levels;
+using Bayline.Content.Art;
 using Bayline.Engine;
 using Bayline.Game;
 
@@ -43,7 +44,9 @@ internal static class Props
     private static void Water(GameObject parent, TransportProp p, int i, TransportLook look, bool failZones)
     {
         var basin = Parts.Empty(parent, $"Water {i}", new Vector3(p.X, 0, p.Z), p.Yaw);
-        var water = Parts.Visual(basin, "Surface", Mesh.Box, look.Water, new Vector3(0, 0.01f, 0), new Vector3(p.Width, 0.01f, p.Length));
+        var surface = look.Water.Clone();
+        surface.TextureScale = new Vector2(p.Width / SurfaceTextures.TileMetres.Water, p.Length / SurfaceTextures.TileMetres.Water);
+        var water = Parts.Visual(basin, "Surface", Mesh.Box, surface, new Vector3(0, 0.01f, 0), new Vector3(p.Width, 0.01f, p.Length));
         water.GetComponent<MeshRenderer>()!.CastShadows = false;
         water.Add(new Animationtexture { Animationspeed = new Vector2(-0.05f, 0.02f) });
         float hw = p.Width / 2, hl = p.Length / 2;
@@ -147,7 +150,7 @@ internal static class Props
     private static void Cliff(GameObject parent, TransportProp p, int i, TransportLook look, bool failZones)
     {
         var cliff = Parts.Empty(parent, $"Cliff {i}", new Vector3(p.X, 0, p.Z), p.Yaw);
-        Parts.Visual(cliff, "Drop", Mesh.Box, look.Burnt, new Vector3(0, 0.006f, 0), new Vector3(p.Width, 0.01f, p.Length)).GetComponent<MeshRenderer>()!.CastShadows = false;
+        Parts.Visual(cliff, "Drop", Mesh.Box, look.CliffFloor, new Vector3(0, 0.006f, 0), new Vector3(p.Width, 0.01f, p.Length)).GetComponent<MeshRenderer>()!.CastShadows = false;
         Parts.Visual(cliff, "Edge L", Mesh.Box, look.Danger, new Vector3(-p.Width / 2, 0.02f, 0), new Vector3(0.3f, 0.03f, p.Length));
         Parts.Visual(cliff, "Edge R", Mesh.Box, look.Danger, new Vector3(p.Width / 2, 0.02f, 0), new Vector3(0.3f, 0.03f, p.Length));
         // The rocks lie inside the drop along both edges: on the road they would be driven through.

@@ -1,3 +1,4 @@
+using Bayline.Content.Art;
 using Bayline.Engine;
 
 namespace Bayline.Content.Transport;
@@ -11,14 +12,16 @@ public sealed class TransportLook
     public readonly Material Plank = new(Color.Bytes(150, 112, 70), "Plank Wood");
     public readonly Material Steel = new(Color.Bytes(120, 126, 134), "Steel");
     public readonly Material Hazard = new(Color.Bytes(240, 190, 20), "Hazard Stripe");
-    public readonly Material Concrete = new(Color.Bytes(168, 166, 158), "Concrete");
-    public readonly Material Water = new(Color.Bytes(40, 110, 170), "Water") { Emission = Color.Bytes(5, 25, 45) };
+    public readonly Material Concrete = new(Color.Bytes(210, 208, 200), "Concrete") { Picture = SurfaceTextures.Concrete };
+    public readonly Material Water = new(Color.Bytes(200, 214, 228), "Water") { Picture = SurfaceTextures.Water, Emission = Color.Bytes(5, 20, 35) };
     public readonly Material Quay = new(Color.Bytes(185, 180, 168), "Quay Edge");
     public readonly Material Coin = new(Color.Bytes(255, 205, 40), "Coin") { Emission = Color.Bytes(150, 110, 0) };
     public readonly Material Ramp = new(Color.Bytes(230, 120, 30), "Ramp");
     public readonly Material Door = new(Color.Bytes(90, 110, 140), "Door");
     public readonly Material Brick = new(Color.Bytes(150, 80, 60), "Brick");
-    public readonly Material Rock = new(Color.Bytes(120, 110, 100), "Rock");
+    public readonly Material Rock = new(Color.White, "Rock") { Picture = SurfaceTextures.Rock };
+    /// <summary>The floor of a drop: rock in shade.</summary>
+    public readonly Material CliffFloor = new(Color.Bytes(96, 90, 86), "Cliff Floor") { Picture = SurfaceTextures.Rock, TextureScale = new System.Numerics.Vector2(2, 6) };
     public readonly Material Danger = new(Color.Bytes(210, 40, 35), "Danger") { Emission = Color.Bytes(70, 5, 5) };
     public readonly Material Cone = new(Color.Bytes(255, 105, 20), "Cone");
     public readonly Material Boat = new(Color.Bytes(235, 235, 230), "Boat Hull");

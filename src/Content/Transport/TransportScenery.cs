@@ -32,18 +32,26 @@ internal static class TransportScenery
         settings.Shadows = true;
 
         var world = new GameObject("Yard");
-        var grass = Parts.Solid(world, "Grass", new Material(Color.Bytes(92, 138, 72), "Grass"), new Vector3(0, -0.25f, 0), new Vector3(500, 0.5f, 500));
+        var grass = Parts.Solid(world, "Grass", Surfaces.Tiled("Grass", SurfaceTextures.Grass, SurfaceTextures.TileMetres.Grass, 500, 500), new Vector3(0, -0.25f, 0), new Vector3(500, 0.5f, 500));
         grass.Tag = "Ground";
-        Parts.Visual(world, "Asphalt", Mesh.Box, new Material(Color.Bytes(78, 82, 88), "Asphalt"), new Vector3(0, 0.002f, 0), new Vector3(2 * HalfYard + 8, 0.004f, 2 * HalfYard + 8)).GetComponent<MeshRenderer>()!.CastShadows = false;
-        float edge = HalfYard + 4f;
-        foreach (var (pos, size) in new[]
-                 {
-                     (new Vector3(0, 0.4f, edge), new Vector3(2 * edge + 0.6f, 0.8f, 0.6f)),
-                     (new Vector3(0, 0.4f, -edge), new Vector3(2 * edge + 0.6f, 0.8f, 0.6f)),
-                     (new Vector3(edge, 0.4f, 0), new Vector3(0.6f, 0.8f, 2 * edge)),
-                     (new Vector3(-edge, 0.4f, 0), new Vector3(0.6f, 0.8f, 2 * edge)),
-                 })
-            Parts.Solid(world, "Yard Wall", look.Concrete, pos, size);
+        float edge = HalfYard + 4f, apron = 2 * edge + 24;
+        Parts.Visual(world, "Gravel", Mesh.Box, Surfaces.Tiled("Gravel", SurfaceTextures.Gravel, SurfaceTextures.TileMetres.Gravel, apron, apron),
+            new Vector3(0, 0.001f, 0), new Vector3(apron, 0.002f, apron)).GetComponent<MeshRenderer>()!.CastShadows = false;
+        float yard = 2 * HalfYard + 8;
+        Parts.Visual(world, "Asphalt", Mesh.Box, Surfaces.Tiled("Yard Slabs", SurfaceTextures.YardSlabs, SurfaceTextures.TileMetres.YardSlabs, yard, yard),
+            new Vector3(0, 0.002f, 0), new Vector3(yard, 0.004f, yard)).GetComponent<MeshRenderer>()!.CastShadows = false;
+        float length = 2 * edge + 0.6f;
+        var wall = Surfaces.Tiled("Yard Wall", SurfaceTextures.Concrete, SurfaceTextures.TileMetres.Concrete, length, 0.8f, Color.Bytes(214, 210, 200));
+        var stripe = Surfaces.Tiled("Yard Wall Stripe", SurfaceTextures.Hazard, SurfaceTextures.TileMetres.Hazard, length, 0.25f);
+        foreach (float yaw in new[] { 0f, 90f, 180f, 270f })
+        {
+            // Each wall runs along its own x, so the stripes lie along it.
+            var turn = MathX.Euler(0, yaw, 0);
+            var w = Parts.Solid(world, "Yard Wall", wall, Vector3.Transform(new Vector3(0, 0.4f, edge), turn), new Vector3(length, 0.8f, 0.6f));
+            w.Transform.LocalRotation = turn;
+            Parts.Visual(w, "Stripe", Mesh.Box, stripe, new Vector3(0, 0.3f, 0), new Vector3(length + 0.01f, 0.25f, 0.62f));
+        }
+        YardEdge(world, edge);
 
         var sunObject = new GameObject("Sun");
         var sun = sunObject.Add(new Light { Intensity = 1.05f });
@@ -51,17 +59,41 @@ internal static class TransportScenery
         return sun;
     }
 
+    /// <summary>What stands just outside the yard wall in every level: stacks of containers and floodlight masts.</summary>
+    private static void YardEdge(GameObject world, float edge)
+    {
+        var colours = new[] { Color.Bytes(200, 60, 45), Color.Bytes(40, 100, 170), Color.Bytes(60, 140, 80), Color.Bytes(230, 140, 30), Color.Bytes(150, 150, 155) };
+        var containers = colours.Select((c, k) => Surfaces.Tiled($"Container {k}", SurfaceTextures.Corrugated, SurfaceTextures.TileMetres.Corrugated, 6.1f, 2.6f, c)).ToArray();
+        int n = 0;
+        foreach (float side in new[] { -1f, 1f })
+            for (int row = 0; row < 4; row++)
+                for (int level = 0; level < 1 + (row + (side > 0 ? 1 : 0)) % 3; level++)
+                {
+                    var at = new Vector3(side * (edge + 6f), 1.3f + level * 2.6f, 22f + row * 7f);
+                    Parts.Visual(world, "Container", Mesh.Box, containers[n++ % containers.Length], at, new Vector3(2.44f, 2.6f, 6.1f), new Vector3(0, 90 + level * 4f, 0));
+                }
+        var mast = new Material(Color.Bytes(150, 154, 160), "Mast");
+        var lamp = new Material(Color.Bytes(255, 246, 220), "Floodlight") { Emission = Color.Bytes(210, 200, 170) };
+        foreach (var (x, z) in new[] { (1f, 1f), (1f, -1f), (-1f, 1f), (-1f, -1f) })
+        {
+            var at = new Vector3(x * (edge + 2.5f), 0, z * (edge + 2.5f));
+            Parts.Visual(world, "Mast", Mesh.Cylinder, mast, at + new Vector3(0, 7, 0), new Vector3(0.35f, 14, 0.35f));
+            Parts.Visual(world, "Floodlight", Mesh.Box, lamp, at + new Vector3(-x * 0.4f, 14.2f, -z * 0.4f), new Vector3(1.6f, 0.7f, 0.4f), new Vector3(20, x * z > 0 ? 45 : -45, 0));
+        }
+    }
+
     /// <summary>Runway, tower and hangars east of the yard; the hangars are copies of one template.</summary>
     public static GameObject Airport(TransportLook look)
     {
         var airport = new GameObject("Airport");
-        var tarmac = new Material(Color.Bytes(60, 62, 66), "Runway");
+        var tarmac = Surfaces.Tiled("Runway", SurfaceTextures.Asphalt, SurfaceTextures.TileMetres.Asphalt, 40, 220, Color.Bytes(200, 200, 205));
         Parts.Visual(airport, "Runway", Mesh.Box, tarmac, new Vector3(95, 0.01f, 0), new Vector3(40, 0.02f, 220));
         for (int k = -10; k <= 10; k++)
             Parts.Visual(airport, "Centre Line", Mesh.Box, new Material(Color.White, "Runway Paint"), new Vector3(95, 0.025f, k * 10), new Vector3(0.8f, 0.01f, 5));
         var tower = Parts.Empty(airport, "Tower", new Vector3(70, 0, -70));
         Parts.Visual(tower, "Shaft", Mesh.Cylinder, look.Concrete, new Vector3(0, 9, 0), new Vector3(3, 18, 3));
-        Parts.Visual(tower, "Cab", Mesh.Cylinder, new Material(Color.Bytes(60, 90, 120), "Tower Glass"), new Vector3(0, 19, 0), new Vector3(6, 2.5f, 6));
+        Parts.Visual(tower, "Cab", Mesh.Cylinder, new Material(Color.White, "Tower Glass") { Picture = SurfaceTextures.Glass }, new Vector3(0, 19, 0), new Vector3(6, 2.5f, 6));
+        Parts.Visual(tower, "Cab Roof", Mesh.Cylinder, look.Concrete, new Vector3(0, 20.4f, 0), new Vector3(6.6f, 0.4f, 6.6f));
         var beacon = Parts.Empty(tower, "Beacon", new Vector3(0, 20.8f, 0));
         beacon.Add(new tirerotate { Tirespeed = 120f });
         Parts.Visual(beacon, "Lamp", Mesh.Box, look.Danger, new Vector3(0.8f, 0, 0), new Vector3(1.2f, 0.4f, 0.4f));
@@ -69,7 +101,8 @@ internal static class TransportScenery
         var templates = new GameObject("Templates", airport);
         templates.SetActive(false);
         var hangar = new GameObject("Hangar", templates);
-        Parts.Visual(hangar, "Shell", Mesh.Box, new Material(Color.Bytes(170, 175, 182), "Hangar"), new Vector3(0, 6, 0), new Vector3(26, 12, 30));
+        Parts.Visual(hangar, "Shell", Mesh.Box, Surfaces.Tiled("Hangar", SurfaceTextures.Corrugated, SurfaceTextures.TileMetres.Corrugated * 3, 30, 12, Color.Bytes(186, 192, 200)), new Vector3(0, 6, 0), new Vector3(26, 12, 30));
+        Parts.Visual(hangar, "Roof", Mesh.Cylinder, Surfaces.Tiled("Hangar Roof", SurfaceTextures.Corrugated, SurfaceTextures.TileMetres.Corrugated * 3, 30, 12, Color.Bytes(150, 156, 166)), new Vector3(0, 12, 0), new Vector3(26, 30, 8), new Vector3(90, 0, 0));
         Parts.Visual(hangar, "Door", Mesh.Box, look.Door, new Vector3(-13.05f, 5, 0), new Vector3(0.1f, 10, 24));
         foreach (float z in new[] { 45f, 80f, 115f })
             Parts.Empty(airport, "Hangar Place", new Vector3(140, 0, z - 80), 0).Add(new instenciat { env = hangar });
@@ -83,7 +116,7 @@ internal static class TransportScenery
     public static GameObject Offroad(TransportLook look)
     {
         var off = new GameObject("offroad");
-        var dirt = new Material(Color.Bytes(150, 115, 75), "Dirt");
+        var dirt = new Material(Color.White, "Dirt") { Picture = SurfaceTextures.Dirt, TextureScale = new Vector2(3, 2) };
         var rng = new Random(11);
         for (int i = 0; i < 26; i++)
         {

@@ -47,21 +47,7 @@ public static class VehicleFactory
     {
         if (!Enum.IsDefined(kind)) throw new ArgumentOutOfRangeException(nameof(kind), kind, "Not a vehicle kind; use one of VehicleKind's names.");
         var root = new GameObject(name, parent) { Tag = tag };
-        var paint = body ?? DefaultPaint[kind];
-        var layout = kind switch
-        {
-            VehicleKind.Hatchback => CarModels.Hatchback(root, paint),
-            VehicleKind.Sedan => CarModels.Sedan(root, paint),
-            VehicleKind.Suv => CarModels.Suv(root, paint),
-            VehicleKind.PoliceCar => CarModels.PoliceCar(root, paint),
-            VehicleKind.Pickup => PickupModel.Build(root, paint),
-            VehicleKind.CarCarrier => TruckModels.CarCarrier(root, paint),
-            VehicleKind.BoxTruck => TruckModels.BoxTruck(root, paint),
-            VehicleKind.Forklift => ForkliftModel.Build(root, paint),
-            VehicleKind.RoadBike => BikeModels.RoadBike(root, paint),
-            _ => BikeModels.PoliceBike(root, paint),
-        };
-        ModelKit.ContactShadow(layout.Model, layout.Boxes);
+        var layout = Model(kind, root, body);
         // Interpolated: the camera follows vehicles, and 0.02 s physics steps on a 60 Hz screen judder.
         root.Add(new Rigidbody { Mass = layout.Mass + (IsBike(kind) ? 80f : 0f), CenterOfMass = layout.CenterOfMass, Interpolate = true });
 
@@ -96,6 +82,36 @@ public static class VehicleFactory
         if (layout.RedLamps.Count + layout.BlueLamps.Count > 0)
             root.Add(new PoliceLights { RedLamps = layout.RedLamps, BlueLamps = layout.BlueLamps });
         return root;
+    }
+
+    /// <summary>A vehicle's look alone: no body, wheel colliders or controller, for showrooms and menus.</summary>
+    public static GameObject CreateModel(VehicleKind kind, string name, Color? body = null, GameObject? parent = null)
+    {
+        if (!Enum.IsDefined(kind)) throw new ArgumentOutOfRangeException(nameof(kind), kind, "Not a vehicle kind; use one of VehicleKind's names.");
+        var root = new GameObject(name, parent);
+        Model(kind, root, body);
+        return root;
+    }
+
+    /// <summary>Builds the model of <paramref name="kind"/> under <paramref name="root"/>, with its contact shadow.</summary>
+    private static VehicleLayout Model(VehicleKind kind, GameObject root, Color? body)
+    {
+        var paint = body ?? DefaultPaint[kind];
+        var layout = kind switch
+        {
+            VehicleKind.Hatchback => CarModels.Hatchback(root, paint),
+            VehicleKind.Sedan => CarModels.Sedan(root, paint),
+            VehicleKind.Suv => CarModels.Suv(root, paint),
+            VehicleKind.PoliceCar => CarModels.PoliceCar(root, paint),
+            VehicleKind.Pickup => PickupModel.Build(root, paint),
+            VehicleKind.CarCarrier => TruckModels.CarCarrier(root, paint),
+            VehicleKind.BoxTruck => TruckModels.BoxTruck(root, paint),
+            VehicleKind.Forklift => ForkliftModel.Build(root, paint),
+            VehicleKind.RoadBike => BikeModels.RoadBike(root, paint),
+            _ => BikeModels.PoliceBike(root, paint),
+        };
+        ModelKit.ContactShadow(layout.Model, layout.Boxes);
+        return layout;
     }
 
     /// <summary>The camera view points of a vehicle made here (empty for anything else).</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bayline.Content.Settings;
 using Bayline.Content.Ui;
 using Bayline.Engine;
 using Bayline.Game;
@@ -55,7 +56,8 @@ public static class ZigzagScreens
         var resume = UiFactory.Button(panel, "ResumeButton", "RESUME", UiAnchor.Top, new Vector2(320, 66), controller.Unpause, new Vector2(0, 124));
         UiFactory.Button(panel, "RestartButton", "RESTART", UiAnchor.Top, new Vector2(320, 66), restart.RestartLevel, new Vector2(0, 204), ButtonStyle.Secondary);
         UiFactory.Button(panel, "MenuButton", "MAIN MENU", UiAnchor.Top, new Vector2(320, 66), menu.LoadLevel, new Vector2(0, 284), ButtonStyle.Secondary);
-        SoundButton(panel, UiAnchor.Top, new Vector2(0, 364));
+        SoundButton(panel, UiAnchor.Top, new Vector2(-128, 364));
+        SettingsScreenBuilder.OpenButton(panel, SettingsScreenBuilder.Build(), UiAnchor.Top, new Vector2(240, 70), new Vector2(128, 364));
         panel.Add(new OMBSelectButton { selectedButton = resume.GameObject });
         return new Pause(canvas, resume);
     }

@@ -50,6 +50,19 @@ internal static class KeyboardMap
         Set(Key.Alpha3, KeyboardKey.Three, KeyboardKey.Kp3);
         Set(Key.Alpha4, KeyboardKey.Four, KeyboardKey.Kp4);
         Set(Key.Alpha5, KeyboardKey.Five, KeyboardKey.Kp5);
+        Set(Key.Alpha6, KeyboardKey.Six, KeyboardKey.Kp6);
+        Set(Key.Alpha7, KeyboardKey.Seven, KeyboardKey.Kp7);
+        Set(Key.Alpha8, KeyboardKey.Eight, KeyboardKey.Kp8);
+        Set(Key.Alpha9, KeyboardKey.Nine, KeyboardKey.Kp9);
+        Set(Key.Alpha0, KeyboardKey.Zero, KeyboardKey.Kp0);
+        Set(Key.LeftAlt, KeyboardKey.LeftAlt);
+        foreach (var (key, raylibKey) in new[]
+        {
+            (Key.B, KeyboardKey.B), (Key.G, KeyboardKey.G), (Key.H, KeyboardKey.H), (Key.I, KeyboardKey.I), (Key.J, KeyboardKey.J),
+            (Key.K, KeyboardKey.K), (Key.L, KeyboardKey.L), (Key.N, KeyboardKey.N), (Key.O, KeyboardKey.O), (Key.T, KeyboardKey.T),
+            (Key.U, KeyboardKey.U), (Key.V, KeyboardKey.V), (Key.X, KeyboardKey.X), (Key.Y, KeyboardKey.Y), (Key.Z, KeyboardKey.Z),
+        })
+            Set(key, raylibKey);
         return map;
     }
 

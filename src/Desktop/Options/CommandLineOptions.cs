@@ -22,6 +22,8 @@ public sealed class CommandLineOptions
     public bool Verbose { get; set; }
     /// <summary>Frame cap in frames per second; 0 none; null the default (display rate, or none for scripts).</summary>
     public int? Fps { get; set; }
+    /// <summary>The window's first client size in pixels (raised to the 960×540 minimum); null is 1280×720.</summary>
+    public (int Width, int Height)? WindowSize { get; set; }
     /// <summary>A screenshot to check for drawn content instead of running the game.</summary>
     public string? CheckImage { get; set; }
     /// <summary>The consent status (0–3) every consent refresh reports; null lets the geography decide.</summary>

@@ -22,6 +22,7 @@ public static class CommandLineParser
           --memory-mb N        report N MiB of system memory to the game
           --verbose            write log lines to standard output as well
           --fps N              frame cap, 0 for none (default: display rate; none for scripts)
+          --window WxH         the window's first size in pixels, e.g. 960x540 (default 1280x720)
           --check-image FILE   check that a screenshot shows drawn content, then exit
           --consent-status N   every consent refresh reports N (0 unknown, 1 not required,
                                2 required, 3 obtained)
@@ -76,6 +77,7 @@ public static class CommandLineParser
                 case "--seed": o.Seed = Integer(name, Value(), int.MinValue); break;
                 case "--memory-mb": o.MemoryMb = Integer(name, Value(), 1); break;
                 case "--fps": o.Fps = Integer(name, Value(), 0); break;
+                case "--window": o.WindowSize = Size(name, Value()); break;
                 case "--consent-status": o.ConsentStatus = Range(name, Integer(name, Value(), 0), 3); break;
                 case "--ad-fill": o.AdFill = Rate(name, Value()); break;
                 case "--ad-delay-ms": o.AdDelayMs = Integer(name, Value(), 0); break;
@@ -89,6 +91,17 @@ public static class CommandLineParser
             }
         }
         return o;
+    }
+
+    private static (int, int) Size(string option, string value)
+    {
+        var parts = value.Split('x');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h)
+            && w is > 0 and <= 16384 && h is > 0 and <= 16384)
+            return (w, h);
+        throw new CommandLineError($"option {option}: '{value}' is not a window size such as 960x540");
     }
 
     private static int Range(string option, int n, int max) =>

@@ -64,6 +64,7 @@ public sealed class GameSession : IDisposable
         platform.Offline = options.Offline;
         ServicesSetup.Apply(host, options, dataDir);
         SceneCatalog.RegisterAll(host.Scenes);
+        Game.GameSettings.Install(host);
         return new GameSession(host, dataDir, logFile, folderLock);
     }
 

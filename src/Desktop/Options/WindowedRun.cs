@@ -13,8 +13,14 @@ internal static class WindowedRun
         {
             // Scripts run flat out unless asked otherwise; their frames are 1/60 s whatever the cap.
             Fps = options.Fps ?? (options.Script is null ? -1 : 0),
+            FrameCapFromSettings = options.Fps is null && options.Script is null,
             DataDir = session.DataDir,
         };
+        if (options.WindowSize is var (width, height))
+        {
+            windowOptions.Width = width;
+            windowOptions.Height = height;
+        }
         if (NoDisplay())
         {
             // raylib crashes instead of failing when it has no display to open a window on.

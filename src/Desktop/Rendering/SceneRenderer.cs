@@ -16,10 +16,15 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Shadows cover about this many metres in front of the camera.</summary>
     public const float ShadowDistance = 60f;
     public const int DefaultShadowMapSize = 2048;
+    /// <summary>Texels on a side of the map the "low" shadow quality draws: a quarter of the texels to fill.</summary>
+    public const int LowShadowMapSize = 1024;
 
     private readonly LitShader _plain = new(cutout: false);
     private readonly LitShader _cutout = new(cutout: true);
-    private readonly ShadowMap _shadow;
+    private readonly ShadowMap _highShadow;
+    private ShadowMap? _lowShadow;
+    /// <summary>The map this frame draws into: the high or the low one, as the player's picture quality says.</summary>
+    private ShadowMap _shadow;
     private readonly SkyPainter _sky = new();
     private readonly ParticlePainter _particles = new();
     private readonly GpuMeshCache _meshes;
@@ -32,7 +37,7 @@ internal sealed class SceneRenderer : IDisposable
     /// <param name="shadowMapSize">Texels on a side of the sun's depth map.</param>
     public SceneRenderer(DebugLog log, PictureTextures pictures, int shadowMapSize = DefaultShadowMapSize)
     {
-        _shadow = new ShadowMap(shadowMapSize);
+        _shadow = _highShadow = new ShadowMap(shadowMapSize);
         _meshes = new GpuMeshCache(log);
         _pictures = pictures;
     }
@@ -47,8 +52,11 @@ internal sealed class SceneRenderer : IDisposable
     public int ParticleCount => _particles.DrawnCount;
     public int CustomMeshCount => _meshes.CustomCount;
 
-    /// <summary>Draws the world into <paramref name="area"/> of a window of <paramref name="windowWidth"/>×<paramref name="windowHeight"/> pixels.</summary>
-    public void Draw(GameHost host, ScreenArea area, int windowWidth, int windowHeight, long frame)
+    /// <summary>
+    /// Draws the world into <paramref name="area"/> of a window of <paramref name="windowWidth"/>×<paramref name="windowHeight"/>
+    /// pixels, or, given a <paramref name="target"/>, of that texture (its size passed as the window's).
+    /// </summary>
+    public void Draw(GameHost host, ScreenArea area, int windowWidth, int windowHeight, long frame, RenderTexture2D? target = null)
     {
         var world = host.System<RenderWorld>();
         var settings = world.Settings;
@@ -56,7 +64,9 @@ internal sealed class SceneRenderer : IDisposable
         DrawnCount = CasterCount = BatchCount = 0;
         if (cam is null)
         {
+            BeginTarget(target);
             _sky.Paint(settings.Sky, MathX.Forward, MathX.Right, MathX.Up, 60f, area, windowHeight);
+            EndTarget(target);
             return;
         }
         var t = cam.Transform;
@@ -64,12 +74,19 @@ internal sealed class SceneRenderer : IDisposable
         float near = Math.Max(0.01f, cam.Near), far = Math.Max(near + 0.1f, cam.Far);
 
         var sun = world.Sun;
-        bool shadows = settings.Shadows && sun is { Shadows: true, Intensity: > 0f };
-        if (shadows) PlaceShadowMap(eye, forward, sun!.Direction);
+        var quality = host.System<GraphicsQuality>().Shadows;
+        bool shadows = settings.Shadows && quality != ShadowQuality.Off && sun is { Shadows: true, Intensity: > 0f };
+        if (shadows)
+        {
+            _shadow = quality == ShadowQuality.Low ? _lowShadow ??= new ShadowMap(LowShadowMapSize) : _highShadow;
+            PlaceShadowMap(eye, forward, sun!.Direction);
+        }
         var view = Frustum.Perspective(eye, forward, right, up, cam.FieldOfView, area.Aspect, near, far);
         Collect(world, eye, view, shadows, frame);
 
         if (shadows) DrawShadowMap();
+        // The depth pass ends by binding the window, so a scaled-down target is bound only now.
+        BeginTarget(target);
 
         PaintSky(settings.Sky, sun, forward, right, up, cam.FieldOfView, area, windowHeight, frame);
 
@@ -103,6 +120,7 @@ internal sealed class SceneRenderer : IDisposable
         _particles.Draw(host, right, up);
         Raylib.EndMode3D();
         Rlgl.Viewport(0, 0, windowWidth, windowHeight);
+        EndTarget(target);
         _meshes.Sweep(frame);
     }
 
@@ -180,6 +198,18 @@ internal sealed class SceneRenderer : IDisposable
         CasterCount = _casters.Count;
     }
 
+    private static void BeginTarget(RenderTexture2D? target)
+    {
+        if (target is not { } t) return;
+        Raylib.BeginTextureMode(t);
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+    }
+
+    private static void EndTarget(RenderTexture2D? target)
+    {
+        if (target is not null) Raylib.EndTextureMode();
+    }
+
     private void PlaceShadowMap(Vector3 eye, Vector3 forward, Vector3 sunDirection)
     {
         // Ahead of the eye along the ground, so looking up at the sky or down at the car keeps the
@@ -246,7 +276,8 @@ internal sealed class SceneRenderer : IDisposable
         _meshes.Dispose();
         _plain.Dispose();
         _cutout.Dispose();
-        _shadow.Dispose();
+        _highShadow.Dispose();
+        _lowShadow?.Dispose();
         _sky.Dispose();
         _particles.Dispose();
         _instances.Dispose();

@@ -24,6 +24,7 @@ public sealed class DesktopWindow : IDisposable
     private readonly FramePacer _pacer = new();
     private readonly PictureTextures _pictures;
     private readonly SceneRenderer _scene;
+    private readonly ScaledTarget _scaled = new();
     private readonly UiPainter _ui;
     private readonly FontAtlas _regular, _bold;
     private readonly FrameOverlay _overlay;
@@ -34,6 +35,7 @@ public sealed class DesktopWindow : IDisposable
     private double _lastFrameStart = double.NaN;
     private string? _pendingShot;
     private long _frame;
+    private int? _appliedFrameCap;
     private bool _disposed;
 
     /// <summary>Opens the window (resizable, at least 960×540), the audio device, the font and the GPU resources.</summary>
@@ -114,7 +116,19 @@ public sealed class DesktopWindow : IDisposable
         else _devices.Poll(_host.Input);
 
         if (Raylib.IsKeyPressed(KeyboardKey.F3)) _overlay.Visible = !_overlay.Visible;
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        var quality = _host.System<GraphicsQuality>();
+        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        {
+            // F11 and the settings screen are one switch: the choice is kept for the next start.
+            quality.Fullscreen = !quality.Fullscreen;
+            Game.GameSettings.Fullscreen = quality.Fullscreen;
+        }
+        if (quality.Fullscreen != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) Raylib.ToggleBorderlessWindowed();
+        if (_options.FrameCapFromSettings && quality.FrameCap != _appliedFrameCap)
+        {
+            _appliedFrameCap = quality.FrameCap;
+            _pacer.TargetFps = quality.FrameCap < 0 ? 0 : ResolveFps(quality.FrameCap == 0 ? -1 : quality.FrameCap);
+        }
         if (Raylib.IsKeyPressed(KeyboardKey.F12)) _pendingShot = ScreenshotPath(_options.DataDir, DateTime.Now);
     }
 
@@ -174,7 +188,15 @@ public sealed class DesktopWindow : IDisposable
         var ui = _host.System<UISystem>();
         ui.SetWindowSize(new System.Numerics.Vector2(w, h));
         var offset = ui.CanvasOffset;
-        _scene.Draw(_host, ScreenArea.ForCanvas(ui.CanvasScale, offset.X, offset.Y, w, h), w, h, _frame);
+        var area = ScreenArea.ForCanvas(ui.CanvasScale, offset.X, offset.Y, w, h);
+        float scale = _host.System<GraphicsQuality>().ResolutionScale;
+        if (scale >= 0.999f) _scene.Draw(_host, area, w, h, _frame);
+        else
+        {
+            int sw = Math.Max(1, (int)MathF.Round(area.Width * scale)), sh = Math.Max(1, (int)MathF.Round(area.Height * scale));
+            _scene.Draw(_host, new ScreenArea(0, 0, sw, sh), sw, sh, _frame, _scaled.Get(sw, sh));
+            _scaled.Present(area);
+        }
         _ui.Draw(_host, _frame);
         _overlay.Draw(LastFrameMs, _scene.DrawnCount, _ui.DrawnCount, _host.Time.DroppedSteps);
         _progressNotice.Draw(_host.Prefs.KeepsProgress, w);
@@ -217,6 +239,7 @@ public sealed class DesktopWindow : IDisposable
         if (_host.GetSystem<AudioSystem>() is { } audio && ReferenceEquals(audio.Backend, _audio)) audio.Backend = new RecordingAudioBackend();
         _audio.Dispose();
         _scene.Dispose();
+        _scaled.Dispose();
         _pictures.Dispose();
         _regular.Dispose();
         _bold.Dispose();

@@ -1,5 +1,8 @@
 namespace Bayline.Engine;
 
+/// <summary>Which volume control a source answers to besides the master volume.</summary>
+public enum AudioChannel { Effects, Music }
+
 /// <summary>Plays a clip from its object: from the start, looped or once, with volume and pitch.</summary>
 public sealed class AudioSource : Component
 {
@@ -12,6 +15,8 @@ public sealed class AudioSource : Component
     public bool Enabled { get; set; } = true;
     /// <summary>0..1, applied to the clip and one-shots (the master volume multiplies on top).</summary>
     public float Volume { get => _volume; set => _volume = Math.Clamp(value, 0f, 1f); }
+    /// <summary>The channel whose volume multiplies this source's (see <see cref="AudioSystem.SetChannelVolume"/>).</summary>
+    public AudioChannel Channel { get; set; } = AudioChannel.Effects;
     /// <summary>Playback speed factor, 0.05..4 (2 plays an octave up and twice as fast).</summary>
     public float Pitch { get => _pitch; set => _pitch = Math.Clamp(value, 0.05f, 4f); }
     /// <summary>Start over at the clip's end instead of stopping.</summary>

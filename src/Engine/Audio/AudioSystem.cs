@@ -42,6 +42,15 @@ public sealed class AudioSystem : IEngineSystem
         }
     }
 
+    private readonly float[] _channels = [1f, 1f];
+
+    /// <summary>A channel's volume, 0..1, multiplying every source on it; playing sounds follow within the frame.</summary>
+    public float ChannelVolume(AudioChannel channel) => _channels[(int)channel];
+
+    /// <summary>Sets a channel's volume, 0..1 (anything not a number reads as 1).</summary>
+    public void SetChannelVolume(AudioChannel channel, float volume) =>
+        _channels[(int)channel] = float.IsFinite(volume) ? Math.Clamp(volume, 0f, 1f) : 1f;
+
     /// <summary>The sources whose own clip is playing.</summary>
     public readonly List<AudioSource> Playing = new();
 
@@ -119,10 +128,10 @@ public sealed class AudioSystem : IEngineSystem
         }
     }
 
-    private static void Refresh(AudioVoice v)
+    private void Refresh(AudioVoice v)
     {
         var s = v.Source;
-        v.Volume = s.Mute ? 0f : Math.Clamp(s.Volume * v.VolumeScale, 0f, 1f);
+        v.Volume = s.Mute ? 0f : Math.Clamp(s.Volume * v.VolumeScale * _channels[(int)s.Channel], 0f, 1f);
         v.Pitch = s.Pitch;
     }
 

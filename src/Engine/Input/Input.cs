@@ -8,6 +8,7 @@ namespace Bayline.Engine;
 /// "Fire1" (left Ctrl, left click, pad X), "Jump" (Space, pad A).
 /// Axes: "Vertical" (W/S, Up/Down, left stick, triggers), "Horizontal" (A/D, Left/Right, left stick),
 /// "Handbrake" (Space, pad B), each -1..1 (0..1 for the handbrake), plus any on-screen control values.
+/// The letter keys and Space are the player's to rebind (<see cref="InputState.DrivingKeys"/>).
 /// </summary>
 public static class Input
 {
@@ -53,11 +54,12 @@ public static class Input
     public static float GetAxis(string name)
     {
         var s = S;
+        var k = s.DrivingKeys;
         float keys = name switch
         {
-            "Vertical" => Dir(s, Key.W, Key.Up) - Dir(s, Key.S, Key.Down),
-            "Horizontal" => Dir(s, Key.D, Key.Right) - Dir(s, Key.A, Key.Left),
-            "Handbrake" => s.Key(Key.Space) ? 1f : 0f,
+            "Vertical" => Dir(s, k.Accelerate, Key.Up) - Dir(s, k.Brake, Key.Down),
+            "Horizontal" => Dir(s, k.SteerRight, Key.Right) - Dir(s, k.SteerLeft, Key.Left),
+            "Handbrake" => s.Key(k.Handbrake) ? 1f : 0f,
             _ => 0f,
         };
         float pad = name switch

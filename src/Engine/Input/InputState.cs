@@ -40,6 +40,17 @@ public sealed class InputState
     /// </summary>
     public readonly Dictionary<string, float> VirtualAxes = new();
 
+    /// <summary>The keys the driving axes read; the arrow keys drive as well whatever these are.</summary>
+    public DrivingKeys DrivingKeys { get; } = new();
+
+    /// <summary>The first key that went down this frame, or <see cref="Engine.Key.None"/>: what a key-binding prompt takes.</summary>
+    public Key FirstKeyDown()
+    {
+        for (int k = 1; k < KeyCount; k++)
+            if (KeyDown((Key)k)) return (Key)k;
+        return Engine.Key.None;
+    }
+
     public void SetKey(Key key, bool down)
     {
         if (down && !_keys[(int)key]) _pressedThisFrame[(int)key] = true;

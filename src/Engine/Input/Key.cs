@@ -10,6 +10,9 @@ public enum Key
     LeftShift, LeftControl, RightControl,
     F1, F2, F3, F11, F12,
     Alpha1, Alpha2, Alpha3, Alpha4, Alpha5,
+    // The rest of the letters and digits, so any of them can be bound to a driving action.
+    B, G, H, I, J, K, L, N, O, T, U, V, X, Y, Z,
+    Alpha0, Alpha6, Alpha7, Alpha8, Alpha9, LeftAlt,
 }
 
 /// <summary>Gamepad buttons in the common layout (A at the bottom).</summary>

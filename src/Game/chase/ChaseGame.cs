@@ -175,7 +175,8 @@ public sealed class ChaseGame : Behaviour
     protected override void Update()
     {
         // Driving, the pad's B is the handbrake: only Escape and Start pause. On the screens, any "Cancel" goes back.
-        bool back = State == ChaseState.Playing
+        bool back = SettingsScreen.HoldsKeys ? false
+            : State == ChaseState.Playing
             ? Input.GetKeyDown(Key.Escape) || GameHost.Current.Input.PadDown(PadButton.Start)
             : Input.GetButtonDown("Cancel");
         switch (State)

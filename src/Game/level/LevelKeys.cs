@@ -17,6 +17,8 @@ public sealed class LevelKeys : Behaviour
     protected override void Update()
     {
         var input = GameHost.Current.Input;
+        // The settings screen over the pause panel takes Escape, pad B and the keys it rebinds.
+        if (SettingsScreen.HoldsKeys) return;
         if (!_restarting && (input.KeyDown(Key.Backspace) || input.PadDown(PadButton.Back)) && CanRestart)
         {
             // The reload runs in the background; a second press before it lands must not queue another.

@@ -25,6 +25,7 @@ public sealed class BackNavigator : Behaviour
 
     protected override void Update()
     {
-        if (Input.GetButtonDown("Cancel")) Back();
+        // The settings screen takes its own Escape, over whichever menu screen opened it.
+        if (Input.GetButtonDown("Cancel") && !SettingsScreen.HoldsKeys) Back();
     }
 }

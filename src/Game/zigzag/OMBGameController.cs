@@ -126,7 +126,9 @@ public sealed class OMBGameController : Behaviour
 
     protected override void Update()
     {
-        if (isGameOver)
+        // The settings screen over the pause panel takes the presses meant for it.
+        if (SettingsScreen.HoldsKeys) { }
+        else if (isGameOver)
         {
             if (GameInput.GetButtonDown(confirmButton)) Restart();
             if (Input.GetButtonDown(pauseButton)) MainMenu();

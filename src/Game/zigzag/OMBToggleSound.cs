@@ -3,6 +3,8 @@ namespace Bayline.Game;
 /// <summary>
 /// The sound button: switches the volume of the sound player (the object tagged "Sound") between
 /// 1 and 0, saves it under <see cref="playerPref"/> and shows the button faded while it is not 1.
+/// The game's own switch ("SoundVolume") and the settings screen's effects volume follow each
+/// other: switching off silences effects, and effects at 0 show the switch off.
 /// </summary>
 public sealed class OMBToggleSound : Behaviour
 {
@@ -36,10 +38,18 @@ public sealed class OMBToggleSound : Behaviour
         SetSound();
     }
 
+    /// <summary>The settings screen, open over this button, may change the saved value.</summary>
+    protected override void Update()
+    {
+        float saved = Prefs.GetFloat(playerPref, currentState);
+        if (saved != currentState && float.IsFinite(saved)) ReadSaved();
+    }
+
     public void ToggleSound()
     {
         currentState = 1 - currentState;
         SetSound();
+        if (playerPref == GameSettings.ZigzagSoundKey) GameSettings.ZigzagSoundSwitched(currentState > 0f);
     }
 
     public void SetSound()

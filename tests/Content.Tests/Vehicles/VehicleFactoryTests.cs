@@ -14,6 +14,28 @@ public sealed class VehicleFactoryTests : IDisposable
 
     public static TheoryData<VehicleKind> Kinds => new(Enum.GetValues<VehicleKind>());
 
+    /// <summary>A showroom model looks like the vehicle (same parts, shadow under it) but has nothing physical that could move it.</summary>
+    [Theory]
+    [InlineData(VehicleKind.Hatchback)]
+    [InlineData(VehicleKind.RoadBike)]
+    public void A_model_alone_has_the_vehicles_look_and_no_physics(VehicleKind kind)
+    {
+        GameObject model = null!, full = null!;
+        _host.Scenes.Register("S", () =>
+        {
+            model = VehicleFactory.CreateModel(kind, "M");
+            full = VehicleFactory.Create(kind, "V");
+        });
+        _host.LoadNow("S");
+        _host.RunFrame(1f / 60f);
+
+        static string[] Parts(GameObject go) => go.FindChild("Model")!.GetComponentsInChildren<MeshRenderer>(includeInactive: true).Select(r => r.GameObject.Name).ToArray();
+        Assert.Equal(Parts(full), Parts(model));
+        Assert.Contains("Contact Shadow", Parts(model));
+        Assert.Empty(model.GetComponentsInChildren<Collider>(includeInactive: true));
+        Assert.Null(model.GetComponent<Rigidbody>());
+    }
+
     [Theory]
     [MemberData(nameof(Kinds))]
     public void Every_vehicle_settles_on_its_wheels_and_drives_off(VehicleKind kind)

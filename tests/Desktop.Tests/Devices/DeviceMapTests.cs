@@ -21,7 +21,9 @@ public sealed class DeviceMapTests
     [InlineData(KeyboardKey.KpEnter, Key.Enter)]
     [InlineData(KeyboardKey.RightShift, Key.LeftShift)]
     [InlineData(KeyboardKey.Kp3, Key.Alpha3)]
-    [InlineData(KeyboardKey.Z, Key.None)]
+    [InlineData(KeyboardKey.Z, Key.Z)]
+    [InlineData(KeyboardKey.Kp7, Key.Alpha7)]
+    [InlineData(KeyboardKey.F5, Key.None)]
     public void Twin_keys_count_as_their_game_key(KeyboardKey physical, Key game) => Assert.Equal(game, KeyboardMap.ToGameKey(physical));
 
     [Fact]

@@ -97,4 +97,18 @@ public sealed class AudioSystemTests : IDisposable
         Assert.InRange(audio.History.Count, AudioSystem.HistoryLimit / 2, AudioSystem.HistoryLimit);
         Assert.Equal(("half", "/speaker"), audio.History[^1]);
     }
+
+    [Theory]
+    [InlineData(AudioChannel.Music, 0.25f)]
+    [InlineData(AudioChannel.Effects, 0.5f)]
+    public void A_playing_source_follows_its_channels_volume_and_no_other(AudioChannel channel, float expected)
+    {
+        _source.Volume = 0.5f;
+        _source.Channel = channel;
+        _source.Loop = true;
+        _source.Play();
+        _host.System<AudioSystem>().SetChannelVolume(AudioChannel.Music, 0.5f);
+        Frames(1);
+        Assert.Equal(expected, _host.System<AudioSystem>().Voices[0].Volume, 3);
+    }
 }
