@@ -37,9 +37,19 @@ public static class ChaseCity
         Color.Bytes(225, 219, 206), Color.Bytes(180, 160, 154), Color.Bytes(152, 162, 172), Color.Bytes(210, 193, 167),
     ];
 
-    /// <summary>Builds the whole district under one root and returns its pickups.</summary>
-    public static List<ChasePickup> Build(StreetGrid grid, bool pickups = true)
+    /// <summary>What the map shows of the district besides its streets.</summary>
+    public sealed class Landmarks
     {
+        public readonly List<ChasePickup> Pickups = new();
+        /// <summary>One wedge of each ramp.</summary>
+        public readonly List<GameObject> Ramps = new();
+        public readonly List<GameObject> Barriers = new();
+    }
+
+    /// <summary>Builds the whole district under one root and returns its pickups, ramps and barriers.</summary>
+    public static Landmarks Build(StreetGrid grid, bool pickups = true)
+    {
+        var marks = new Landmarks();
         var root = new GameObject("City");
         var mats = new Mats();
         Ground(root, grid, mats);
@@ -51,10 +61,11 @@ public static class ChaseCity
                 if (Parks.Contains((i, j))) Park(root, grid, i, j, mats, rng);
                 else Block(root, grid, i, j, mats, rng);
             }
-        foreach (var r in Ramps) Ramp(root, grid, r.I, r.J, r.AlongX, mats);
-        foreach (var b in Barriers) Barrier(root, grid, b.I, b.J, b.AlongX, b.Side, mats);
+        foreach (var r in Ramps) marks.Ramps.Add(Ramp(root, grid, r.I, r.J, r.AlongX, mats));
+        foreach (var b in Barriers) marks.Barriers.Add(Barrier(root, grid, b.I, b.J, b.AlongX, b.Side, mats));
         Edge(root, grid, mats);
-        return pickups ? Pickups(root, grid) : [];
+        if (pickups) marks.Pickups.AddRange(Pickups(root, grid));
+        return marks;
     }
 
     private sealed class Mats
@@ -203,8 +214,9 @@ public static class ChaseCity
     /// A hump in the middle of a street segment: two wedges back to back, so it can be taken from
     /// either end; fast cars leave the ground over the top.
     /// </summary>
-    private static void Ramp(GameObject root, StreetGrid grid, int i, int j, bool alongX, Mats m)
+    private static GameObject Ramp(GameObject root, StreetGrid grid, int i, int j, bool alongX, Mats m)
     {
+        GameObject? first = null;
         var at = grid.Junction(i, j) + (alongX ? new Vector3(grid.Spacing / 2f, 0, 0) : new Vector3(0, 0, grid.Spacing / 2f));
         var axis = alongX ? Vector3.UnitX : Vector3.UnitZ;
         const float length = 6f, height = 1.0f;
@@ -218,10 +230,12 @@ public static class ChaseCity
             ramp.Transform.LocalScale = new Vector3(5.5f, height, length);
             ramp.Add(new MeshRenderer { Mesh = Mesh.Wedge, SharedMaterial = m.Ramp });
             ramp.Add(new MeshCollider { Mesh = Mesh.Wedge });
+            first ??= ramp;
         }
+        return first!;
     }
 
-    private static void Barrier(GameObject root, StreetGrid grid, int i, int j, bool alongX, float side, Mats m)
+    private static GameObject Barrier(GameObject root, StreetGrid grid, int i, int j, bool alongX, float side, Mats m)
     {
         var lane = side * grid.StreetWidth / 4f;
         var at = grid.Junction(i, j) + (alongX ? new Vector3(grid.Spacing * 0.55f, 0, lane) : new Vector3(lane, 0, grid.Spacing * 0.55f));
@@ -230,6 +244,7 @@ public static class ChaseCity
         barrier.Tag = "Building";
         barrier.Add(new BoxCollider());
         Part(root, "Barrier Stripe", Mesh.Box, m.Stripe, at + new Vector3(0, 0.7f, 0), size with { Y = 0.2f } + new Vector3(0.04f, 0, 0.04f));
+        return barrier;
     }
 
     /// <summary>A wall round the district so nobody drives off the map.</summary>

@@ -16,6 +16,7 @@ public sealed class ChaseScreens
     public GameObject Hud = null!, Start = null!, Pause = null!, GameOver = null!;
     public ChaseHud HudScript = null!;
     public Minimap Map = null!;
+    public ThreatArrows Arrows = null!;
     public ChaseGarage Garage = null!;
     public UIButton NitroButton = null!;
     public UIText OverTitle = null!, OverReason = null!, OverScore = null!, OverBest = null!, OverCash = null!, OverEarned = null!;
@@ -97,45 +98,15 @@ public sealed class ChaseScreens
             new ButtonStyle(NitroBlue.WithAlpha(0.75f), UiPalette.Text, 24f, 18f));
 
         HudScript = hud;
-        Map = MinimapPanel(canvas, grid);
-    }
-
-    private static Minimap MinimapPanel(GameObject canvas, StreetGrid grid)
-    {
-        const float size = 230f;
-        var panel = UiFactory.Box(canvas, "Minimap", UiAnchor.TopRight, new Vector2(size, size), Color.Hex("#14324fdd"), new Vector2(-20, 20), 12f);
-        var map = panel.Add(new Minimap { Grid = grid, Panel = panel.GetComponent<UIRect>() });
-        var street = Color.Hex("#8aa4bf");
-        float half = grid.StreetWidth / 2f + map.Margin;
-        float scaleX = size / (grid.Extent.X + 2f * half), scaleY = size / (grid.Extent.Y + 2f * half);
-        float thick = MathF.Max(3f, grid.StreetWidth * scaleX * 0.8f);
-        for (int j = 0; j < grid.Rows; j++)
+        Map = ChaseMinimap.Build(canvas, grid);
+        Arrows = canvas.Add(new ThreatArrows());
+        for (int i = 0; i < ChaseCars.PoolSize; i++)
         {
-            var p = map.ToMap(grid.Junction(0, j));
-            var road = UiFactory.Box(panel, "Street", UiAnchor.BottomLeft, new Vector2(grid.Extent.X * scaleX + thick, thick), street, new Vector2(p.X - thick / 2f, p.Y + thick / 2f), 0f);
-            road.GetComponent<UIImage>()!.BlocksClicks = false;
+            var arrow = UiFactory.Text(canvas, $"Threat Arrow {i + 1}", "\u25B6", UiAnchor.TopLeft, new Vector2(44, 44), 40f, default, color: ThreatArrows.Red, outline: true);
+            arrow.GameObject.GetComponent<UIRect>()!.Pivot = new Vector2(0.5f, 0.5f);
+            arrow.GameObject.SetActive(false);
+            Arrows.Arrows.Add(arrow);
         }
-        for (int i = 0; i < grid.Columns; i++)
-        {
-            var p = map.ToMap(grid.Junction(i, 0));
-            var road = UiFactory.Box(panel, "Street", UiAnchor.BottomLeft, new Vector2(thick, grid.Extent.Y * scaleY + thick), street, new Vector2(p.X - thick / 2f, p.Y + thick / 2f), 0f);
-            road.GetComponent<UIImage>()!.BlocksClicks = false;
-        }
-        for (int i = 0; i < ChaseCars.PoolSize; i++) map.PoliceDots.Add(Dot(panel, $"Police Dot {i + 1}", Color.Hex("#2f6bff"), 12f, ring: Color.Hex("#ffffff")));
-        map.PlayerDot = Dot(panel, "Player Dot", Color.Hex("#ffd21f"), 15f, ring: Color.Hex("#1a1206"));
-        return map;
-    }
-
-    private static UIRect Dot(GameObject panel, string name, Color color, float size, Color ring)
-    {
-        var outer = new GameObject(name, panel);
-        var rect = outer.Add(new UIRect()).At(UiAnchor.BottomLeft, new Vector2(size + 4f, size + 4f), default, new Vector2(0.5f, 0.5f));
-        outer.Add(new UIImage { Color = ring, CornerRadius = (size + 4f) / 2f, BlocksClicks = false });
-        var inner = new GameObject("Fill", outer);
-        inner.Add(new UIRect()).Stretch(2f);
-        inner.Add(new UIImage { Color = color, CornerRadius = size / 2f, BlocksClicks = false });
-        outer.SetActive(name.StartsWith("Player"));
-        return rect;
     }
 
     private void BuildStart()

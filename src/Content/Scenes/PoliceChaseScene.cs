@@ -34,7 +34,7 @@ public static class PoliceChaseScene
         sun.Transform.EulerAngles = new Vector3(52, 30, 0);
 
         var grid = ChaseCity.Grid();
-        ChaseCity.Build(grid);
+        var landmarks = ChaseCity.Build(grid);
 
         var controls = new GameObject("Driving Controls");
         controls.Add(new DrivingControls());
@@ -43,11 +43,13 @@ public static class PoliceChaseScene
         var cars = ChaseCars.Getaway(Start(grid), StartYaw, screens.NitroButton);
         var pool = ChaseCars.PolicePool(grid);
         screens.Map.Police = pool;
+        ChaseMinimap.AddLandmarks(screens.Map, landmarks);
 
         var rig = new GameObject("Camera Rig");
         var view = rig.Add(new Camera { FieldOfView = 62f, Far = 900f });
         var follow = rig.Add(new FollowCamera { Distance = 9f, Height = 3.8f, LookHeight = 1.2f, CameraKeyCycles = false });
         rig.Add(new ChaseCamera { Follow = follow, View = view });
+        screens.Arrows.View = view;
         rig.Transform.Position = Start(grid) + new Vector3(-9f, 3.8f, 0);
 
         var chase = new GameObject("Chase");

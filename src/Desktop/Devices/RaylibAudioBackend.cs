@@ -42,6 +42,7 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         var alias = Raylib.LoadSoundAlias(baseSound);
         Raylib.SetSoundVolume(alias, voice.Volume);
         Raylib.SetSoundPitch(alias, voice.Pitch);
+        Raylib.SetSoundPan(alias, RaylibPan(voice.Pan));
         Raylib.PlaySound(alias);
         _playing.Add(voice, alias);
     }
@@ -58,7 +59,14 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         if (!_playing.TryGetValue(voice, out var alias)) return;
         Raylib.SetSoundVolume(alias, voice.Volume);
         Raylib.SetSoundPitch(alias, voice.Pitch);
+        Raylib.SetSoundPan(alias, RaylibPan(voice.Pan));
     }
+
+    /// <summary>
+    /// Our pan (-1 left .. 1 right) on raylib 5.5's scale, where 0.5 is the centre and its mixer
+    /// gives the left channel the level of the pan value itself, so 1 is full left.
+    /// </summary>
+    public static float RaylibPan(float pan) => 0.5f - Math.Clamp(pan, -1f, 1f) * 0.5f;
 
     public void SetMasterVolume(float volume)
     {

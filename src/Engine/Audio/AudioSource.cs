@@ -8,6 +8,7 @@ public sealed class AudioSource : Component
 {
     private float _volume = 1f;
     private float _pitch = 1f;
+    private float _pan;
 
     /// <summary>The clip <see cref="Play"/> plays.</summary>
     public AudioClip? Clip { get; set; }
@@ -19,6 +20,8 @@ public sealed class AudioSource : Component
     public AudioChannel Channel { get; set; } = AudioChannel.Effects;
     /// <summary>Playback speed factor, 0.05..4 (2 plays an octave up and twice as fast).</summary>
     public float Pitch { get => _pitch; set => _pitch = Math.Clamp(value, 0.05f, 4f); }
+    /// <summary>Where the sound sits between the speakers: -1 full left, 0 centre, 1 full right (applied to the clip and one-shots).</summary>
+    public float Pan { get => _pan; set => _pan = float.IsFinite(value) ? Math.Clamp(value, -1f, 1f) : 0f; }
     /// <summary>Start over at the clip's end instead of stopping.</summary>
     public bool Loop { get; set; }
     /// <summary>Plays the clip whenever the object becomes active.</summary>

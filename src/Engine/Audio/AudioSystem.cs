@@ -122,9 +122,9 @@ public sealed class AudioSystem : IEngineSystem
                 }
             }
             if (!v.OneShot) v.Source.PlaybackTime = v.Time;
-            float vol = v.Volume, pitch = v.Pitch;
+            float vol = v.Volume, pitch = v.Pitch, pan = v.Pan;
             Refresh(v);
-            if (vol != v.Volume || pitch != v.Pitch) _backend.Update(v);
+            if (vol != v.Volume || pitch != v.Pitch || pan != v.Pan) _backend.Update(v);
         }
     }
 
@@ -133,6 +133,7 @@ public sealed class AudioSystem : IEngineSystem
         var s = v.Source;
         v.Volume = s.Mute ? 0f : Math.Clamp(s.Volume * v.VolumeScale * _channels[(int)s.Channel], 0f, 1f);
         v.Pitch = s.Pitch;
+        v.Pan = s.Pan;
     }
 
     private void End(AudioVoice v)

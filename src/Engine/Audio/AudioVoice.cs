@@ -32,6 +32,8 @@ public sealed class AudioVoice
     public float Volume { get; internal set; }
     /// <summary>Playback speed factor (1 normal, 2 an octave up).</summary>
     public float Pitch { get; internal set; }
+    /// <summary>-1 full left, 0 centre, 1 full right.</summary>
+    public float Pan { get; internal set; }
     /// <summary>Seconds into the clip.</summary>
     public float Time { get; internal set; }
     /// <summary>True once the voice has stopped (ended, stopped, or its source went away).</summary>

@@ -89,8 +89,9 @@ public sealed class PoliceDispatcher : Behaviour
         if (_spawnTimer > 0f || ActiveCount >= Wanted) return;
         var idle = FirstIdle();
         if (idle is null) return;
-        // The first cars come from behind; later some come at the player head-on, where the camera shows them.
-        bool intercept = InterceptEvery > 0 && _sent > 0 && _sent % InterceptEvery == InterceptEvery - 1;
+        // The very first car comes at the player head-on, so the chase shows itself at once; then they
+        // come from behind, with every few an interceptor ahead where the camera shows it.
+        bool intercept = _sent == 0 || (InterceptEvery > 0 && _sent % InterceptEvery == InterceptEvery - 1);
         if (TryPickSpawn(known, out var at, out float yaw, ahead: intercept && !hunting))
         {
             Send(idle, at, yaw);
@@ -157,6 +158,8 @@ public sealed class PoliceDispatcher : Behaviour
                 float behind = -Vector3.Dot(new Vector3(dir.X, 0, dir.Z), heading);
                 if (ahead) behind = -behind;
                 float score = behind + Rng.Range(0f, 0.8f) - d / SpawnMaxDistance * 0.5f;
+                // Head-on down the player's own street is in the picture at once; round a corner it is not.
+                if (ahead && behind > 0.8f && grid.SameStreet(node, player, out _)) score += 2f;
                 if (score <= best) continue;
                 best = score;
                 at = node;

@@ -22,7 +22,9 @@ public sealed class PoliceHelicopter : Behaviour
     public bool Flying;
 
     /// <summary>Height of flight over the ground, m, and top speed, m/s.</summary>
-    public float Altitude = 38f, SpeedMs = 24f;
+    public float Altitude = 24f, SpeedMs = 30f;
+    /// <summary>How far ahead of the car it holds station, m.</summary>
+    public float LeadDistance = 40f;
     /// <summary>Radius of the pool of light on the ground, m.</summary>
     public float SpotRadius = 9f;
     /// <summary>How fast the light's aim swings toward where it wants to look, m/s.</summary>
@@ -60,17 +62,22 @@ public sealed class PoliceHelicopter : Behaviour
         var car = Target.Position;
         bool searching = Search is { Phase: not PursuitPhase.Pursuit };
         var want = searching ? Sweep(Search!) : car;
-        // Hold station a little south of what it watches, so the beam slants into the chase camera's view.
+        // Hold station ahead of the car it watches, so the chase camera sees it and the beam slants back into view.
         var p = Transform.Position;
-        var hover = new Vector3(want.X, Altitude, want.Z - 14f);
+        var lead = searching ? Vector3.Zero : Target.Forward with { Y = 0 };
+        if (lead.LengthSquared() > 1e-4f) lead = Vector3.Normalize(lead) * LeadDistance;
+        var hover = new Vector3(want.X + lead.X, Altitude, want.Z + lead.Z);
         var to = hover - p;
         float step = SpeedMs * dt;
         p = to.Length() <= step ? hover : p + Vector3.Normalize(to) * step;
         Transform.Position = p;
+        // Face what it watches, nose down a touch, as a helicopter flies.
+        var look = new Vector3(want.X - p.X, 0, want.Z - p.Z);
+        if (look.LengthSquared() > 1f) Transform.Rotation = MathX.Euler(8f, MathF.Atan2(look.X, look.Z) * MathX.Rad2Deg, 0f);
         var aimTo = want with { Y = 0f } - _aim;
         float aimStep = AimSpeedMs * dt;
         _aim = aimTo.Length() <= aimStep ? want with { Y = 0f } : _aim + Vector3.Normalize(aimTo) * aimStep;
-        if (Spotlight is not null) Spotlight.Position = _aim + Vector3.UnitY * 0.06f;
+        if (Spotlight is not null) Spotlight.SetPositionAndRotation(_aim + Vector3.UnitY * 0.06f, Quaternion.Identity);
         if (Beam is not null)
         {
             // A unit cylinder along y, stood on the line from the helicopter to the pool of light.
@@ -81,7 +88,7 @@ public sealed class PoliceHelicopter : Behaviour
             float angle = MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.UnitY, dir), -1f, 1f));
             Beam.Position = p + down * 0.5f;
             Beam.Rotation = axis.LengthSquared() < 1e-6f ? Quaternion.Identity : Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), angle);
-            Beam.LocalScale = new Vector3(SpotRadius * 1.2f, length, SpotRadius * 1.2f);
+            Beam.LocalScale = new Vector3(SpotRadius * 0.7f, length, SpotRadius * 0.7f);
         }
         _spin += dt * 1400f;
         if (Rotor is not null) Rotor.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, _spin * MathX.Deg2Rad);

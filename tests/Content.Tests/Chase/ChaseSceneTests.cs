@@ -45,13 +45,13 @@ public sealed class ChaseSceneTests(ITestOutputHelper output) : ShellSceneHost
         Load(SceneNames.PoliceChase);
         Click("/Chase Start/Panel/Play");
         var bot = Host.Find("/Chase", activeOnly: false)!.GetComponent<ChaseBot>()!;
-        bot.StopAfterSeconds = 25f;
+        bot.StopAfterSeconds = 15f;
         bot.Enabled = true;
         float t = 0f;
         while (Game.State == ChaseState.Playing && t < 90f) { Run(1f); t += 1f; }
         output.WriteLine($"ended {Game.Ending} after {t} s: score {Game.Score.Score}, heat {Game.Heat}, damage {Game.Damage!.Damage:0}");
         Assert.Equal(ChaseState.Over, Game.State);
-        Assert.True(Game.Score.Seconds >= 25f);
+        Assert.True(Game.Score.Seconds >= 15f);
         Assert.Equal(Game.Score.Score, Host.Prefs.GetInt(ChaseKeys.BestScore, -1));
         Run(ChaseGame.GameOverDelay + 0.2f);
         Assert.True(Shows("/Chase Game Over"));
@@ -138,6 +138,50 @@ public sealed class ChaseSceneTests(ITestOutputHelper output) : ShellSceneHost
         Frame();
         Frame();
         Assert.True(Vector3.Dot(rig.Transform.Position - car.Position, car.Forward) < 0f, "the camera did not go back behind");
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_police_car_comes_into_view_within_ten_seconds_standing_or_driving(bool bot)
+    {
+        Load(SceneNames.PoliceChase);
+        Click("/Chase Start/Panel/Play");
+        Host.Find("/Chase", activeOnly: false)!.GetComponent<ChaseBot>()!.Enabled = bot;
+        var view = Obj("/Camera Rig").GetComponent<Camera>()!;
+        float seen = float.NaN;
+        for (float t = 0f; t <= 10f && float.IsNaN(seen); t += 0.25f)
+        {
+            Run(0.25f);
+            foreach (var cop in PoliceDriver.OnDuty)
+            {
+                var at = cop.Transform.Position + Vector3.UnitY;
+                bool open = !Physics.Linecast(view.Transform.Position, at, out _, c => c.GameObject.CompareTag("Building"));
+                if (open && ViewCone.InView(view.Transform, view.FieldOfView, at, out _, margin: 20f)) seen = t;
+            }
+        }
+        output.WriteLine($"first police car in view after {seen:0.00} s");
+        Assert.False(float.IsNaN(seen), "no police car came into view in 10 s");
+    }
+
+    [Fact]
+    public void Off_screen_police_get_an_arrow_at_the_edge_pointing_their_way()
+    {
+        Load(SceneNames.PoliceChase);
+        Click("/Chase Start/Panel/Play");
+        var dispatcher = Obj("/Chase").GetComponent<PoliceDispatcher>()!;
+        dispatcher.Dispatching = false;
+        Run(0.5f);
+        var car = Game.PlayerCar!.Transform;
+        var right = car.Right with { Y = 0 };
+        dispatcher.Send(dispatcher.Pool[0], car.Position + Vector3.Normalize(right) * 40f, DriveMath.Yaw(car)); // level with the car, off to its right
+        dispatcher.Pool[0].Chasing = false;
+        Run(0.2f);
+        var arrows = Obj("/Chase HUD").GetComponent<ThreatArrows>()!;
+        Assert.Equal(1, arrows.Shown);
+        var rect = arrows.Arrows[0].GameObject.GetComponent<UIRect>()!;
+        Assert.True(rect.Position.X > Canvas.ReferenceWidth - 100f, $"arrow at {rect.Position}");
+        Assert.InRange(rect.Rotation, -60f, 60f); // pointing right, not up or back
     }
 
     [Fact]

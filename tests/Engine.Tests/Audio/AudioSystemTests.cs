@@ -88,6 +88,21 @@ public sealed class AudioSystemTests : IDisposable
         Assert.Equal(["master 0.50", "master 1.00"], _device.Calls);
     }
 
+    [Theory]
+    [InlineData(0.6f, 0.6f)]
+    [InlineData(-3f, -1f)]
+    [InlineData(float.NaN, 0f)]
+    public void A_new_pan_reaches_the_playing_voice_clamped(float pan, float heard)
+    {
+        _source.Play();
+        Frames(1);
+        _device.Calls.Clear();
+        _source.Pan = pan;
+        Frames(1);
+        Assert.Equal(heard, _host.System<AudioSystem>().Voices.Single().Pan);
+        Assert.Equal(heard == 0f ? 0 : 1, _device.Calls.Count(c => c.StartsWith("update")));
+    }
+
     [Fact]
     public void The_play_record_keeps_the_latest_requests_only()
     {

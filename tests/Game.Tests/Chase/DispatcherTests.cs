@@ -6,7 +6,7 @@ namespace Bayline.Game.Tests.Chase;
 public sealed class DispatcherTests : ChaseFixture
 {
     [Fact]
-    public void Police_come_in_behind_the_player_and_every_third_car_cuts_it_off_from_ahead()
+    public void The_first_police_car_comes_in_ahead_then_they_come_from_behind_with_every_third_cutting_the_player_off()
     {
         var grid = new StreetGrid(6, 6, 46f, 13f, Vector3.Zero);
         PoliceDispatcher dispatcher = null!;
@@ -30,11 +30,11 @@ public sealed class DispatcherTests : ChaseFixture
         });
         Run(1f);
         Assert.Equal(6, dispatcher.ActiveCount);
-        // Pool cars are sent in order: the third and the sixth are the interceptors.
+        // Pool cars are sent in order: the first, the third and the sixth come in ahead.
         for (int i = 0; i < pool.Count; i++)
         {
             float ahead = pool[i].Transform.Position.X - grid.Center.X;
-            if (i % 3 == 2) Assert.True(ahead > 0f, $"car {i} came in behind ({ahead:0} m)");
+            if (i == 0 || i % 3 == 2) Assert.True(ahead > 0f, $"car {i} came in behind ({ahead:0} m)");
             else Assert.True(ahead < 0f, $"car {i} came in ahead ({ahead:0} m)");
         }
     }
