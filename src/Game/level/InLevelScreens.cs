@@ -173,7 +173,13 @@ public abstract class InLevelScreens : Behaviour
         }
         AfterSuccess();
         CompletePannel.SetActive(true);
-        Setup.LevelRoots[levelIndex].SetActive(false);
+        HideLevelRoot();
+    }
+
+    /// <summary>Switches the played level's root off; a stored index past the list (as the set-up guards against) leaves them all alone.</summary>
+    protected void HideLevelRoot()
+    {
+        if (levelIndex >= 0 && levelIndex < Setup.LevelRoots.Count) Setup.LevelRoots[levelIndex].SetActive(false);
     }
 
     /// <summary>Fails the level: controls off, fail panel shown, time frozen.</summary>
@@ -206,7 +212,7 @@ public abstract class InLevelScreens : Behaviour
     /// </summary>
     public void ResetPosition()
     {
-        var target = cam.GetComponent<FollowCamera>()?.Target;
+        var target = cam?.GetComponent<FollowCamera>()?.Target;
         if (target is null) return;
         float yaw = target.EulerAngles.Y;
         target.Rotation = MathX.Euler(0f, yaw, 0f);

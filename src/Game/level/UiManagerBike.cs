@@ -73,5 +73,5 @@ public sealed class UiManagerBike : InLevelScreens
 
     protected override void AfterSuccess() => Prefs.SetInt(SaveKeys.ThirdMode, 1);
 
-    protected override void AfterFail() => Setup.LevelRoots[levelIndex].SetActive(false);
+    protected override void AfterFail() => HideLevelRoot();
 }

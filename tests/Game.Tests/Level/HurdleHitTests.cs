@@ -62,6 +62,20 @@ public sealed class HurdleHitTests : IDisposable
         Assert.Equal(2, _f.Hits.starscount);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // the animator sits on the object carrying the barrier
+    public void A_hit_stops_a_barrier_moved_by_an_animator_for_three_seconds(bool onParent)
+    {
+        _f.Play(0);
+        var barrier = _f.Levels[0].FindChild("Barrier 0")!;
+        var animator = (onParent ? barrier.Parent! : barrier).Add(new Animator());
+        _f.Teleport(_f.BarrierPosition(0));
+        Assert.False(animator.Enabled);
+        _f.Run(3.1f);
+        Assert.True(animator.Enabled);
+    }
+
     [Fact]
     public void A_hit_obstacle_blinks_between_its_look_and_the_warning_look()
     {

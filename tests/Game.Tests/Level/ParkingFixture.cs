@@ -49,6 +49,11 @@ public sealed class ParkingFixture : IDisposable
 
     public bool IsBike { get; private set; }
 
+    /// <summary>How many time limits the countdown is given (10, one per level index modulo 10, unless a test says otherwise).</summary>
+    public int LimitSlots = 10;
+    /// <summary>Builds the screens without their camera, as a scene set up wrongly would.</summary>
+    public bool WithoutCamera;
+
     /// <summary>Stores the level and loads the mode's scene; its first frame has run when this returns.</summary>
     public void Play(int level, bool bike = false)
     {
@@ -158,10 +163,10 @@ public sealed class ParkingFixture : IDisposable
         Screens.FailPannel = FailPannel;
         Screens.ParkingImage = ParkingImage;
         Screens.Timer = Timer;
-        Screens.cam = CarCamera;
+        Screens.cam = WithoutCamera ? null! : CarCamera;
         Screens.audio = buttonSound;
 
-        int[] limits = Enumerable.Repeat((int)Limit, 10).ToArray();
+        int[] limits = Enumerable.Repeat((int)Limit, LimitSlots).ToArray();
         Countdown = bike
             ? Timer.Add(new TimeControllerBikeParking { timecounterText = clock, TimeUptext = timeUpText, timeToCompleteLevels = limits })
             : Timer.Add(new TimeControllerParking { timecounterText = clock, TimeUptext = timeUpText, timeToCompleteLevels = limits });
