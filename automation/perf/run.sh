@@ -1,6 +1,6 @@
 #!/usr/bin/env bash
 # The frame budget table: every scene's median and 95th-percentile frame time, its ratio to the
-# Empty scene measured in the same process, and the bytes allocated per frame. Runs the game in a
+# Empty scene measured just before it in the same process, and the bytes allocated per frame. Runs the game in a
 # window (a virtual one when there is no display) RUNS times and prints each run and the median
 # of the runs. The software renderer's threads are pinned so ratios compare across machines' loads.
 #   automation/perf/run.sh [RUNS] [EXE]
@@ -35,25 +35,25 @@ function median(list,   n, a, i, j, t) {
     m = $0; sub(/.*median /, "", m); sub(/ ms.*/, "", m)
     p = $0; sub(/.*p95 /, "", p); sub(/ ms.*/, "", p)
     b = $0; sub(/ bytes.*/, "", b); sub(/.*, /, "", b)
-    if (label == "empty") { emptySum[run] += m; emptyN[run]++; next }
+    if (label == "empty") { lastEmpty[run] = m; next }
     if (!(label in seen)) { seen[label] = 1; order[++count] = label }
-    med[label, run] = m; p95[label, run] = p; bytes[label, run] = b
+    med[label, run] = m; p95[label, run] = p; bytes[label, run] = b; floor[label, run] = lastEmpty[run]
 }
 END {
-    printf "%-15s %10s %10s %9s %12s\n", "scene", "median ms", "p95 ms", "x Empty", "bytes/frame"
+    header = sprintf("  %-15s %10s %10s %10s %9s %12s", "scene", "median ms", "p95 ms", "Empty ms", "x Empty", "bytes/frame")
     for (r = 1; r <= runs; r++) {
-        e = emptySum[r] / emptyN[r]; emptyList = emptyList " " e
-        printf "run %d (Empty %.3f ms)\n", r, e
+        printf "run %d\n%s\n", r, header
         for (i = 1; i <= count; i++) {
             l = order[i]
-            ratio = med[l, r] / e
-            printf "  %-13s %10.3f %10.3f %9.2f %12d\n", l, med[l, r], p95[l, r], ratio, bytes[l, r]
-            mList[l] = mList[l] " " med[l, r]; pList[l] = pList[l] " " p95[l, r]; rList[l] = rList[l] " " ratio; bList[l] = bList[l] " " bytes[l, r]
+            ratio = med[l, r] / floor[l, r]
+            printf "  %-15s %10.3f %10.3f %10.3f %9.2f %12d\n", l, med[l, r], p95[l, r], floor[l, r], ratio, bytes[l, r]
+            mList[l] = mList[l] " " med[l, r]; pList[l] = pList[l] " " p95[l, r]; eList[l] = eList[l] " " floor[l, r]
+            rList[l] = rList[l] " " ratio; bList[l] = bList[l] " " bytes[l, r]
         }
     }
-    printf "median of %d runs (Empty %.3f ms)\n", runs, median(emptyList)
+    printf "median of %d runs\n%s\n", runs, header
     for (i = 1; i <= count; i++) {
         l = order[i]
-        printf "  %-13s %10.3f %10.3f %9.2f %12d\n", l, median(mList[l]), median(pList[l]), median(rList[l]), median(bList[l])
+        printf "  %-15s %10.3f %10.3f %10.3f %9.2f %12d\n", l, median(mList[l]), median(pList[l]), median(eList[l]), median(rList[l]), median(bList[l])
     }
 }' "$out"

@@ -6,39 +6,57 @@ using Bayline.Engine;
 namespace Bayline.Desktop;
 
 /// <summary>
-/// <c>bayline validate-levels</c>: reads every transport level file and plays each level headless
-/// along its route, reporting each one won within its time limit or why not. Exit 0 when every
-/// level was won, 1 otherwise. <c>--scene CarTransportMode</c> or <c>BikeTransportMode</c> limits it to one mode.
+/// <c>bayline validate-levels</c>: reads every level file of the four level modes and plays each
+/// level headless as a player would (the transport levels along their routes, the car-parking
+/// levels by the autopilot, the bike-parking levels ridden along their routes), parked only by the
+/// fit rule, and reports each one won within its time limit or why not, then the slowest share of
+/// a limit. Exit 0 when every level was won, 1 otherwise. <c>--scene NAME</c> limits it to one mode.
 /// </summary>
 public static class LevelValidation
 {
+    private sealed record Mode(string Scene, string Name, int Count, Func<GameHost, int, TransportLevelDrive.Result> Play, Func<IReadOnlyList<LevelFileException>> Errors);
+
+    private static readonly Mode[] Modes =
+    [
+        new("CarTransportMode", "car transport", TransportLevelRules.CarTransport.LevelCount,
+            TransportLevelDrive.CarTransport, () => TransportLevelLibrary.Read(TransportLevelRules.CarTransport).Errors),
+        new("BikeTransportMode", "bike transport", TransportLevelRules.BikeTransport.LevelCount,
+            TransportLevelDrive.BikeTransport, () => TransportLevelLibrary.Read(TransportLevelRules.BikeTransport).Errors),
+        new("GamePlayParkingMode", "car parking", LevelRules.CarParking.LevelCount,
+            ParkingLevelDrive.CarParking, () => LevelLibrary.Load(LevelRules.CarParking).Errors),
+    ];
+
     public static int Run(string? scene, int seed, TextWriter stdout, TextWriter stderr)
     {
-        bool car = scene is null or "CarTransportMode", bike = scene is null or "BikeTransportMode";
-        if (!car && !bike) throw new CommandLineError($"validate-levels: --scene must be CarTransportMode or BikeTransportMode (was '{scene}')");
+        if (scene is not null && Modes.All(m => m.Scene != scene))
+            throw new CommandLineError($"validate-levels: --scene must be one of {string.Join(", ", Modes.Select(m => m.Scene))} (was '{scene}')");
         int failures = 0, played = 0;
-        foreach (var (on, rules) in new[] { (car, TransportLevelRules.CarTransport), (bike, TransportLevelRules.BikeTransport) })
+        TransportLevelDrive.Result? slowest = null;
+        foreach (var mode in Modes)
         {
-            if (!on) continue;
-            var set = TransportLevelLibrary.Read(rules);
-            foreach (var e in set.Errors)
+            if (scene is not null && mode.Scene != scene) continue;
+            foreach (var e in mode.Errors())
             {
                 stderr.WriteLine(e.Message);
                 failures++;
             }
-            for (int i = 0; i < rules.LevelCount; i++)
+            for (int i = 0; i < mode.Count; i++)
             {
-                if (set.Levels[i] is null) continue;
                 using var host = new GameHost();
                 host.Random = new GameRandom(seed);
                 SceneCatalog.RegisterAll(host.Scenes);
-                var result = rules == TransportLevelRules.CarTransport ? TransportLevelDrive.CarTransport(host, i) : TransportLevelDrive.BikeTransport(host, i);
-                stdout.WriteLine(result);
+                var result = mode.Play(host, i);
+                if (result.Limit == 0) continue; // refused, reported above
+                stdout.WriteLine($"{result}, {Share(result):0%} of the limit");
                 played++;
                 if (!result.Won) failures++;
+                else if (slowest is null || Share(result) > Share(slowest)) slowest = result;
             }
         }
-        stdout.WriteLine(failures == 0 ? $"all {played} transport levels won" : $"{failures} problem(s) in {played} transport levels");
+        if (slowest is not null) stdout.WriteLine($"slowest: {slowest.Mode} level {slowest.Level:00}, {Share(slowest):0%} of its {slowest.Limit} s limit");
+        stdout.WriteLine(failures == 0 ? $"all {played} levels won" : $"{failures} problem(s) in {played} levels");
         return failures == 0 ? 0 : 1;
     }
+
+    private static float Share(TransportLevelDrive.Result r) => r.Limit > 0 ? r.Seconds / r.Limit : 0f;
 }

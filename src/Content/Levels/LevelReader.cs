@@ -12,7 +12,7 @@ namespace Bayline.Content.Levels;
 public static class LevelReader
 {
     private static readonly string[] LevelFields = ["title", "timeLimit", "hint", "start", "bay", "hurdles"];
-    private static readonly string[] BayFields = ["x", "z", "yaw", "width", "length", "reverse"];
+    private static readonly string[] BayFields = ["x", "z", "yaw", "width", "length", "reverse", "facing"];
     private static readonly string[] HurdleFields = ["type", "x", "z", "yaw", "length", "color", "period", "phase"];
 
     /// <summary>Most obstacles one level may hold.</summary>
@@ -74,7 +74,14 @@ public static class LevelReader
         if (width < minWidth) r.Refuse(o, "width", $"must be at least {F(minWidth)} m to take the vehicle (was {F(width)})");
         if (length < minLength) r.Refuse(o, "length", $"must be at least {F(minLength)} m to take the vehicle (was {F(length)})");
         bool reverse = r.Bool(o, "reverse");
-        return new ParkingBay(x, z, yaw, width, length, reverse);
+        string facing = r.String(o, "facing", required: false, maxLength: 10);
+        bool fixedFacing = facing switch
+        {
+            "" or "either" => false,
+            "arrow" => true,
+            _ => r.Refuse<bool>(o, "facing", $"must be \"either\" (the vehicle may face either way along the bay) or \"arrow\" (its nose where the painted arrow points) (was \"{facing}\")"),
+        };
+        return new ParkingBay(x, z, yaw, width, length, reverse, fixedFacing);
     }
 
     private static List<Hurdle> ReadHurdles(Fields r, Fields.Obj root)

@@ -17,10 +17,11 @@ public sealed record ParkingLevel(
 public readonly record struct LevelPose(float X, float Z, float Yaw);
 
 /// <summary>
-/// The bay: its centre, the heading the vehicle's nose has once parked, its painted size, and
-/// whether it is entered reversing (then its open end is on the nose side).
+/// The bay: its centre, the heading the vehicle's nose has once parked, its painted size, whether
+/// it is entered reversing (then its open end is on the nose side), and whether the parked nose
+/// must point that heading ("facing": "arrow") or may point either way along the bay.
 /// </summary>
-public sealed record ParkingBay(float X, float Z, float Yaw, float Width, float Length, bool Reverse);
+public sealed record ParkingBay(float X, float Z, float Yaw, float Width, float Length, bool Reverse, bool FacingFixed = false);
 
 /// <summary>What an obstacle is.</summary>
 public enum HurdleKind

@@ -6,14 +6,14 @@ namespace Bayline.Content.Levels;
 
 /// <summary>
 /// Builds one parking level's objects from its data: the bay (lines, floor, direction arrow, a
-/// hovering goal marker and the trigger that detects the vehicle) and the obstacles, all under one
-/// root that starts inactive. The trigger is a post at the bay's centre, so the level is won when
-/// the vehicle covers the middle of its bay.
+/// hovering goal marker and the trigger over the painted area that detects the vehicle) and the
+/// obstacles, all under one root that starts inactive. The detector counts the vehicle parked by the
+/// fit rule: wholly inside the lines, straight and still.
 /// </summary>
 public static class ParkingLevelBuilder
 {
-    /// <summary>Side of the square trigger post at the bay's centre, m.</summary>
-    public const float SensorSize = 0.6f;
+    /// <summary>Width of the painted lines, m; the vehicle must stay inside their inner edges.</summary>
+    public const float LineWidth = 0.14f;
 
     /// <summary>The level's root, inactive; an empty one for a level whose file was refused.</summary>
     public static GameObject Build<TDetector>(ParkingLevel? level, int index, LevelLook look, GameObject parent)
@@ -57,7 +57,7 @@ public static class ParkingLevelBuilder
         var go = new GameObject("Bay", root);
         Place(go, bay.X, bay.Z, bay.Yaw);
         float hw = bay.Width / 2, hl = bay.Length / 2;
-        const float line = 0.14f, paintY = 0.012f;
+        const float line = LineWidth, paintY = 0.012f;
         Part(go, "Floor", Mesh.Box, look.BayFloor, new Vector3(0, 0.004f, 0), new Vector3(bay.Width - line, 0.006f, bay.Length - line));
         Part(go, "Line Left", Mesh.Box, look.Line, new Vector3(-hw, paintY, 0), new Vector3(line, 0.01f, bay.Length + line));
         Part(go, "Line Right", Mesh.Box, look.Line, new Vector3(hw, paintY, 0), new Vector3(line, 0.01f, bay.Length + line));
@@ -75,8 +75,8 @@ public static class ParkingLevelBuilder
         foreach (var r in marker.GetComponentsInChildren<MeshRenderer>(includeInactive: true)) r.CastShadows = false;
 
         var sensor = new GameObject("Bay Sensor", go);
-        sensor.Add(new BoxCollider { IsTrigger = true, Size = new Vector3(SensorSize, 1.4f, SensorSize), Center = new Vector3(0, 0.7f, 0) });
-        sensor.Add(new TDetector());
+        sensor.Add(new BoxCollider { IsTrigger = true, Size = new Vector3(bay.Width, 1.4f, bay.Length), Center = new Vector3(0, 0.7f, 0) });
+        sensor.Add(new TDetector { Width = bay.Width - line, Length = bay.Length - line, FacingFixed = bay.FacingFixed });
     }
 
     /// <summary>An arrow painted on the bay floor pointing the way the parked vehicle's nose faces.</summary>

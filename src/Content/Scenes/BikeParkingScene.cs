@@ -44,6 +44,7 @@ public static class BikeParkingScene
         var controls = new GameObject("CarController");
         controls.SetActive(false);
         controls.Add(new DrivingControls());
+        DrivingAids.AddTo(controls);
 
         var ui = LevelScreensBuilder.Build(ParkingSceneKit.TitleOf(set, selected), withReset: false);
         ParkingSceneKit.ShowLoadError(set, selected, ui.LoadError);

@@ -37,9 +37,11 @@ public static class BikeTransportScene
         var carControls = new GameObject("CarController");
         carControls.SetActive(false);
         carControls.Add(new DrivingControls());
+        DrivingAids.AddTo(carControls);
         var bikeControls = new GameObject("BikeController");
         bikeControls.SetActive(false);
         bikeControls.Add(new DrivingControls());
+        DrivingAids.AddTo(bikeControls);
 
         var ui = LevelScreensBuilder.Build(TransportSceneKit.TitleOf(set, selected), withReset: false);
         TransportSceneKit.ShowLoadError(set, selected, ui.LoadError);

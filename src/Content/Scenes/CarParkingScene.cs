@@ -40,6 +40,7 @@ public static class CarParkingScene
         var controls = new GameObject("CarController");
         controls.SetActive(false);
         controls.Add(new DrivingControls());
+        DrivingAids.AddTo(controls);
 
         var ui = LevelScreensBuilder.Build(ParkingSceneKit.TitleOf(set, selected), withReset: true);
         ParkingSceneKit.ShowLoadError(set, selected, ui.LoadError);

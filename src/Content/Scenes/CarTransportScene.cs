@@ -37,6 +37,7 @@ public static class CarTransportScene
         var controls = new GameObject("CarController");
         controls.SetActive(false);
         controls.Add(new DrivingControls());
+        DrivingAids.AddTo(controls);
 
         var levels = new GameObject("Levels");
         var rigs = new CarTransportLevelBuilder.SceneRigs(carCamera, controls);

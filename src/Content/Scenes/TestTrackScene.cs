@@ -55,6 +55,7 @@ public static class TestTrackScene
 
         var controls = new GameObject("Driving Controls");
         controls.Add(new DrivingControls());
+        DrivingAids.AddTo(controls);
 
         var hud = Hud();
         var director = new GameObject("Test Track");

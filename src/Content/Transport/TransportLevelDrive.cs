@@ -46,15 +46,7 @@ public static class TransportLevelDrive
     private static Result Play(GameHost host, string mode, int level, TransportLevel data, InLevelScreens screens, Func<int, GameObject?> vehicle)
     {
         var driver = new GameObject("Route Driver").Add(new RouteDriver { Legs = data.Route, VehicleOf = vehicle });
-        float t = 0;
-        const float dt = 1f / 60f;
-        // Game time runs until an end panel; a little beyond the limit catches a stuck run.
-        while (t < data.TimeLimit + 8f && screens.Ending == LevelEnd.None)
-        {
-            host.RunFrame(dt);
-            t += dt * Time.TimeScale;
-            if (Time.TimeScale == 0f && screens.Ending == LevelEnd.None) break;
-        }
+        float t = RunToEnd(host, screens, data.TimeLimit);
         bool won = screens.Ending == LevelEnd.Won && t <= data.TimeLimit;
         string why = screens.Ending switch
         {
@@ -63,5 +55,24 @@ public static class TransportLevelDrive
             var e => e.ToString(),
         };
         return new Result(mode, level, won, t, data.TimeLimit, why);
+    }
+
+    /// <summary>
+    /// Runs 1/60 s frames until an end panel shows (or the game stops without one), calling
+    /// <paramref name="eachFrame"/> after every frame; a little beyond the limit catches a stuck run.
+    /// Returns the game time played, s.
+    /// </summary>
+    public static float RunToEnd(GameHost host, InLevelScreens screens, int limit, Action<float>? eachFrame = null)
+    {
+        float t = 0;
+        const float dt = 1f / 60f;
+        while (t < limit + 8f && screens.Ending == LevelEnd.None)
+        {
+            host.RunFrame(dt);
+            t += dt * Time.TimeScale;
+            if (Time.TimeScale == 0f && screens.Ending == LevelEnd.None) break;
+            eachFrame?.Invoke(dt);
+        }
+        return t;
     }
 }

@@ -32,6 +32,7 @@ internal static class BikeModels
         Span(frame, "Seat", Seat, -0.15f, 0.15f, 0.78f, 0.86f, -0.5f, 0.02f);
         Span(frame, "Tail", body, -0.12f, 0.12f, 0.74f, 0.84f, -0.8f, -0.48f);
         Box(frame, "Tail Lamp", TailLamp, new Vector3(0, 0.78f, -0.81f), new Vector3(0.14f, 0.06f, 0.03f));
+        BikeBrakeLamp(frame, new Vector3(0, 0.78f, -0.83f), new Vector3(0.1f, 0.045f, 0.015f));
         Box(frame, "Main Beam", body, new Vector3(0, 0.62f, 0.15f), new Vector3(0.1f, 0.1f, 0.8f), new Vector3(-25, 0, 0));
         Box(frame, "Swing Arm L", Steel, new Vector3(-0.12f, 0.4f, -0.38f), new Vector3(0.04f, 0.06f, 0.7f), new Vector3(-8, 0, 0));
         Box(frame, "Swing Arm R", Steel, new Vector3(0.12f, 0.4f, -0.38f), new Vector3(0.04f, 0.06f, 0.7f), new Vector3(-8, 0, 0));

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Bayline.Content.Art;
 using Bayline.Engine;
+using Bayline.Packages.Vehicles;
 
 namespace Bayline.Content.Vehicles;
 
@@ -97,11 +98,29 @@ internal static class ModelKit
         Box(parent, "Head Lamp R", HeadLamp, new Vector3(x, y, z), size);
     }
 
+    /// <summary>
+    /// A pair of tail lamps at the rear face z (facing -z), each with a brake lamp over its face
+    /// and a reverse lamp beside it on the inside. <see cref="VehicleLights"/> finds the
+    /// brake and reverse lamps by their names and lights them; keep the names when restyling.
+    /// </summary>
     public static void TailLamps(GameObject parent, float z, float y, float x, Vector3 size)
     {
-        Box(parent, "Tail Lamp L", TailLamp, new Vector3(-x, y, z), size);
-        Box(parent, "Tail Lamp R", TailLamp, new Vector3(x, y, z), size);
+        var brake = new Material(Color.Bytes(110, 14, 12), "Brake Lamp");
+        var reverse = new Material(Color.Bytes(150, 152, 158), "Reverse Lamp");
+        var lamp = size with { Z = size.Z * 0.5f };
+        var white = size with { X = size.X * 0.35f, Y = size.Y * 0.8f };
+        foreach (var (side, sign) in new[] { ("L", -1f), ("R", 1f) })
+        {
+            Box(parent, $"Tail Lamp {side}", TailLamp, new Vector3(sign * x, y, z), size);
+            // Over the tail lamp's face, just proud of it: dark it lets the tail lamp show, lit it outshines it.
+            Box(parent, $"{VehicleLights.BrakeLampName} {side}", brake, new Vector3(sign * x, y, z - size.Z * 0.5f - 0.004f), lamp);
+            Box(parent, $"{VehicleLights.ReverseLampName} {side}", reverse, new Vector3(sign * (x - size.X * 0.5f - white.X * 0.5f - 0.01f), y, z), white);
+        }
     }
+
+    /// <summary>A motorbike's single brake lamp just proud of its tail lamp (centre at the lamp's rear face).</summary>
+    public static void BikeBrakeLamp(GameObject parent, Vector3 at, Vector3 size) =>
+        Box(parent, VehicleLights.BrakeLampName, new Material(Color.Bytes(110, 14, 12), "Brake Lamp"), at, size);
 
     /// <summary>Side windows as thin dark panels just outside a cabin spanning z0..z1 at half width hw.</summary>
     public static void SideWindows(GameObject parent, float hw, float y0, float y1, float z0, float z1, int panes = 2)

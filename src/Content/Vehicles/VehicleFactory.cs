@@ -79,6 +79,7 @@ public static class VehicleFactory
             var controller = root.Add(new VehicleController { WheelVisuals = layout.WheelVisuals.Cast<Transform?>().ToArray() });
             Tune(kind, controller);
         }
+        root.Add(new VehicleLights());
         if (layout.RedLamps.Count + layout.BlueLamps.Count > 0)
             root.Add(new PoliceLights { RedLamps = layout.RedLamps, BlueLamps = layout.BlueLamps });
         return root;

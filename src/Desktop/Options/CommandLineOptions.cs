@@ -37,6 +37,6 @@ public sealed class CommandLineOptions
     /// <summary>Print the analytics summary of the data folder instead of running the game.</summary>
     public bool Analytics { get; set; }
 
-    /// <summary>The <c>validate-levels</c> command: play every transport level along its route and report.</summary>
+    /// <summary>The <c>validate-levels</c> command: play every level of the level modes as a player would and report.</summary>
     public bool ValidateLevels { get; set; }
 }

@@ -31,8 +31,8 @@ public static class CommandLineParser
           --ad-fail            every ad request fails with a network error
 
         bayline analytics [--data-dir DIR]   summarise the analytics events logged so far
-        bayline validate-levels [--scene CarTransportMode|BikeTransportMode]
-                                             play every transport level along its route, report each won
+        bayline validate-levels [--scene MODE-SCENE]
+                                             play every level as a player would, report each won and the slowest
           --help               show this help
         """;
 

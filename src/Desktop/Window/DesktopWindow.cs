@@ -66,6 +66,9 @@ public sealed class DesktopWindow : IDisposable
         try
         {
             Raylib.SetWindowMinSize(MinWidth, MinHeight);
+            var icon = WindowIcon.Draw();
+            Raylib.SetWindowIcon(icon);
+            Raylib.UnloadImage(icon);
             Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game (back, pause).
             Raylib.SetTargetFPS(0); // the pacer waits instead, so frame work can be timed without the wait
             _pacer.TargetFps = ResolveFps(options.Fps);
@@ -143,6 +146,7 @@ public sealed class DesktopWindow : IDisposable
         _audio.Tick();
         _work.Stop();
         LastFrameMs = (float)_work.Elapsed.TotalMilliseconds;
+        if (_frame == 0) LogStartUp();
         _pictures.Sweep(_frame);
         _frame++;
         _pacer.Wait();
@@ -221,6 +225,13 @@ public sealed class DesktopWindow : IDisposable
         if (!ok) return $"Screenshot not saved: couldn't write {full}";
         _host.Log.Info($"Screenshot saved to {full}");
         return null;
+    }
+
+    /// <summary>How long the player waited for a picture: from the process's start to the first frame shown.</summary>
+    private void LogStartUp()
+    {
+        var since = DateTime.Now - Process.GetCurrentProcess().StartTime;
+        _host.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"First frame shown {since.TotalMilliseconds:0} ms after the process started"));
     }
 
     private static int ResolveFps(int fps)

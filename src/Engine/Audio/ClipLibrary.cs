@@ -23,6 +23,7 @@ public static class ClipLibrary
     private static readonly Lazy<AudioClip> _siren = new(() => MakeSiren());
     private static readonly Lazy<AudioClip> _squeal = new(() => MakeTyreSqueal());
     private static readonly Lazy<AudioClip> _horn = new(() => MakeHorn());
+    private static readonly Lazy<AudioClip> _sensorTone = new(() => MakeSensorTone());
 
     /// <summary>A short tick for buttons, 0.05 s.</summary>
     public static AudioClip Click => _click.Value;
@@ -40,9 +41,11 @@ public static class ClipLibrary
     public static AudioClip TyreSqueal => _squeal.Value;
     /// <summary>A two-tone car horn, 0.6 s.</summary>
     public static AudioClip Horn => _horn.Value;
+    /// <summary>A steady clean pip tone, loopable, 0.5 s; the parking sensor gates it into beeps with the source's volume.</summary>
+    public static AudioClip SensorTone => _sensorTone.Value;
 
     /// <summary>The clip names <see cref="Get"/> knows.</summary>
-    public static IReadOnlyList<string> Names { get; } = ["click", "engine", "crash", "coin", "fanfare", "siren", "squeal", "horn"];
+    public static IReadOnlyList<string> Names { get; } = ["click", "engine", "crash", "coin", "fanfare", "siren", "squeal", "horn", "sensor"];
 
     /// <summary>A clip by its name in <see cref="Names"/>, or null.</summary>
     public static AudioClip? Get(string name) => name switch
@@ -55,6 +58,7 @@ public static class ClipLibrary
         "siren" => Siren,
         "squeal" => TyreSqueal,
         "horn" => Horn,
+        "sensor" => SensorTone,
         _ => null,
     };
 
@@ -180,6 +184,15 @@ public static class ClipLibrary
     }
 
     // ---- helpers ----
+
+    private static AudioClip MakeSensorTone()
+    {
+        // 0.5 s holds whole cycles of both partials, so the loop runs on without a click.
+        var s = Buffer(0.5f);
+        for (int i = 0; i < s.Length; i++) s[i] = Sin(1480f, i / (float)SampleRate) + 0.2f * Sin(2960f, i / (float)SampleRate);
+        Normalise(s);
+        return new AudioClip("sensor", s, SampleRate);
+    }
 
     private static float[] Buffer(float seconds) => new float[(int)MathF.Round(seconds * SampleRate)];
 

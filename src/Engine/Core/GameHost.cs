@@ -295,6 +295,7 @@ public sealed class GameHost : IDisposable
     {
         _current = this;
         if (index < 0 || index >= Scenes.Count) throw new ArgumentOutOfRangeException(nameof(index), $"No scene at build index {index}.");
+        long started = global::System.Diagnostics.Stopwatch.GetTimestamp();
         UnloadSceneRoots();
         _timedDestroys.RemoveAll(t => t.Target.IsDestroyed);
         for (int i = 0; i < _systems.Count; i++) Guarded(_systems[i], static x => x.SceneUnloaded());
@@ -317,6 +318,8 @@ public sealed class GameHost : IDisposable
         var keptByBuilder = _persistentDuringBuild.ToArray();
         _persistentDuringBuild.Clear();
         Lifecycle.WakeTree([.. _sceneRoots, .. keptByBuilder]);
+        double ms = global::System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+        Log.Info(string.Create(global::System.Globalization.CultureInfo.InvariantCulture, $"Scene '{ActiveScene.Name}' built and woken in {ms:0} ms"));
         SceneLoaded?.Invoke(ActiveScene);
     }
 

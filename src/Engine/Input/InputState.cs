@@ -23,6 +23,7 @@ public sealed class InputState
     private readonly bool[] _pad = new bool[PadButtonCount];
     private readonly bool[] _prevPad = new bool[PadButtonCount];
     private readonly float[] _axes = new float[PadAxisCount];
+    private Vector2 _prevMousePosition;
     private readonly HashSet<string> _forcedButtons = new();
     private readonly HashSet<string> _prevForcedButtons = new();
 
@@ -93,6 +94,27 @@ public sealed class InputState
     public bool PadDown(PadButton b) => _pad[(int)b] && !_prevPad[(int)b];
     public bool PadUp(PadButton b) => !_pad[(int)b] && _prevPad[(int)b];
     public float Axis(PadAxis a) => _axes[(int)a];
+    /// <summary>True when any key went down this frame.</summary>
+    public bool AnyKeyDown()
+    {
+        for (int i = 0; i < _keys.Length; i++)
+            if (_pressedThisFrame[i] || (_keys[i] && !_prevKeys[i])) return true;
+        return false;
+    }
+
+    /// <summary>True when a gamepad button is held or a stick or trigger is pushed past <paramref name="deadZone"/>.</summary>
+    public bool AnyPadInput(float deadZone)
+    {
+        for (int i = 0; i < _pad.Length; i++)
+            if (_pad[i]) return true;
+        for (int i = 0; i < _axes.Length; i++)
+            if (MathF.Abs(_axes[i]) > deadZone) return true;
+        return false;
+    }
+
+    /// <summary>How far the mouse moved since the previous frame, window pixels.</summary>
+    public Vector2 MouseDelta => MousePosition - _prevMousePosition;
+
     internal bool Forced(string name) => _forcedButtons.Contains(name);
     internal bool ForcedBefore(string name) => _prevForcedButtons.Contains(name);
 
@@ -104,6 +126,7 @@ public sealed class InputState
         for (int b = 0; b < _mouse.Length; b++) _prevMouse[b] = _mouse[b] || _mousePressedThisFrame[b];
         Array.Clear(_mousePressedThisFrame);
         Array.Copy(_pad, _prevPad, _pad.Length);
+        _prevMousePosition = MousePosition;
         _prevForcedButtons.Clear();
         foreach (var b in _forcedButtons) _prevForcedButtons.Add(b);
         _forcedButtons.Clear();

@@ -1,10 +1,10 @@
 namespace Bayline.Game;
 
 /// <summary>
-/// The bay of a parking level (a trigger volume): when the player's vehicle enters it, the vehicle
-/// is frozen, the driving camera and controls give way to the orbit camera, the parking image
-/// fills, and 5 s later the level is won. <see cref="ParkingPointColliderParking"/> and
-/// <see cref="ParkingPointColliderBikeParking"/> derive from it.
+/// The bay of a parking level (a trigger volume over its painted area). The vehicle's entry counts
+/// once it is parked by the <see cref="BayFit"/> rule: then it is frozen, the driving camera and
+/// controls give way to the orbit camera, the parking image fills, and 5 s later the level is won.
+/// <see cref="ParkingPointColliderParking"/> and <see cref="ParkingPointColliderBikeParking"/> derive from it.
 /// </summary>
 /// <remarks>
 /// The countdown is held from the moment the vehicle is in the bay: the level is decided, and the
@@ -19,6 +19,30 @@ public abstract class ParkingBayDetector : Behaviour
 
     /// <summary>Fill added to the parking image every frame while it shows (a share of the whole).</summary>
     public const float FillPerFrame = 0.005f;
+
+    /// <summary>Size inside the painted lines, m: across and along the bay, whose centre and heading are this object's.</summary>
+    public float Width = 2.6f, Length = 5f;
+
+    /// <summary>The parked nose must point along this object's forward (a bay entered reversing); otherwise either way round counts.</summary>
+    public bool FacingFixed;
+
+    private readonly List<Collider> _over = new();
+    private VehicleFootprint? _footprint;
+    private bool _reported;
+
+    /// <summary>The fit of the vehicle over the bay at the last physics step, or null while no vehicle is over it.</summary>
+    public BayFitCheck? Fit { get; private set; }
+
+    /// <summary>The bay on the ground, as it stands now.</summary>
+    public BayArea Area
+    {
+        get
+        {
+            var p = Transform.Position;
+            var f = Transform.Forward;
+            return new BayArea(p.X, p.Z, MathF.Atan2(f.X, f.Z) * MathX.Rad2Deg, Width, Length, FacingFixed);
+        }
+    }
 
     protected abstract InLevelScreens Screens { get; }
     protected abstract ParkingLevelSetup Setup { get; }
@@ -35,8 +59,33 @@ public abstract class ParkingBayDetector : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.GameObject.CompareTag(PlayerTag)) return;
-        HideVehiclePart(other);
+        if (!other.GameObject.CompareTag(PlayerTag) || _over.Contains(other)) return;
+        _over.Add(other);
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        _over.Remove(other);
+        // Once parked the vehicle's colliders go off and leave the trigger; the marks keep showing the fit.
+        if (_over.Count == 0 && !_reported) Fit = null;
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (_over.Count == 0 || _reported) return;
+        var vehicle = Setup.vehicles[0];
+        _footprint ??= VehicleFootprint.Of(vehicle);
+        var fit = _footprint.In(Area);
+        Fit = fit;
+        if (!fit.Fits) return;
+        _reported = true;
+        OnParked(_over[0]);
+    }
+
+    /// <summary>The vehicle is parked: the entry steps, in their order.</summary>
+    private void OnParked(Collider entering)
+    {
+        HideVehiclePart(entering);
         Screens.ParkingImage.SetActive(true);
         var setup = Setup;
         setup.camrotate.SetActive(true);

@@ -161,20 +161,6 @@ public sealed class ChaseView
         return place;
     }
 
-    private static bool Cast(Vector3 from, Vector3 dir, float length, GameObject own, out RaycastHit hit)
-    {
-        // The filter reads the tree to skip from a field, so a frame's casts make no delegate.
-        _ownTree = own.Root;
-        try
-        {
-            return Physics.Raycast(from, dir, out hit, length, NotOwn);
-        }
-        finally
-        {
-            _ownTree = null;
-        }
-    }
-
-    [ThreadStatic] private static GameObject? _ownTree;
-    private static readonly Func<Collider, bool> NotOwn = static c => _ownTree is null || !c.GameObject.IsInTreeOf(_ownTree);
+    private static bool Cast(Vector3 from, Vector3 dir, float length, GameObject own, out RaycastHit hit) =>
+        OwnTreeRay.Cast(from, dir, length, own, out hit);
 }

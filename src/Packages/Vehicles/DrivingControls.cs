@@ -9,6 +9,9 @@ namespace Bayline.Packages.Vehicles;
 /// inactive none of the player's input reaches any vehicle. The on-screen controls are a child
 /// canvas made at wake when the object has none; holding a button (mouse or touch) writes the
 /// matching axis into the frame's on-screen values, which the vehicles read in their late update.
+/// The on-screen buttons follow the player's setting: always, never, or (the default) hidden as
+/// soon as a key or the gamepad drives and shown again when the mouse moves or clicks, so they do
+/// not cover the bay for a keyboard player.
 /// </summary>
 public sealed class DrivingControls : Behaviour
 {
@@ -17,6 +20,11 @@ public sealed class DrivingControls : Behaviour
 
     private static readonly List<DrivingControls> Active = new();
     private UIButton? _left, _right, _brake, _throttle, _handbrake;
+    private GameObject? _canvas;
+    private bool _keysInUse;
+
+    /// <summary>Mouse movement below this, window pixels in a frame, is not taken as the player reaching for the mouse.</summary>
+    public const float MouseWakePixels = 3f;
 
     /// <summary>True while any driving-controls object is active and enabled.</summary>
     public static bool AnyActive
@@ -28,18 +36,21 @@ public sealed class DrivingControls : Behaviour
         }
     }
 
-    /// <summary>Draw the on-screen pedals and steering buttons (a desktop player may hide them; keys still drive).</summary>
+    /// <summary>Off: the scene never draws the on-screen pedals and steering buttons (keys still drive); on, the player's setting decides.</summary>
     public bool ShowOnScreenControls = true;
+
+    /// <summary>True while the on-screen buttons are drawn.</summary>
+    public bool OnScreenShown => _canvas is { ActiveSelf: true };
 
     protected override void Awake()
     {
-        var canvas = GameObject.FindChild(CanvasName) ?? BuildCanvas();
+        var canvas = _canvas = GameObject.FindChild(CanvasName) ?? BuildCanvas();
         _left = Button(canvas, LeftName);
         _right = Button(canvas, RightName);
         _brake = Button(canvas, BrakeName);
         _throttle = Button(canvas, ThrottleName);
         _handbrake = Button(canvas, HandbrakeName);
-        canvas.SetActive(ShowOnScreenControls);
+        canvas.SetActive(WantShown());
     }
 
     protected override void OnEnable() { if (!Active.Contains(this)) Active.Add(this); }
@@ -48,13 +59,26 @@ public sealed class DrivingControls : Behaviour
 
     protected override void Update()
     {
-        var axes = GameHost.Current.Input.VirtualAxes;
+        var input = GameHost.Current.Input;
+        if (input.AnyKeyDown() || input.AnyPadInput(Input.DeadZone)) _keysInUse = true;
+        else if (input.MouseDelta.LengthSquared() > MouseWakePixels * MouseWakePixels || input.MouseDown(0) || input.MouseDown(1)) _keysInUse = false;
+        bool show = WantShown();
+        if (_canvas is { } c && c.ActiveSelf != show) c.SetActive(show);
+
+        var axes = input.VirtualAxes;
         float steer = (Held(_right) ? 1f : 0f) - (Held(_left) ? 1f : 0f);
         float pedal = (Held(_throttle) ? 1f : 0f) - (Held(_brake) ? 1f : 0f);
         Merge(axes, "Horizontal", steer);
         Merge(axes, "Vertical", pedal);
         Merge(axes, "Handbrake", Held(_handbrake) ? 1f : 0f);
     }
+
+    private bool WantShown() => ShowOnScreenControls && DrivingSettings.OnScreenControls switch
+    {
+        OnScreenControlsMode.Always => true,
+        OnScreenControlsMode.Never => false,
+        _ => !_keysInUse,
+    };
 
     private static bool Held(UIButton? b) => b is { Pressed: true, Interactable: true } && b.GameObject.ActiveInHierarchy;
 
@@ -77,11 +101,11 @@ public sealed class DrivingControls : Behaviour
         MakeButton(canvas, RightName, ">", new Vector2(0, 1), new Vector2(190, -40), new Vector2(130, 130), dim);
         MakeButton(canvas, ThrottleName, "GAS", new Vector2(1, 1), new Vector2(-40, -40), new Vector2(120, 170), new Color(0.1f, 0.45f, 0.2f, 0.6f));
         MakeButton(canvas, BrakeName, "BRAKE", new Vector2(1, 1), new Vector2(-180, -40), new Vector2(120, 130), new Color(0.55f, 0.12f, 0.1f, 0.6f));
-        MakeButton(canvas, HandbrakeName, "P", new Vector2(1, 1), new Vector2(-180, -190), new Vector2(120, 80), dim);
+        MakeButton(canvas, HandbrakeName, "HANDBRAKE", new Vector2(1, 1), new Vector2(-180, -190), new Vector2(150, 70), dim, fontSize: 21);
         return canvas;
     }
 
-    private static void MakeButton(GameObject canvas, string name, string label, Vector2 corner, Vector2 offset, Vector2 size, Color color)
+    private static void MakeButton(GameObject canvas, string name, string label, Vector2 corner, Vector2 offset, Vector2 size, Color color, float fontSize = 30)
     {
         var go = new GameObject(name, canvas);
         go.Add(new UIRect()).At(corner, size, offset);
@@ -89,6 +113,6 @@ public sealed class DrivingControls : Behaviour
         go.Add(new UIButton { Focusable = false });
         var text = new GameObject("Label", go);
         text.Add(new UIRect()).Stretch();
-        text.Add(new UIText { Text = label, FontSize = 30, Outline = true });
+        text.Add(new UIText { Text = label, FontSize = fontSize, Outline = true });
     }
 }

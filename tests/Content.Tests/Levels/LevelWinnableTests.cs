@@ -1,10 +1,12 @@
+using Bayline.Content.Levels;
 using Bayline.Engine;
 
 namespace Bayline.Content.Tests.Levels;
 
 /// <summary>
-/// Every car-parking level can be won within its time limit: the vehicles' autopilot drives it.
-/// All fifty are driven; each takes well under a second of real time.
+/// Every car-parking level can be won within its time limit under the fit rule: the vehicles'
+/// autopilot drives it and stops once the car is inside the lines and straight. All fifty are
+/// driven; each takes well under a second of real time.
 /// </summary>
 public sealed class LevelWinnableTests : IDisposable
 {
@@ -29,8 +31,7 @@ public sealed class LevelWinnableTests : IDisposable
 
     private void Check(int level)
     {
-        var r = LevelDrive.CarParking(_host, level);
-        Assert.True(r.Won, $"level {level}: not won ({r.Why}) after {r.Seconds:0.0} s of {r.Limit} s, {r.Hits} hits");
-        Assert.True(r.Seconds < r.Limit, $"level {level}: won after {r.Seconds:0.0} s, over the {r.Limit} s limit");
+        var r = ParkingLevelDrive.CarParking(_host, level);
+        Assert.True(r.Won, r.ToString());
     }
 }

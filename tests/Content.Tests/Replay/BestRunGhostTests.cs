@@ -1,3 +1,4 @@
+using Bayline.Content.Levels;
 using System.Numerics;
 using Bayline.Content.Tests.Levels;
 using Bayline.Engine;
@@ -34,7 +35,7 @@ public sealed class BestRunGhostTests : IDisposable
     private string WinLevelThree()
     {
         using var first = StartGame();
-        var run = LevelDrive.CarParking(first, 3);
+        var run = ParkingLevelDrive.CarParking(first, 3);
         Assert.True(run.Won, run.Why);
         Assert.True(UiManagerParking.instance!.Win!.NewBest);
         first.RunFrame(1f / 60f);
@@ -76,7 +77,7 @@ public sealed class BestRunGhostTests : IDisposable
         Assert.Null(EngineObject.FindObjectOfType<BestRunGhost>()!.Run);
         Assert.False(File.Exists(path));
         Assert.Contains(second.Log.Lines, l => l.Contains("is damaged") && l.Contains("dropped"));
-        var run = LevelDrive.CarParking(second, 3);
+        var run = ParkingLevelDrive.CarParking(second, 3);
         Assert.True(run.Won, run.Why);
     }
 }

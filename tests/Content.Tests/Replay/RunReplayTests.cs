@@ -21,7 +21,7 @@ public sealed class RunReplayTests : IDisposable
     [InlineData(24)]
     public void A_run_replayed_from_its_inputs_ends_in_the_same_pose(int level)
     {
-        var run = LevelDrive.CarParking(_host, level);
+        var run = ParkingLevelDrive.CarParking(_host, level);
         Assert.True(run.Won, run.Why);
         var car = GameControllerParking.instance!.vehicles[0].Transform;
         var (endPosition, endRotation) = (car.Position, car.Rotation);

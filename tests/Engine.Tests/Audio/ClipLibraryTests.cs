@@ -4,7 +4,7 @@ public sealed class ClipLibraryTests
 {
     public static TheoryData<string> Names => new(ClipLibrary.Names);
 
-    private static readonly HashSet<string> Loopable = ["engine", "siren", "squeal"];
+    private static readonly HashSet<string> Loopable = ["engine", "siren", "squeal", "sensor"];
 
     [Theory]
     [MemberData(nameof(Names))]

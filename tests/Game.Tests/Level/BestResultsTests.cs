@@ -40,7 +40,7 @@ public sealed class BestResultsTests : IDisposable
         _f.Play(4);
         _f.Run(2f);
         _f.Teleport(ParkingFixture.HurdlePosition);
-        _f.Teleport(ParkingFixture.BayPosition);
+        _f.Park();
         float taken = ParkingFixture.Limit - _f.Countdown.SecondsLeft;
         _f.Run(5.1f);
 
@@ -53,7 +53,7 @@ public sealed class BestResultsTests : IDisposable
         _f.Play(4);
         _f.Run(3f);
         _f.Teleport(_f.BarrierPosition(2));
-        _f.Teleport(ParkingFixture.BayPosition);
+        _f.Park();
         _f.Run(5.1f);
         Assert.False(_f.Screens.Win!.NewBest);
         Assert.Equal(["the barrier"], _f.Hits.StarsLostTo);

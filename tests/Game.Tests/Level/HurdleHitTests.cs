@@ -106,7 +106,7 @@ public sealed class HurdleHitTests : IDisposable
 
         // The bay is a trigger without either tag: parking in it costs nothing.
         _f.Play(1);
-        _f.Teleport(ParkingFixture.BayPosition);
+        _f.Park();
         Assert.Equal(0, _f.Hits.starscount);
         Assert.All(_f.Stars, s => Assert.True(s.ActiveSelf));
     }

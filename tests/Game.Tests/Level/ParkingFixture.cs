@@ -78,6 +78,17 @@ public sealed class ParkingFixture : IDisposable
         Run(0.1f);
     }
 
+    /// <summary>Puts the vehicle straight and still in the middle of the bay, where the fit rule counts it parked.</summary>
+    public void Park() => Place(BayPosition, 0f);
+
+    /// <summary>Puts the vehicle at <paramref name="position"/> heading <paramref name="yaw"/> degrees, still, and lets the physics see it there.</summary>
+    public void Place(Vector3 position, float yaw)
+    {
+        Vehicle.Transform.Rotation = MathX.Euler(0, yaw, 0);
+        Vehicle.GetComponent<Rigidbody>()!.Velocity = Vector3.Zero;
+        Teleport(position);
+    }
+
     public Vector3 BarrierPosition(int i) => FirstBarrier + new Vector3(5 * i, 0, 0);
 
     private void Build(bool bike)

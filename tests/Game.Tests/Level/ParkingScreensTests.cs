@@ -92,7 +92,7 @@ public sealed class ParkingScreensTests : IDisposable
     {
         _f.Host.Prefs.SetInt(bike ? SaveKeys.UnlockedLevelsBikeParking : SaveKeys.UnlockedLevelsParking, 6);
         _f.Play(6, bike);
-        _f.Teleport(ParkingFixture.BayPosition);
+        _f.Park();
 
         Assert.True(_f.Vehicle.GetComponent<Rigidbody>()!.IsKinematic);
         Assert.True(_f.Camrotate.ActiveSelf);
@@ -122,7 +122,7 @@ public sealed class ParkingScreensTests : IDisposable
     {
         _f.Host.Prefs.SetInt(SaveKeys.UnlockedLevelsParking, 20);
         _f.Play(4);
-        _f.Teleport(ParkingFixture.BayPosition);
+        _f.Park();
         _f.Run(5.1f);
         Assert.True(_f.CompletePannel.ActiveSelf);
         Assert.Equal(20, _f.Host.Prefs.GetInt(SaveKeys.UnlockedLevelsParking));
@@ -133,7 +133,7 @@ public sealed class ParkingScreensTests : IDisposable
     {
         _f.Play(1);
         _f.Run(ParkingFixture.Limit - 2f);
-        _f.Teleport(ParkingFixture.BayPosition);
+        _f.Park();
         float left = _f.Countdown.timeToCompleteLevel;
         _f.Run(5.1f);
 

@@ -73,6 +73,30 @@ public sealed class ControlTests : VehicleFixture
         Assert.Equal(0f, _car.Throttle);
     }
 
+    [Theory]
+    [InlineData(OnScreenControlsMode.Auto, true, false, true)]
+    [InlineData(OnScreenControlsMode.Always, true, true, true)]
+    [InlineData(OnScreenControlsMode.Never, false, false, false)]
+    public void On_screen_buttons_hide_after_a_key_and_come_back_with_the_mouse(OnScreenControlsMode mode, bool atStart, bool afterKey, bool afterMouse)
+    {
+        Prefs.SetInt(DrivingSettings.OnScreenControlsKey, (int)mode);
+        Build(controlsOn: true);
+        var controls = _controls.GetComponent<DrivingControls>()!;
+        Assert.Equal(atStart, controls.OnScreenShown);
+        Host.Input.SetKey(Key.W, true);
+        Run(0.2f);
+        Assert.Equal(afterKey, controls.OnScreenShown);
+        Host.Input.SetKey(Key.W, false);
+        Run(0.2f);
+        Assert.Equal(afterKey, controls.OnScreenShown);
+        Host.Input.MousePosition = new Vector2(300, 300);
+        Run(0.1f);
+        Assert.Equal(afterMouse, controls.OnScreenShown);
+        Host.Input.SetPadAxis(PadAxis.LeftX, 0.8f);
+        Run(0.1f);
+        Assert.Equal(afterKey, controls.OnScreenShown);
+    }
+
     [Fact]
     public void A_car_on_its_roof_is_put_upright_after_3_seconds_unless_the_timer_is_cleared()
     {
