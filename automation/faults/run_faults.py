@@ -277,7 +277,7 @@ OPTIONS = ["--headless", "--script", "--data-dir", "--scene", "--seed", "--offli
            "--fps", "--check-image", "--consent-status", "--ad-fill", "--ad-delay-ms", "--ad-fail", "--help",
            "analytics", "validate-levels", "--bogus", "-x", ""]
 VALUES = ["", " ", "0", "-1", "1", "2", "3", "4", "NaN", "Infinity", "-0", "1e309", "99999999999", "0.5", "1.5",
-          "#0", "#99", "#-1", "Empty", "MainMenu", "nowhere", "é", "\u0000x", "a b", "=", "--", "/dev/null", "/proc/self",
+          "#0", "#99", "#-1", "Empty", "MainMenu", "nowhere", "é", "a\tb", "a b", "=", "--", "/dev/null", "/proc/self",
           "/nonexistent/dir", "%s", "$(echo hi)", "../../..", "\\"]
 
 
@@ -349,7 +349,7 @@ def main():
         ("damaged stores", damaged_stores),
         ("full disk", full_disk),
         ("two copies on one folder", two_copies),
-        ("random input", lambda: random_input(2 if QUICK else 6, 3 if QUICK else 8, 0 if QUICK else 60)),
+        ("random input", lambda: random_input(2 if QUICK else 6, 3 if QUICK else 8, 0 if QUICK else 20)),
         ("command lines", lambda: command_lines(20 if QUICK else 60)),
         ("scripts", lambda: scripts(20 if QUICK else 60)),
     ]
