@@ -48,7 +48,8 @@ def script(name, text):
 def run(args, timeout=120, env=None):
     """Runs bayline; returns (exit code, stdout, stderr); a timeout counts as exit code None."""
     try:
-        p = subprocess.run([BAYLINE, *args], capture_output=True, text=True, timeout=timeout,
+        # In the work folder: a fuzzed relative --data-dir or screenshot lands there, not in the repo.
+        p = subprocess.run([BAYLINE, *args], capture_output=True, text=True, timeout=timeout, cwd=WORK,
                            env={**os.environ, **(env or {})})
         return p.returncode, p.stdout, p.stderr
     except subprocess.TimeoutExpired as e:
@@ -96,7 +97,7 @@ def kills(count):
                 lines.append(f"scene {rng.choice(['MainMenu', 'GamePlayParkingMode', 'CS_Game', 'VHXGame'])}")
         path = script(f"kill{n}", "\n".join(lines) + "\n")
         p = subprocess.Popen([BAYLINE, "--headless", "--script", path, "--data-dir", data],
-                             stdout=subprocess.PIPE, stderr=subprocess.DEVNULL)
+                             stdout=subprocess.PIPE, stderr=subprocess.DEVNULL, cwd=WORK)
         acked = {}
         deadline = time.time() + rng.uniform(0.3, 2.5)  # start-up, saves and scene loads alike
         fd = p.stdout.fileno()
@@ -221,7 +222,7 @@ def full_disk():
 def two_copies():
     data = folder("two")
     first = subprocess.Popen([BAYLINE, "--headless", "--fps", "60", "--script", script("first", "pref-set TotalCoins int 40\nwait 6\n"), "--data-dir", data],
-                             stdout=subprocess.DEVNULL, stderr=subprocess.DEVNULL)
+                             stdout=subprocess.DEVNULL, stderr=subprocess.DEVNULL, cwd=WORK)
     time.sleep(2)
     log = open(os.path.join(data, "bayline.log")).read() if os.path.exists(os.path.join(data, "bayline.log")) else ""
     code, out, err = run(["--headless", "--script", script("second", "pref-set TotalCoins int 0\n"), "--data-dir", data])

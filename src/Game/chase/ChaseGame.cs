@@ -175,7 +175,7 @@ public sealed class ChaseGame : Behaviour
     protected override void Update()
     {
         // Driving, the pad's B is the handbrake: only Escape and Start pause. On the screens, any "Cancel" goes back.
-        bool back = SettingsScreen.HoldsKeys ? false
+        bool back = Overlays.HoldKeys ? false
             : State == ChaseState.Playing
             ? Input.GetKeyDown(Key.Escape) || GameHost.Current.Input.PadDown(PadButton.Start)
             : Input.GetButtonDown("Cancel");

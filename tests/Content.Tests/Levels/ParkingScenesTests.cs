@@ -48,6 +48,30 @@ public sealed class ParkingScenesTests : IDisposable
         Assert.Equal("Time left  00:00", card.FindChild("Time Left")!.GetComponent<UIText>()!.Text);
     }
 
+    [Theory]
+    [InlineData(SceneNames.CarParking, SaveKeys.SelectedLevelIndexParking, 0, false, 3)]  // out of time, no bump
+    [InlineData(SceneNames.CarParking, SaveKeys.SelectedLevelIndexParking, 1, false, 2)]  // out of time after a bump
+    [InlineData(SceneNames.BikeParking, SaveKeys.SelectedLevelIndexBikeParking, 3, true, 0)]  // the fourth bump
+    [InlineData(SceneNames.CarTransport, SaveKeys.SelectedLevelIndex, 0, true, 0)]  // no bumps counted: nothing kept
+    public void The_fail_panel_shows_the_stars_kept_lit_in_silver_and_the_ones_lost_dark(string scene, string key, int bumps, bool fail, int kept)
+    {
+        Play(scene, key, 2);
+        var screens = EngineObject.FindObjectOfType<InLevelScreens>()!;
+        if (screens.hits is { } hits) hits.starscount = bumps;
+        if (fail) screens.OnFail();
+        else screens.OnTimesUp();
+        _host.RunFrame(1f / 60f);
+
+        var card = screens.FailPannel.FindChild("Card")!;
+        for (int i = 0; i < 3; i++)
+        {
+            var lit = card.FindChild($"Star {i}")!;
+            Assert.True(card.FindChild($"Star Back {i}")!.ActiveSelf);
+            Assert.Equal(i < kept, lit.ActiveSelf);
+            Assert.NotEqual(Ui.UiPalette.Star, lit.GetComponent<UIImage>()!.Color);
+        }
+    }
+
     [Fact]
     public void The_first_level_greets_the_player_with_its_hint()
     {

@@ -64,14 +64,18 @@ public sealed class ServiceOptionsTests : IDisposable
             click "RESUME"
             call UiManagerParking.instance.SuccessPannel
             frames 2
-            expect-log "QZ >> Admob:iad:WillDisplay"
-            wait 3.2
-            hold Enter 0.05
-            frames 3
-            expect-log "QZ >> Admob: Interstitial Ad closed."
+            expect-no-log "QZ >> Admob:iad:WillDisplay"
+            call InterstitialPacing.Current.Shown -180
             click "NEXT"
-            wait 1
-            expect-log "QZ >> Admob:Interstitial Ad loaded."
+            frames 2
+            expect-log "QZ >> Admob:iad:WillDisplay"
+            expect-scene GamePlayParkingMode
+            wait 3.2
+            hold Escape 0.05
+            wait 2
+            expect-log "QZ >> Admob: Interstitial Ad closed."
+            expect-pref SelectedLevelIndexParking 1
+            expect MediationHandler.iAdStatus Loaded
             """, "--memory-mb", "2048"));
         string events = File.ReadAllText(Path.Combine(_dir, "analytics.jsonl"));
         Assert.Contains("\"LevelStarted_GameMode_GamePlayParkingMode1\"", events);
