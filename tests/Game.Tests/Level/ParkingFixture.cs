@@ -51,6 +51,8 @@ public sealed class ParkingFixture : IDisposable
 
     /// <summary>How many time limits the countdown is given (10, one per level index modulo 10, unless a test says otherwise).</summary>
     public int LimitSlots = 10;
+    /// <summary>Builds the vehicle without the part the hit and bay scripts hide, as a vehicle built differently would be.</summary>
+    public bool WithoutHiddenPart;
     /// <summary>Builds the screens without their camera, as a scene set up wrongly would.</summary>
     public bool WithoutCamera;
 
@@ -206,12 +208,12 @@ public sealed class ParkingFixture : IDisposable
         body.Add(new BoxCollider { Size = new Vector3(1.6f, 1.2f, 3.8f) });
         if (bike)
         {
-            for (int i = 0; i < 3; i++) new GameObject($"Model part {i}", model);
+            for (int i = 0; i < (WithoutHiddenPart ? 2 : 3); i++) new GameObject($"Model part {i}", model);
             Hits = root.Add(new FailBikeParking());
         }
         else
         {
-            for (int i = 2; i < 8; i++) new GameObject($"Part {i}", root);
+            for (int i = 2; i < (WithoutHiddenPart ? 2 : 8); i++) new GameObject($"Part {i}", root); // without: the effects below take children 2 and 3
             root.Add(new VehicleController());
             Hits = root.Add(new Fail());
         }
