@@ -1,3 +1,4 @@
+using Bayline.Packages.Bikes;
 using Bayline.Packages.Vehicles;
 
 namespace Bayline.Game;
@@ -206,7 +207,7 @@ public abstract class InLevelScreens : Behaviour
     /// </summary>
     public void ResetPosition()
     {
-        var target = cam.GetComponent<FollowCamera>()?.Target;
+        var target = ResetTarget;
         if (target is null) return;
         float yaw = target.EulerAngles.Y;
         target.Rotation = MathX.Euler(0f, yaw, 0f);
@@ -218,6 +219,13 @@ public abstract class InLevelScreens : Behaviour
         }
         target.GameObject.GetComponent<VehicleController>()?.ResetUprightTimer();
     }
+
+    /// <summary>
+    /// The vehicle the reset puts upright: the one the vehicle follow camera on <see cref="cam"/>
+    /// follows, or where that object carries the motorbike camera instead, the bike it watches.
+    /// </summary>
+    protected virtual Transform? ResetTarget =>
+        cam.GetComponent<FollowCamera>()?.Target ?? cam.GetComponent<BikeCamera>()?.target;
 
     private void RecordBest()
     {
