@@ -125,6 +125,8 @@ public static class LevelScreensBuilder
         parts.Add((PanelButton(failCard, "Home", "HOME", -0.5f, 2, ButtonStyle.Secondary), s => s.HomeButton()));
         failPanel.Add(new FocusOnShow { button = retry });
 
+        WinConfetti.Build(canvas, complete);
+
         var sound = new GameObject("Button Sound", canvas);
         sound.Add(new AudioSource { Clip = ClipLibrary.Click, Volume = 0.7f });
 
