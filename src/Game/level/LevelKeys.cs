@@ -9,7 +9,7 @@ namespace Bayline.Game;
 public sealed class LevelKeys : Behaviour
 {
     public InLevelScreens screens = null!;
-    /// <summary>Whether R may reset the vehicle (the car modes).</summary>
+    /// <summary>Whether R may reset the vehicle.</summary>
     public bool allowReset = true;
 
     private bool _restarting;
