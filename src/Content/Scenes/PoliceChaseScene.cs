@@ -44,6 +44,8 @@ public static class PoliceChaseScene
         var pool = ChaseCars.PolicePool(grid);
         screens.Map.Police = pool;
         ChaseMinimap.AddLandmarks(screens.Map, landmarks);
+        var (roadblocks, strips) = ChaseCars.Hazards(roadblocks: 2, strips: 3);
+        ChaseMinimap.AddTraps(screens.Map, roadblocks, strips);
 
         var rig = new GameObject("Camera Rig");
         var view = rig.Add(new Camera { FieldOfView = 62f, Far = 900f });
@@ -54,6 +56,7 @@ public static class PoliceChaseScene
 
         var chase = new GameObject("Chase");
         var dispatcher = chase.Add(new PoliceDispatcher { Grid = grid, Pool = pool });
+        var hazards = chase.Add(new PursuitHazards { Grid = grid, View = view, Roadblocks = roadblocks, Strips = strips });
         var siren = chase.Add(new AudioSource { Clip = ClipLibrary.Siren, Loop = true, Volume = 0f });
         var effects = new GameObject("Effects", chase).Add(new AudioSource());
         chase.Add(new ChaseGame
@@ -76,6 +79,7 @@ public static class PoliceChaseScene
             Effects = effects,
             Readouts = screens.HudScript,
             Debris = ChaseCars.Debris(),
+            Hazards = hazards,
             Helicopter = ChaseCars.Helicopter(),
         });
         chase.Add(new ChaseBot { Grid = grid });
