@@ -48,6 +48,10 @@ public sealed class RouteDriver : Behaviour
         bool drivable = vehicle is not null && TakesInput(vehicle);
         if (!drivable)
         {
+            // The game has the vehicle: let go of the controls, as a player's hands would.
+            var held = GameHost.Current.Input.VirtualAxes;
+            held["Horizontal"] = 0f;
+            held["Vertical"] = 0f;
             // A short hold (a door zone steadying the vehicle) is not the end of the leg.
             if (_started && (_away += Time.DeltaTime) >= HandoverSeconds) NextLeg();
             return;
