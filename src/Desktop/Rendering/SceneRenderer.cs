@@ -157,7 +157,8 @@ internal sealed class SceneRenderer : IDisposable
             if (gpu is null) continue;
             var local = r.Transform.LocalToWorld;
             var bounds = gpu.LocalBounds.Transformed(local);
-            bool opaque = m.Color.A >= 0.999f;
+            uint texture = m.Picture is { } pic ? _pictures.Get(pic, frame).Id : _white;
+            bool opaque = m.Color.A >= 0.999f && (m.Picture is null || !_pictures.IsTranslucent(m.Picture));
             bool seen = view.Touches(bounds), casts = shadows && opaque && r.CastShadows && shadowBox.Touches(bounds);
             if (!seen && !casts) continue;
             var item = new DrawItem
@@ -174,12 +175,8 @@ internal sealed class SceneRenderer : IDisposable
                     UvTransform = new Vector4(m.TextureOffset.X, m.TextureOffset.Y, m.TextureScale.X, m.TextureScale.Y),
                 },
             };
-            if (m.Picture is { } pic)
-            {
-                item.Texture = _pictures.Get(pic, frame).Id;
-                item.Cutout = true;
-            }
-            else item.Texture = _white;
+            item.Texture = texture;
+            item.Cutout = m.Picture is not null;
             if (casts)
             {
                 var caster = item;
