@@ -9,8 +9,8 @@ namespace Bayline.Content.Ads;
 /// <summary>
 /// Puts the ad and analytics scripts on the screens where a player expects them: the manager,
 /// consent form and analytics logger in the start-up scene, a small banner on the main menu's main
-/// panel, the medium rectangle on the pause panel, an interstitial when a level is won (not on a
-/// fail), a rewarded double-coins offer on the zigzag game-over screen, and the analytics moments
+/// panel, the medium rectangle on the pause panel, an interstitial when the player leaves a won
+/// level's complete panel (never over the result, never on a fail), a rewarded double-coins offer on the zigzag game-over screen, and the analytics moments
 /// of the level screens.
 /// </summary>
 public static class AdPlacements
@@ -38,7 +38,7 @@ public static class AdPlacements
     public static void LevelScreens(LevelScreenParts parts)
     {
         parts.PausePannel.Add(new ShowMediumRectangle());
-        parts.CompletePannel.Add(new Show_Admob_InterstitialAd());
+        parts.CompletePannel.Add(new InterstitialBreak());
         // The countdown shows when the level begins, in every mode.
         parts.Timer.Add(new LevelAnalytics { moment = LevelAnalytics.Moment.Started });
         parts.CompletePannel.Add(new LevelAnalytics { moment = LevelAnalytics.Moment.Completed });

@@ -47,6 +47,7 @@ public static class ChaseCars
                 c.MaxSteerDegrees = tune.MaxSteerDegrees;
             }
             car.Add(new StuntWatcher());
+            car.Add(new TyreDamage());
             car.Add(new DamageMeter { DamageTaken = entry.DamageTaken, Sparks = Sparks(car) });
             car.Add(new ArrestMeter());
             car.Add(new NitroBoost { Acceleration = entry.NitroAcceleration, Button = nitroButton, Flame = Flame(car) });
@@ -103,6 +104,7 @@ public static class ChaseCars
         var red = new Material(Color.Bytes(255, 40, 40, 90), "Beacon Red") { Unlit = true };
         var blue = new Material(Color.Bytes(40, 90, 255, 90), "Beacon Blue") { Unlit = true };
         var beam = new Material(Color.Bytes(255, 246, 200, 60), "Headlight Beam") { Unlit = true };
+        var pushBar = new Material(Color.Bytes(20, 20, 22), "Push Bar");
         for (int i = 0; i < PoolSize; i++)
         {
             var car = VehicleFactory.Create(VehicleKind.PoliceCar, $"Police {i + 1}", parent: group, tag: PoliceTag);
@@ -116,7 +118,12 @@ public static class ChaseCars
                 StartSize = 0.5f, EndSize = 1.8f, StartColor = Color.Bytes(50, 50, 52, 220), EndColor = Color.Bytes(140, 140, 140, 0),
                 GravityScale = -0.1f, Drag = 0.6f,
             });
-            var driver = car.Add(new PoliceDriver { Grid = grid, Smoke = ps, Slot = i });
+            var bar = new GameObject("Push Bar", car);
+            bar.Transform.LocalPosition = new Vector3(0, 0.55f, 2.45f);
+            bar.Transform.LocalScale = new Vector3(2.0f, 0.55f, 0.3f);
+            bar.Add(new MeshRenderer { Mesh = Mesh.Box, SharedMaterial = pushBar });
+            bar.SetActive(false);
+            var driver = car.Add(new PoliceDriver { Grid = grid, Smoke = ps, Slot = i, RamBar = bar });
             Beacon(car, red, blue, beam);
             car.Transform.Position = grid.Origin + new Vector3(-30f - i * 6f, 0, -30f);
             car.SetActive(false);
@@ -176,5 +183,61 @@ public static class ChaseCars
             Direction = Vector3.UnitY, StartSize = 0.35f, EndSize = 0.15f, GravityScale = 1.4f, EmitRadius = 1.2f, MaxParticles = 64,
             StartColor = Color.Bytes(40, 44, 56), EndColor = Color.Bytes(255, 150, 40, 0),
         });
+    }
+
+    public const string RoadblockTag = "Roadblock";
+
+    /// <summary>
+    /// Roadblocks of two parked patrol cars each (immovable, lights flashing) and spike strips, all
+    /// switched off for the hazards to lay.
+    /// </summary>
+    public static (List<Roadblock> Roadblocks, List<SpikeStrip> Strips) Hazards(int roadblocks, int strips)
+    {
+        var group = new GameObject("Police Traps");
+        var red = new Material(Color.Bytes(255, 40, 40, 90), "Beacon Red") { Unlit = true };
+        var blue = new Material(Color.Bytes(40, 90, 255, 90), "Beacon Blue") { Unlit = true };
+        var beam = new Material(Color.Bytes(255, 246, 200, 60), "Headlight Beam") { Unlit = true };
+        var blocks = new List<Roadblock>();
+        for (int b = 0; b < roadblocks; b++)
+        {
+            var root = new GameObject($"Roadblock {b + 1}", group);
+            var block = root.Add(new Roadblock());
+            for (int c = 0; c < 2; c++)
+            {
+                var car = VehicleFactory.Create(VehicleKind.PoliceCar, $"Parked Police {c + 1}", parent: root, tag: RoadblockTag);
+                car.FindChild(VehicleAudio.GroupName)?.SetActive(false);
+                if (car.GetComponent<VehicleController>() is { } controller) controller.Enabled = false;
+                if (car.GetComponent<Rigidbody>() is { } body) body.IsKinematic = true;
+                Beacon(car, red, blue, beam);
+                block.Cars.Add(car);
+            }
+            root.SetActive(false);
+            blocks.Add(block);
+        }
+        var stripMat = new Material(Color.Bytes(40, 40, 44), "Spike Strip");
+        var spikeMat = new Material(Color.Bytes(200, 205, 215), "Spikes");
+        var list = new List<SpikeStrip>();
+        for (int k = 0; k < strips; k++)
+        {
+            var root = new GameObject($"Spike Strip {k + 1}", group);
+            root.Add(new BoxCollider { Size = new Vector3(8f, 1f, 1.4f), Center = new Vector3(0, 0.5f, 0), IsTrigger = true });
+            var bed = new GameObject("Bed", root);
+            bed.Transform.LocalPosition = new Vector3(0, 0.03f, 0);
+            bed.Transform.LocalScale = new Vector3(8f, 0.06f, 0.7f);
+            bed.Add(new MeshRenderer { Mesh = Mesh.Box, SharedMaterial = stripMat, CastShadows = false });
+            var spikes = new GameObject("Spikes", root);
+            for (int n = 0; n < 16; n++)
+            {
+                var spike = new GameObject("Spike", spikes);
+                spike.Transform.LocalPosition = new Vector3(-3.75f + n * 0.5f, 0.13f, (n % 2 - 0.5f) * 0.3f);
+                spike.Transform.LocalScale = new Vector3(0.12f, 0.2f, 0.12f);
+                spike.Transform.LocalRotation = MathX.Euler(0, 45f, 0);
+                spike.Add(new MeshRenderer { Mesh = Mesh.Box, SharedMaterial = spikeMat, CastShadows = false });
+            }
+            var strip = root.Add(new SpikeStrip { Spikes = spikes });
+            root.SetActive(false);
+            list.Add(strip);
+        }
+        return (blocks, list);
     }
 }

@@ -57,6 +57,13 @@ public static class ChaseMinimap
         foreach (var b in city.Barriers) AddBarrier(map, b, BarrierRed);
     }
 
+    /// <summary>Marks the police traps: a red bar across the street for a roadblock, a pale one for a spike strip.</summary>
+    public static void AddTraps(Minimap map, List<Roadblock> roadblocks, List<SpikeStrip> strips)
+    {
+        foreach (var r in roadblocks) map.Marks.Add(new Minimap.Mark(r.Transform, r.GameObject, Icon(Layer(map), "Roadblock", BarrierRed, new Vector2(16, 5), 2f), true));
+        foreach (var s in strips) map.Marks.Add(new Minimap.Mark(s.Transform, s.GameObject, Icon(Layer(map), "Spike Strip", SpikeGrey, new Vector2(11, 3), 1f), true));
+    }
+
     /// <summary>A bar on the map shaped like the object's footprint (its x and z extents), turning with it.</summary>
     public static void AddBarrier(Minimap map, GameObject barrier, Color color)
     {

@@ -19,9 +19,11 @@ public static class LevelScreensBuilder
 
     private static readonly Vector2 ButtonSize = new(170, 64);
     private static readonly Color StarDim = Color.Hex("#2a3d52");
+    /// <summary>Stars the bumps left on a failed level: lit, but silver, as nothing was won.</summary>
+    private static readonly Color StarKept = Color.Hex("#b9c6d3");
 
     /// <param name="levelTitle">Shown under the countdown ("LEVEL 4 · SIDE BAY").</param>
-    /// <param name="withReset">Whether the HUD has the put-back-on-wheels button (the car modes).</param>
+    /// <param name="withReset">Whether the HUD has the put-back-on-wheels button.</param>
     public static LevelScreenParts Build(string levelTitle, bool withReset)
     {
         var canvas = UiFactory.Canvas("Level Screens", SortOrder);
@@ -65,15 +67,10 @@ public static class LevelScreensBuilder
             align: TextAlign.Right, color: Color.Hex("#ff6b5b"), outline: true);
         flash.SetActive(false);
 
-        // In the hint's strip: the hint is gone by then, and the fail panel's card would cover it higher up.
-        var timeUp = UiFactory.Box(hud, "Time Up", UiAnchor.Bottom, new Vector2(620, 76), UiPalette.Danger, new Vector2(0, -24), 18);
-        var timeUpText = UiFactory.Text(timeUp, "Message", "", UiAnchor.Center, new Vector2(600, 70), 34);
-        timeUp.SetActive(false);
-
         // A ring gauge: the filling disc, a dark disc over its middle, and the P on top.
-        // Below the middle: the camera circles the parked vehicle at the centre of the screen, and
-        // the driving controls that share this strip are gone by then.
-        var fill = UiFactory.Image(hud, "ParkingImage", StarPicture.Disc, UiAnchor.Center, new Vector2(170, 170), new Vector2(0, 170));
+        // At the right edge, level with the middle: the camera circles the parked vehicle at the
+        // centre of the screen, so the gauge stays clear of it, and the pedals there are gone by then.
+        var fill = UiFactory.Image(hud, "ParkingImage", StarPicture.Disc, UiAnchor.Right, new Vector2(170, 170), new Vector2(-70, -30));
         var parking = fill.GameObject;
         fill.Color = UiPalette.Success;
         fill.FillMethod = FillMethod.Radial360;
@@ -83,7 +80,7 @@ public static class LevelScreensBuilder
         hole.Color = UiPalette.Panel;
         hole.BlocksClicks = false;
         UiFactory.Text(parking, "P", "P", UiAnchor.Center, new Vector2(134, 134), 86, color: UiPalette.Success);
-        UiFactory.Text(parking, "Label", "PARKED!", UiAnchor.Bottom, new Vector2(320, 50), 34, new Vector2(0, 52), outline: true);
+        UiFactory.Text(parking, "Label", "PARKED!", UiAnchor.Bottom, new Vector2(220, 50), 34, new Vector2(0, 52), outline: true);
         parking.SetActive(false);
 
         // Over the vehicle rather than the horizon, where the bay and its goal marker usually are;
@@ -103,7 +100,7 @@ public static class LevelScreensBuilder
 
         var loadError = UiFactory.Text(hud, "Load Error", "", UiAnchor.Center, new Vector2(1100, 200), 26, new Vector2(0, 120), color: Color.Hex("#ff8c7a"), outline: true);
 
-        var pausePanel = Panel(canvas, "PausePannel", "PAUSED", out var pauseCard, out var pauseResult);
+        var pausePanel = Panel(canvas, "PausePannel", "PAUSED", UiPalette.Star, out var pauseCard, out var pauseResult);
         var resume = PanelButton(pauseCard, "Resume", "RESUME", 1, 3, ButtonStyle.Primary);
         parts.Add((resume, s => s.ResumeButton()));
         parts.Add((PanelButton(pauseCard, "Restart", "RESTART", 0, 3, ButtonStyle.Secondary), s => s.RestartButton()));
@@ -111,7 +108,7 @@ public static class LevelScreensBuilder
         SettingsScreenBuilder.OpenButton(pauseCard, SettingsScreenBuilder.Build(), UiAnchor.Top, new Vector2(220, 54), new Vector2(0, 292));
         pausePanel.Add(new FocusOnShow { button = resume });
 
-        var complete = Panel(canvas, "CompletePannel", "LEVEL COMPLETE!", out var completeCard, out var completeResult);
+        var complete = Panel(canvas, "CompletePannel", "LEVEL COMPLETE!", UiPalette.Star, out var completeCard, out var completeResult);
         var next = PanelButton(completeCard, "Next", "NEXT", 1, 3, ButtonStyle.Primary);
         parts.Add((next, s => s.NextLevelButton()));
         parts.Add((PanelButton(completeCard, "Restart", "REPLAY", 0, 3, ButtonStyle.Secondary), s => s.RestartButton()));
@@ -119,11 +116,20 @@ public static class LevelScreensBuilder
         complete.Add(new FocusOnShow { button = next });
         completeResult.NewBestBadge = NewBestBadge(completeCard);
 
-        var failPanel = Panel(canvas, "FailPannel", "LEVEL FAILED", out var failCard, out var failResult);
+        var failPanel = Panel(canvas, "FailPannel", "LEVEL FAILED", StarKept, out var failCard, out var failResult);
         var retry = PanelButton(failCard, "Restart", "RETRY", 0.5f, 2, ButtonStyle.Primary);
         parts.Add((retry, s => s.RestartButton()));
         parts.Add((PanelButton(failCard, "Home", "HOME", -0.5f, 2, ButtonStyle.Secondary), s => s.HomeButton()));
         failPanel.Add(new FocusOnShow { button = retry });
+
+        // Over the fail panel's scrim, which opens with it, in the strip below the panel's card
+        // (the hint that shares the strip is gone by then).
+        var timeUp = UiFactory.Box(canvas, "Time Up", UiAnchor.Bottom, new Vector2(620, 76), UiPalette.Danger, new Vector2(0, -24), 18);
+        timeUp.GetComponent<UIImage>()!.BlocksClicks = false;
+        var timeUpText = UiFactory.Text(timeUp, "Message", "", UiAnchor.Center, new Vector2(600, 70), 34, outline: true);
+        timeUp.SetActive(false);
+
+        WinConfetti.Build(canvas, complete);
 
         var sound = new GameObject("Button Sound", canvas);
         sound.Add(new AudioSource { Clip = ClipLibrary.Click, Volume = 0.7f });
@@ -154,7 +160,12 @@ public static class LevelScreensBuilder
         screens.ParkingImage = parts.ParkingImage;
         screens.Timer = parts.Timer;
         screens.audio = parts.ButtonSound;
-        foreach (var (button, action) in parts.Bindings) button.OnClick.AddListener(() => action(screens));
+        foreach (var (button, action) in parts.Bindings)
+        {
+            // A panel that carries an ad break lets its buttons leave through it.
+            if (BreakAbove(button.GameObject) is { } adBreak) button.OnClick.AddListener(() => adBreak.Leave(() => action(screens)));
+            else button.OnClick.AddListener(() => action(screens));
+        }
         screens.countdown = countdown;
         screens.hits = hits;
         foreach (var panel in parts.ResultPanels)
@@ -166,6 +177,13 @@ public static class LevelScreensBuilder
         countdown.timecounterText = parts.TimerText;
         countdown.TimeUptext = parts.TimeUpText;
         parts.Timer.Add(new CountdownWarning { countdown = countdown, normal = parts.TimerText.Color });
+    }
+
+    private static InterstitialBreak? BreakAbove(GameObject go)
+    {
+        for (var o = go.Parent; o is not null; o = o.Parent)
+            if (o.GetComponent<InterstitialBreak>() is { } found) return found;
+        return null;
     }
 
     private static GameObject Star(GameObject parent, string name, Vector2 anchor, float size, Vector2 offset, Color color)
@@ -181,8 +199,8 @@ public static class LevelScreensBuilder
         go.GetComponent<UIImage>()!.BlocksClicks = false;
     }
 
-    /// <summary>A full-screen scrim with a centred card: title, level, stars, time left and a reason line.</summary>
-    private static GameObject Panel(GameObject canvas, string name, string title, out GameObject card, out LevelResultPanel result)
+    /// <summary>A full-screen scrim with a centred card: title, level, stars (lit in <paramref name="star"/>), time left and a reason line.</summary>
+    private static GameObject Panel(GameObject canvas, string name, string title, Color star, out GameObject card, out LevelResultPanel result)
     {
         var panel = UiFactory.Fill(canvas, name, UiPalette.Scrim);
         card = UiFactory.Box(panel, "Card", UiAnchor.Center, new Vector2(640, 460), UiPalette.Panel, cornerRadius: 26);
@@ -194,7 +212,7 @@ public static class LevelScreensBuilder
         {
             var offset = new Vector2((i - 1) * 96, 140);
             Star(card, $"Star Back {i}", UiAnchor.Top, 84, offset, StarDim);
-            lit[i] = Star(card, $"Star {i}", UiAnchor.Top, 84, offset, UiPalette.Star);
+            lit[i] = Star(card, $"Star {i}", UiAnchor.Top, 84, offset, star);
         }
         var time = UiFactory.Text(card, "Time Left", "", UiAnchor.Top, new Vector2(600, 36), 28, new Vector2(0, 240));
         var reason = UiFactory.Text(card, "Reason", "", UiAnchor.Top, new Vector2(600, 60), 24, new Vector2(0, 282), color: Color.Hex("#ff9d8a"));

@@ -24,6 +24,36 @@ internal sealed class Fields(string path)
         }
     }
 
+    /// <summary>The fields of a route point: where on the ground, and the speed to pass it at.</summary>
+    public static readonly string[] RoutePointFields = ["x", "z", "kmh"];
+
+    /// <summary>The list under <paramref name="field"/>, each item with its path ("route[2]"); refused when not a list, or missing and required.</summary>
+    public IEnumerable<(JsonElement Item, string At)> Items(Obj parent, string field, bool required)
+    {
+        if (!parent.Element.TryGetProperty(field, out var array))
+        {
+            if (required) Refuse(parent, field, "is missing");
+            yield break;
+        }
+        if (array.ValueKind != JsonValueKind.Array) Refuse(parent, field, $"must be a list (was {LevelReader.Kind(array)})");
+        int i = 0;
+        foreach (var item in array.EnumerateArray()) yield return (item, $"{Name(parent, field)}[{i++}]");
+    }
+
+    /// <summary>The route points listed under <paramref name="field"/>: positions on the lot, speeds above 0 and at most <paramref name="maxKmh"/>.</summary>
+    public List<RoutePoint> RoutePoints(Obj parent, string field, bool required, float maxKmh)
+    {
+        var points = new List<RoutePoint>();
+        foreach (var (p, at) in Items(parent, field, required))
+        {
+            var po = Object(p, at, RoutePointFields);
+            float kmh = Positive(po, "kmh");
+            if (kmh > maxKmh) Refuse(po, "kmh", $"must be at most {LevelReader.F(maxKmh)} (was {LevelReader.F(kmh)})");
+            points.Add(new RoutePoint(Coordinate(po, "x"), Coordinate(po, "z"), kmh));
+        }
+        return points;
+    }
+
     /// <summary>A pose object: "x" and "z" on the ground, "yaw" in degrees.</summary>
     public LevelPose Pose(Obj o) => new(Coordinate(o, "x"), Coordinate(o, "z"), Angle(o, "yaw", required: true));
 
@@ -38,9 +68,15 @@ internal sealed class Fields(string path)
     {
         string name = at.Length == 0 ? "(file)" : at;
         if (e.ValueKind != JsonValueKind.Object) throw new LevelFileException(path, name, $"must be an object (was {LevelReader.Kind(e)})");
+        var seen = new HashSet<string>(StringComparer.Ordinal);
         foreach (var p in e.EnumerateObject())
+        {
+            string field = at.Length == 0 ? p.Name : at + "." + p.Name;
             if (Array.IndexOf(known, p.Name) < 0)
-                throw new LevelFileException(path, at.Length == 0 ? p.Name : at + "." + p.Name, $"is not a known field (known: {string.Join(", ", known)})");
+                throw new LevelFileException(path, field, $"is not a known field (known: {string.Join(", ", known)})");
+            // JSON readers disagree on which of two values wins; the file must say what it means once.
+            if (!seen.Add(p.Name)) throw new LevelFileException(path, field, "is given twice");
+        }
         return new Obj(e, at);
     }
 

@@ -21,6 +21,9 @@ public sealed class LevelLook
     public readonly Material Post = new(Color.Bytes(60, 62, 70), "Barrier Post");
     public readonly Material Glass = new(Color.Bytes(214, 226, 240), "Parked Glass") { Picture = SurfaceTextures.Glass };
     public readonly Material Tyre = new(Color.Bytes(25, 25, 28), "Parked Tyre");
+    /// <summary>The bay's fit marks: a corner inside the lines, the heading straight enough; a corner outside.</summary>
+    public readonly Material FitIn = new(Color.Bytes(60, 230, 100), "Fit In") { Emission = Color.Bytes(40, 200, 80), Unlit = true };
+    public readonly Material FitOut = new(Color.Bytes(255, 60, 50), "Fit Out") { Emission = Color.Bytes(220, 40, 30), Unlit = true };
     /// <summary>The look a hit obstacle blinks to.</summary>
     public readonly Material Warning = new(Color.Bytes(255, 40, 40), "Hit Warning") { Emission = Color.Bytes(200, 20, 20), Unlit = true };
 

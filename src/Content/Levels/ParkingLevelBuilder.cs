@@ -1,6 +1,7 @@
 using System.Numerics;
 using Bayline.Engine;
 using Bayline.Game;
+using Bayline.Packages.Vehicles;
 
 namespace Bayline.Content.Levels;
 
@@ -56,6 +57,7 @@ public static class ParkingLevelBuilder
     {
         var go = new GameObject("Bay", root);
         Place(go, bay.X, bay.Z, bay.Yaw);
+        go.Add(new GoalMarker());
         float hw = bay.Width / 2, hl = bay.Length / 2;
         const float line = LineWidth, paintY = 0.012f;
         Part(go, "Floor", Mesh.Box, look.BayFloor, new Vector3(0, 0.004f, 0), new Vector3(bay.Width - line, 0.006f, bay.Length - line));
@@ -76,7 +78,43 @@ public static class ParkingLevelBuilder
 
         var sensor = new GameObject("Bay Sensor", go);
         sensor.Add(new BoxCollider { IsTrigger = true, Size = new Vector3(bay.Width, 1.4f, bay.Length), Center = new Vector3(0, 0.7f, 0) });
-        sensor.Add(new TDetector { Width = bay.Width - line, Length = bay.Length - line, FacingFixed = bay.FacingFixed });
+        var detector = sensor.Add(new TDetector { Width = bay.Width - line, Length = bay.Length - line, FacingFixed = bay.FacingFixed });
+        FitMarks(go, detector, bay.Width - line, bay.Length - line, look);
+    }
+
+    /// <summary>
+    /// The marks that tell the player how the vehicle sits in the bay: at each inner corner a green
+    /// diamond (that corner of the vehicle is inside) or a red cross (it is not), and an outline
+    /// just inside the lines while the heading is straight enough.
+    /// </summary>
+    private static void FitMarks(GameObject bay, ParkingBayDetector detector, float width, float length, LevelLook look)
+    {
+        var marks = new GameObject("Fit Marks", bay);
+        var inside = new GameObject[4];
+        var outside = new GameObject[4];
+        const float size = 0.5f, y = 0.03f;
+        for (int c = 0; c < 4; c++)
+        {
+            var corner = (BayCorner)c;
+            float sx = corner is BayCorner.FrontRight or BayCorner.RearRight ? 1 : -1;
+            float sz = corner is BayCorner.FrontLeft or BayCorner.FrontRight ? 1 : -1;
+            var at = new Vector3(sx * (width / 2 - size * 0.6f), y, sz * (length / 2 - size * 0.6f));
+            var holder = new GameObject($"Corner {corner}", marks);
+            holder.Transform.LocalPosition = at;
+            inside[c] = Part(holder, "In", Mesh.Box, look.FitIn, Vector3.Zero, new Vector3(size * 0.7f, 0.02f, size * 0.7f), new Vector3(0, 45, 0));
+            outside[c] = new GameObject("Out", holder);
+            Part(outside[c], "Bar A", Mesh.Box, look.FitOut, Vector3.Zero, new Vector3(size, 0.02f, 0.1f), new Vector3(0, 45, 0));
+            Part(outside[c], "Bar B", Mesh.Box, look.FitOut, Vector3.Zero, new Vector3(size, 0.02f, 0.1f), new Vector3(0, -45, 0));
+        }
+        var straight = new GameObject("Straight", marks);
+        const float rim = 0.08f;
+        Part(straight, "Rim Left", Mesh.Box, look.FitIn, new Vector3(-width / 2 + rim, y, 0), new Vector3(rim, 0.02f, length - 2 * rim));
+        Part(straight, "Rim Right", Mesh.Box, look.FitIn, new Vector3(width / 2 - rim, y, 0), new Vector3(rim, 0.02f, length - 2 * rim));
+        Part(straight, "Rim Front", Mesh.Box, look.FitIn, new Vector3(0, y, length / 2 - rim), new Vector3(width - 2 * rim, 0.02f, rim));
+        Part(straight, "Rim Rear", Mesh.Box, look.FitIn, new Vector3(0, y, -length / 2 + rim), new Vector3(width - 2 * rim, 0.02f, rim));
+        foreach (var r in marks.GetComponentsInChildren<MeshRenderer>(includeInactive: true)) r.CastShadows = false;
+        foreach (var m in inside.Concat(outside).Append(straight)) m.SetActive(false);
+        marks.Add(new BayFitMarks { bay = detector, inside = inside, outside = outside, straight = straight });
     }
 
     /// <summary>An arrow painted on the bay floor pointing the way the parked vehicle's nose faces.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bayline.Content.Audio;
 using Bayline.Content.Levels;
 using Bayline.Content.LevelScreens;
 using Bayline.Content.Vehicles;
@@ -21,6 +22,7 @@ public static class BikeParkingScene
 
     public static void Build()
     {
+        Tunes.Play(Tunes.BikeParking);
         int selected = Prefs.GetInt(SaveKeys.SelectedLevelIndexBikeParking, 0);
         var set = ParkingSceneKit.LoadLevels(LevelRules.BikeParking);
         var look = new LevelLook();
@@ -46,7 +48,7 @@ public static class BikeParkingScene
         controls.Add(new DrivingControls());
         DrivingAids.AddTo(controls);
 
-        var ui = LevelScreensBuilder.Build(ParkingSceneKit.TitleOf(set, selected), withReset: false);
+        var ui = LevelScreensBuilder.Build(ParkingSceneKit.TitleOf(set, selected), withReset: true);
         ParkingSceneKit.ShowLoadError(set, selected, ui.LoadError);
 
         var hits = bike.Add(new FailBikeParking
@@ -58,7 +60,7 @@ public static class BikeParkingScene
         var screensObject = new GameObject("UiManager");
         var screens = screensObject.Add(new UiManagerBikeParking { start_effect = ui.StartEffect, cam = bikeCamera });
         LevelScreensBuilder.Wire(ui, screens, countdown, hits);
-        screensObject.Add(new LevelKeys { screens = screens, allowReset = false });
+        screensObject.Add(new LevelKeys { screens = screens, allowReset = true });
         screensObject.Add(new LevelHint { screens = screens, typing = ui.Typing, panel = ui.HintPanel, banner = ui.StartEffect, messages = ParkingSceneKit.Hints(set) });
 
         var setup = new GameObject("GameController").Add(new GameControllerBikeParking

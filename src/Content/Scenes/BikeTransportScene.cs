@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bayline.Content.Audio;
 using Bayline.Content.LevelScreens;
 using Bayline.Content.Levels;
 using Bayline.Content.Transport;
@@ -19,6 +20,7 @@ public static class BikeTransportScene
 {
     public static void Build()
     {
+        Tunes.Play(Tunes.BikeTransport);
         int selected = Prefs.GetInt(SaveKeys.SelectedLevelIndexBike, 0);
         var set = TransportSceneKit.LoadLevels(TransportLevelRules.BikeTransport);
         var look = new TransportLook();
@@ -43,7 +45,7 @@ public static class BikeTransportScene
         bikeControls.Add(new DrivingControls());
         DrivingAids.AddTo(bikeControls);
 
-        var ui = LevelScreensBuilder.Build(TransportSceneKit.TitleOf(set, selected), withReset: false);
+        var ui = LevelScreensBuilder.Build(TransportSceneKit.TitleOf(set, selected), withReset: true);
         TransportSceneKit.ShowLoadError(set, selected, ui.LoadError);
         var countdown = ui.Timer.Add(new TimeControllerBike { timeToCompleteLevels = TransportSceneKit.TimeTable(set, selected) });
         var (tutorial, tutorialText, help) = Tutorial(ui.Canvas);
@@ -60,9 +62,10 @@ public static class BikeTransportScene
         });
         LevelScreensBuilder.Wire(ui, screens, countdown, null);
         help.OnClick.AddListener(screens.TutorailStart);
-        screensObject.Add(new LevelKeys { screens = screens, allowReset = false });
+        screensObject.Add(new LevelKeys { screens = screens, allowReset = true });
         screensObject.Add(new LevelHint { screens = screens, typing = ui.Typing, panel = ui.HintPanel, messages = TransportSceneKit.Hints(set) });
 
+        foreach (var goal in parts.SelectMany(p => p.Goals)) goal?.Add(new GoalMarker());
         var setup = new GameObject("GameControllerBike").Add(new GameControllerBike
         {
             vehicles = parts.SelectMany(p => p.Vehicles).ToArray(),

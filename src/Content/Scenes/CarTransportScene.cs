@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bayline.Content.Audio;
 using Bayline.Content.LevelScreens;
 using Bayline.Content.Levels;
 using Bayline.Content.Transport;
@@ -18,6 +19,7 @@ public static class CarTransportScene
 {
     public static void Build()
     {
+        Tunes.Play(Tunes.CarTransport);
         int selected = Prefs.GetInt(SaveKeys.SelectedLevelIndex, 0);
         var set = TransportSceneKit.LoadLevels(TransportLevelRules.CarTransport);
         var look = new TransportLook();
@@ -53,6 +55,7 @@ public static class CarTransportScene
         screensObject.Add(new LevelKeys { screens = screens, allowReset = true });
         screensObject.Add(new LevelHint { screens = screens, typing = ui.Typing, panel = ui.HintPanel, messages = TransportSceneKit.Hints(set) });
 
+        foreach (var part in parts) part.Goal?.Add(new GoalMarker());
         new GameObject("GameController").Add(new GameController
         {
             vehicles = parts.Select(p => p.Vehicle).ToArray(),

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Bayline.Content.Art;
+using Bayline.Content.Audio;
 using Bayline.Content.Chase;
 using Bayline.Engine;
 using Bayline.Game;
@@ -20,6 +21,7 @@ public static class PoliceChaseScene
 
     public static void Build()
     {
+        Tunes.Play(Tunes.Chase);
         var settings = RenderSettings.Current;
         settings.Ambient = new Color(0.46f, 0.48f, 0.55f);
         settings.Fog = true;
@@ -44,6 +46,8 @@ public static class PoliceChaseScene
         var pool = ChaseCars.PolicePool(grid);
         screens.Map.Police = pool;
         ChaseMinimap.AddLandmarks(screens.Map, landmarks);
+        var (roadblocks, strips) = ChaseCars.Hazards(roadblocks: 2, strips: 3);
+        ChaseMinimap.AddTraps(screens.Map, roadblocks, strips);
 
         var rig = new GameObject("Camera Rig");
         var view = rig.Add(new Camera { FieldOfView = 62f, Far = 900f });
@@ -54,6 +58,7 @@ public static class PoliceChaseScene
 
         var chase = new GameObject("Chase");
         var dispatcher = chase.Add(new PoliceDispatcher { Grid = grid, Pool = pool });
+        var hazards = chase.Add(new PursuitHazards { Grid = grid, View = view, Roadblocks = roadblocks, Strips = strips });
         var siren = chase.Add(new AudioSource { Clip = ClipLibrary.Siren, Loop = true, Volume = 0f });
         var effects = new GameObject("Effects", chase).Add(new AudioSource());
         chase.Add(new ChaseGame
@@ -76,6 +81,7 @@ public static class PoliceChaseScene
             Effects = effects,
             Readouts = screens.HudScript,
             Debris = ChaseCars.Debris(),
+            Hazards = hazards,
             Helicopter = ChaseCars.Helicopter(),
         });
         chase.Add(new ChaseBot { Grid = grid });

@@ -92,6 +92,27 @@ public sealed partial class AdmobAdsManager : MediationHandler
     protected override void Start()
     {
         if (Instance != this) return;
+        // On a first run nothing is requested (so no banner shows itself) until the consent pages are answered.
+        if (Prefs.GetInt(SaveKeys.ConsentAd) == 0)
+        {
+            _waitingForConsent = true;
+            Say("QZ >> Admob: waiting for the consent answer before any ad");
+            return;
+        }
+        StartAds();
+    }
+
+    protected override void Update()
+    {
+        if (!_waitingForConsent || Prefs.GetInt(SaveKeys.ConsentAd) == 0) return;
+        _waitingForConsent = false;
+        StartAds();
+    }
+
+    private bool _waitingForConsent;
+
+    private void StartAds()
+    {
         // Coming back to the window shows the app-open ad, once per load (which is once a run).
         AppStateNotifier.AppStateChanged += OnAppStateChanged;
         initAdmob();

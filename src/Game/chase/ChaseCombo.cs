@@ -14,7 +14,7 @@ public sealed class ChaseCombo
 {
     public const float WindowSeconds = 3f;
     public const int LinksPerStep = 2, MaxMultiplier = 5;
-    public const int NearMissPoints = 100;
+    public const int NearMissPoints = 100, TakedownPoints = 150;
     /// <summary>Points per second of drifting and of flying.</summary>
     public const int DriftPointsPerSecond = 60, AirPointsPerSecond = 200;
 
@@ -43,8 +43,8 @@ public sealed class ChaseCombo
         Link(Trick.NearMiss, NearMissPoints);
     }
 
-    /// <summary>A police car wrecked: a link, its payout is paid apart.</summary>
-    public void Takedown() => Link(Trick.Takedown, 0);
+    /// <summary>A police car wrecked: a link and a little for the pot (its payout is paid apart).</summary>
+    public void Takedown() => Link(Trick.Takedown, TakedownPoints);
 
     /// <summary>Seconds spent sliding sideways this frame.</summary>
     public void Drift(float seconds) => Hold(Trick.Drift, seconds, DriftPointsPerSecond, ref _driftCarry);

@@ -37,6 +37,8 @@ public sealed class ChaseGame : Behaviour
     public ChaseHud? Readouts;
     /// <summary>Bits of a police car thrown out at a takedown, or null.</summary>
     public ParticleSystem? Debris;
+    /// <summary>The roadblocks and spike strips laid ahead of the car, or null.</summary>
+    public PursuitHazards? Hazards;
     /// <summary>The helicopter of the top heat level, or null.</summary>
     public PoliceHelicopter? Helicopter;
     /// <summary>The player's calendar day, for the daily contracts.</summary>
@@ -120,6 +122,7 @@ public sealed class ChaseGame : Behaviour
         Camera?.SetTarget(car.Transform);
         if (Dispatcher is not null) Dispatcher.Target = car.Transform;
         if (Helicopter is not null) Helicopter.Target = car.Transform;
+        if (Hazards is not null) Hazards.Target = car.Transform;
         ApplyUpgrades(index);
     }
 
@@ -175,7 +178,7 @@ public sealed class ChaseGame : Behaviour
     protected override void Update()
     {
         // Driving, the pad's B is the handbrake: only Escape and Start pause. On the screens, any "Cancel" goes back.
-        bool back = SettingsScreen.HoldsKeys ? false
+        bool back = Overlays.HoldKeys ? false
             : State == ChaseState.Playing
             ? Input.GetKeyDown(Key.Escape) || GameHost.Current.Input.PadDown(PadButton.Start)
             : Input.GetButtonDown("Cancel");
@@ -214,12 +217,18 @@ public sealed class ChaseGame : Behaviour
             Log.Info($"Chase heat {Heat}");
         }
         CallHelicopter();
+        if (Hazards is not null)
+        {
+            Hazards.Heat = Heat;
+            Hazards.Laying = true;
+        }
         int banked = Combo.Tick(dt);
         if (banked > 0) Score.AddStunts(banked);
         if (Dispatcher is not null)
         {
             Dispatcher.Wanted = ChaseHeat.PoliceCount(Heat);
             Dispatcher.TopSpeedKmh = ChaseHeat.PoliceTopSpeedKmh(Heat);
+            Dispatcher.Rammers = ChaseHeat.Unlocks(Heat, PursuitKind.Rammer);
         }
         UpdateSiren();
         if (Damage is { IsWrecked: true }) End(ChaseEnding.Wrecked);
@@ -317,6 +326,7 @@ public sealed class ChaseGame : Behaviour
         }
         if (Dispatcher is not null) Dispatcher.Dispatching = false;
         Helicopter?.Land();
+        if (Hazards is not null) Hazards.Laying = false;
         // Busted, the chain in hand still counts; a wreck is a crash and loses it.
         if (ending == ChaseEnding.Busted) Score.AddStunts(Combo.Bank());
         else Combo.Break();
@@ -369,6 +379,18 @@ public sealed class ChaseGame : Behaviour
         }
         Effects?.PlayOneShot(ClipLibrary.Coin, 0.7f);
         return true;
+    }
+
+    /// <summary>The car ran over a spike strip: its tyres go flat for a while.</summary>
+    public void Punctured()
+    {
+        if (State != ChaseState.Playing || PlayerCar?.GameObject.GetComponent<TyreDamage>() is not { } tyres) return;
+        tyres.Puncture();
+        Log.Info("Chase tyres punctured");
+        GameHost.Current.System<CameraShake>().Shake(0.3f);
+        Readouts?.Feed("SPIKES! TYRES PUNCTURED", SpottedColor);
+        Readouts?.Pop("TYRES PUNCTURED!", SpottedColor);
+        Effects?.PlayOneShot(ClipLibrary.Crash, 0.4f);
     }
 
     /// <summary>A hit that dented the getaway car: a jolt of the camera and a crunch, both as big as the hit.</summary>

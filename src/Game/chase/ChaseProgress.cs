@@ -103,9 +103,10 @@ public static class ChaseProgress
         return new RunResult(best, met, bonus);
     }
 
-    /// <summary>The one way values that belong together are stored, so they land as one change.</summary>
+    /// <summary>The one way values that belong together are stored: one batch, so they land as one change or not at all.</summary>
     private static void WriteTogether(IReadOnlyList<(string Key, int Value)> values)
     {
+        using var batch = Prefs.Batch();
         foreach (var (key, value) in values) Prefs.SetInt(key, value);
     }
 }

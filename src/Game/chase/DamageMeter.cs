@@ -57,7 +57,8 @@ public sealed class DamageMeter : Behaviour
         float now = Time.Now;
         if (other == _lastHit && now - _lastHitTime < RepeatSeconds) return;
         float impact = MathF.Abs(Vector3.Dot(collision.RelativeVelocity, Vector3.Normalize(flatN)));
-        float amount = DamageFor(impact, other.GetComponent<PoliceDriver>() is not null);
+        var police = other.GetComponent<PoliceDriver>();
+        float amount = DamageFor(impact, police is not null) * (police is { Rammer: true } ? PoliceDriver.RammerHurt : 1f);
         if (amount <= 0f) return;
         _lastHit = other;
         _lastHitTime = now;

@@ -36,6 +36,9 @@ public sealed class PoliceDispatcher : Behaviour
     /// <summary>A car stuck this long goes back, s.</summary>
     public const float GiveUpStuckSeconds = 5f;
 
+    /// <summary>On: every third car sent is a heavy rammer (the heat sets it).</summary>
+    public bool Rammers;
+
     /// <summary>Every this many cars sent, one comes in ahead of the player to cut it off (0: never).</summary>
     public int InterceptEvery = 3;
 
@@ -130,6 +133,7 @@ public sealed class PoliceDispatcher : Behaviour
         police.Slot = Pool.IndexOf(police);
         police.TopSpeedKmh = TopSpeedKmh;
         police.Chasing = true;
+        police.MakeRammer(Rammers && _sent % 3 == 1);
         police.GameObject.SetActive(true);
         if (police.GameObject.GetComponent<Rigidbody>() is { IsInWorld: true } body)
         {

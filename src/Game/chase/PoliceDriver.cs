@@ -27,6 +27,12 @@ public sealed class PoliceDriver : Behaviour
     public bool Hunting;
     /// <summary>Where to look while <see cref="Hunting"/> (set by the dispatcher).</summary>
     public Vector3 HuntPoint;
+    /// <summary>A heavy rammer: twice the weight and pull, drives flat out into the target instead of boxing it in, and takes a far harder hit to wreck.</summary>
+    public bool Rammer { get; private set; }
+    /// <summary>The rammer's push bar, shown only while <see cref="Rammer"/>, or null.</summary>
+    public GameObject? RamBar;
+    /// <summary>A rammer is this much heavier and stronger than a patrol car, and hurts this much more.</summary>
+    public const float RammerMass = 2.2f, RammerPull = 2f, RammerHurt = 1.6f;
     /// <summary>Speed while hunting, km/h: a search is a prowl, not a race.</summary>
     public const float HuntKmh = 70f;
 
@@ -108,6 +114,18 @@ public sealed class PoliceDriver : Behaviour
     protected override void OnDisable() => Duty.Remove(this);
     protected override void OnDestroy() => Duty.Remove(this);
 
+    /// <summary>Makes this car a heavy rammer or a plain patrol car.</summary>
+    public void MakeRammer(bool on)
+    {
+        if (on != Rammer && _body is not null && _car is not null)
+        {
+            _body.Mass = on ? _body.Mass * RammerMass : _body.Mass / RammerMass;
+            _car.EngineForce = on ? _car.EngineForce * RammerPull : _car.EngineForce / RammerPull;
+        }
+        Rammer = on;
+        RamBar?.SetActive(on);
+    }
+
     /// <summary>Back in service after a wreck: lights on, no smoke, damage forgotten.</summary>
     public void Repair()
     {
@@ -179,12 +197,14 @@ public sealed class PoliceDriver : Behaviour
         if (InPursuit)
         {
             float lead = Math.Clamp(dist / MathF.Max(8f, car.SpeedKmh / 3.6f), 0f, 1.2f);
-            aim = goal + targetVelocity * lead + PackOffset(target, dist);
+            aim = goal + targetVelocity * lead + (Rammer ? Vector3.Zero : PackOffset(target, dist));
             float targetKmh = targetVelocity.Length() * 3.6f;
             // Close in fast but arrive only a little quicker than the target goes: a ram at full
             // speed would wreck both. A car that has stopped is pinned, not pushed away.
             desired = MathF.Min(desired, targetKmh + 15f + dist * 1.5f);
             if (dist < 10f) desired = targetKmh < ArrestMeter.BoxedKmh ? (dist < 6.5f ? 0f : 10f) : MathF.Max(18f, targetKmh + 12f);
+            // A rammer does not pin, it hits: flat out for the last stretch.
+            if (Rammer && dist < 30f) desired = TopSpeedKmh;
         }
         else
         {
@@ -286,7 +306,7 @@ public sealed class PoliceDriver : Behaviour
         var flatN = new Vector3(n.X, 0, n.Z);
         if (flatN.LengthSquared() < 0.25f) return; // the ground or a ramp underneath
         float impact = MathF.Abs(Vector3.Dot(collision.RelativeVelocity, Vector3.Normalize(flatN)));
-        if (impact < WreckImpact) return;
+        if (impact < WreckImpact * (Rammer ? 1.8f : 1f)) return;
         IsWrecked = true;
         WreckedSeconds = 0f;
         if (_lights is not null) _lights.Enabled = false;

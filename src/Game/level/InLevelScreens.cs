@@ -1,3 +1,4 @@
+using Bayline.Packages.Bikes;
 using Bayline.Packages.Vehicles;
 
 namespace Bayline.Game;
@@ -59,6 +60,9 @@ public abstract class InLevelScreens : Behaviour
 
     /// <summary>Set while a recorded run is watched again: its win was kept when it was driven.</summary>
     public bool Replaying { get; set; }
+
+    /// <summary>Set while a replay or a shown way has the screen in place of the panels: the level's keys leave it alone.</summary>
+    public bool Watching { get; set; }
 
     /// <summary>Keys, scene, level count and log texts of this mode.</summary>
     public abstract LevelMode Mode { get; }
@@ -173,7 +177,13 @@ public abstract class InLevelScreens : Behaviour
         }
         AfterSuccess();
         CompletePannel.SetActive(true);
-        Setup.LevelRoots[levelIndex].SetActive(false);
+        HideLevelRoot();
+    }
+
+    /// <summary>Switches the played level's root off; a stored index past the list (as the set-up guards against) leaves them all alone.</summary>
+    protected void HideLevelRoot()
+    {
+        if (levelIndex >= 0 && levelIndex < Setup.LevelRoots.Count) Setup.LevelRoots[levelIndex].SetActive(false);
     }
 
     /// <summary>Fails the level: controls off, fail panel shown, time frozen.</summary>
@@ -206,7 +216,7 @@ public abstract class InLevelScreens : Behaviour
     /// </summary>
     public void ResetPosition()
     {
-        var target = cam.GetComponent<FollowCamera>()?.Target;
+        var target = ResetTarget;
         if (target is null) return;
         float yaw = target.EulerAngles.Y;
         target.Rotation = MathX.Euler(0f, yaw, 0f);
@@ -218,6 +228,13 @@ public abstract class InLevelScreens : Behaviour
         }
         target.GameObject.GetComponent<VehicleController>()?.ResetUprightTimer();
     }
+
+    /// <summary>
+    /// The vehicle the reset puts upright: the one the vehicle follow camera on <see cref="cam"/>
+    /// follows, or where that object carries the motorbike camera instead, the bike it watches.
+    /// </summary>
+    protected virtual Transform? ResetTarget =>
+        cam?.GetComponent<FollowCamera>()?.Target ?? cam?.GetComponent<BikeCamera>()?.target; // no camera set up: nothing to reset
 
     private void RecordBest()
     {

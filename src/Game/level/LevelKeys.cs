@@ -9,21 +9,25 @@ namespace Bayline.Game;
 public sealed class LevelKeys : Behaviour
 {
     public InLevelScreens screens = null!;
-    /// <summary>Whether R may reset the vehicle (the car modes).</summary>
+    /// <summary>Whether R may reset the vehicle.</summary>
     public bool allowReset = true;
 
     private bool _restarting;
 
     protected override void Update()
     {
+        if (screens.Watching) return;
         var input = GameHost.Current.Input;
-        // The settings screen over the pause panel takes Escape, pad B and the keys it rebinds.
-        if (SettingsScreen.HoldsKeys) return;
+        // An ad or the settings screen over the level takes Escape, pad B and the keys it rebinds.
+        if (Overlays.HoldKeys) return;
         if (!_restarting && (input.KeyDown(Key.Backspace) || input.PadDown(PadButton.Back)) && CanRestart)
         {
             // The reload runs in the background; a second press before it lands must not queue another.
             _restarting = true;
-            screens.RestartButton();
+            // Leaving a result panel that carries an ad break goes through it, as its Replay button does.
+            var panel = screens.CompletePannel.ActiveSelf ? screens.CompletePannel : screens.FailPannel.ActiveSelf ? screens.FailPannel : null;
+            if (panel?.GetComponent<InterstitialBreak>() is { } adBreak) adBreak.Leave(screens.RestartButton);
+            else screens.RestartButton();
             return;
         }
         bool pauseKey = input.KeyDown(Key.Escape) || input.KeyDown(Key.P) || input.PadDown(PadButton.Start);

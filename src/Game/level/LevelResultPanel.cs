@@ -16,13 +16,17 @@ public sealed class LevelResultPanel : Behaviour
     public UIText? ReasonText;
     /// <summary>Shown on the complete panel when the win beat the level's best.</summary>
     public GameObject? NewBestBadge;
-    /// <summary>The lit star icons, in order; the first <see cref="HurdleHitDetector.StarsLeft"/> show.</summary>
+    /// <summary>
+    /// The lit star icons, in order; the first <see cref="HurdleHitDetector.StarsLeft"/> show. On a
+    /// failure only the stars the bumps left show (none where bumps are not counted): nothing is won.
+    /// </summary>
     public GameObject[] StarIcons = [];
 
     protected override void OnEnable()
     {
         if (LevelText is not null) LevelText.Text = "LEVEL " + (screens.PlayedLevel + 1);
-        int stars = hits?.StarsLeft ?? StarIcons.Length;
+        bool failed = screens.Ending is LevelEnd.Failed or LevelEnd.TimedOut;
+        int stars = hits?.StarsLeft ?? (failed ? 0 : StarIcons.Length);
         for (int i = 0; i < StarIcons.Length; i++) StarIcons[i].SetActive(i < stars);
         var win = screens.Ending == LevelEnd.Won ? screens.Win : null;
         NewBestBadge?.SetActive(win is { NewBest: true });
@@ -64,7 +68,12 @@ public sealed class LevelResultPanel : Behaviour
         if (ReasonText is not null)
         {
             var lost = hits?.StarsLostTo ?? [];
-            ReasonText.Text = lost.Count == 0 ? "" : "Stars lost to " + string.Join(", ", lost);
+            ReasonText.Text = lost.Count switch
+            {
+                0 => "",
+                1 => "A star lost to " + lost[0],
+                _ => "Stars lost to " + string.Join(", ", lost.Take(lost.Count - 1)) + " and " + lost[^1],
+            };
         }
     }
 }

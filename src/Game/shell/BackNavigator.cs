@@ -25,7 +25,7 @@ public sealed class BackNavigator : Behaviour
 
     protected override void Update()
     {
-        // The settings screen takes its own Escape, over whichever menu screen opened it.
-        if (Input.GetButtonDown("Cancel") && !SettingsScreen.HoldsKeys) Back();
+        // An ad or the settings screen takes its own Escape, over whichever menu screen is beneath.
+        if (Input.GetButtonDown("Cancel") && !Overlays.HoldKeys) Back();
     }
 }

@@ -126,8 +126,8 @@ public sealed class OMBGameController : Behaviour
 
     protected override void Update()
     {
-        // The settings screen over the pause panel takes the presses meant for it.
-        if (SettingsScreen.HoldsKeys) { }
+        // An ad or the settings screen over the game takes the presses meant for it.
+        if (Overlays.HoldKeys) { }
         else if (isGameOver)
         {
             if (GameInput.GetButtonDown(confirmButton)) Restart();

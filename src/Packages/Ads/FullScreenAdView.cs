@@ -26,6 +26,15 @@ public sealed class FullScreenAdView : Behaviour
     /// <summary>Seconds of real time until the close button shows.</summary>
     public float CloseIn => _closeIn;
 
+    private static (GameHost Host, long Frame) _closedOn;
+
+    /// <summary>
+    /// True while a full-screen ad is on screen, and on the frame it closed: the Escape or B that
+    /// closed it must not also pause or go back on the screen beneath.
+    /// </summary>
+    public static bool HoldsKeys(GameHost host) =>
+        IsOpen(host) || (ReferenceEquals(_closedOn.Host, host) && _closedOn.Frame == host.Time.FrameCount);
+
     /// <summary>True while a full-screen ad of <paramref name="host"/> is on screen.</summary>
     public static bool IsOpen(GameHost host) => Find(host) is not null;
 
@@ -102,6 +111,9 @@ public sealed class FullScreenAdView : Behaviour
         }
         if (_closeIn > 0) _closeIn = Math.Max(0, _closeIn - dt);
         Refresh();
+        // Escape and pad B close it too, once its close button shows, as they close any screen.
+        var input = GameHost.Current.Input;
+        if (_closeButton.ActiveSelf && (input.KeyDown(Key.Escape) || input.PadDown(PadButton.B))) Close();
     }
 
     private void Refresh()
@@ -145,6 +157,7 @@ public sealed class FullScreenAdView : Behaviour
 
     private void Finish()
     {
+        _closedOn = (GameHost.Current, GameHost.Current.Time.FrameCount);
         var time = GameHost.Current.Time;
         if (time.TimeScale == 0f) time.TimeScale = _pausedScale;
         Destroy(GameObject);

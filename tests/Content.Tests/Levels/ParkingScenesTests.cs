@@ -34,6 +34,16 @@ public sealed class ParkingScenesTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(SceneNames.CarParking, SaveKeys.SelectedLevelIndexParking, 3)]
+    [InlineData(SceneNames.BikeParking, SaveKeys.SelectedLevelIndexBikeParking, 41)]
+    public void The_edge_arrow_aims_at_the_played_level_s_bay(string scene, string key, int level)
+    {
+        Play(scene, key, level);
+        var bay = _host.Find("/Levels", activeOnly: false)!.Children[level].FindChild("Bay")!;
+        Assert.Same(bay.Transform, Bayline.Packages.Vehicles.DrivingGoal.Current);
+    }
+
     [Fact]
     public void The_fail_panel_says_the_time_ran_out_and_shows_the_level()
     {
@@ -46,6 +56,30 @@ public sealed class ParkingScenesTests : IDisposable
         Assert.Equal("LEVEL 7", card.FindChild("Level")!.GetComponent<UIText>()!.Text);
         Assert.StartsWith("Time's up!", card.FindChild("Reason")!.GetComponent<UIText>()!.Text, StringComparison.Ordinal);
         Assert.Equal("Time left  00:00", card.FindChild("Time Left")!.GetComponent<UIText>()!.Text);
+    }
+
+    [Theory]
+    [InlineData(SceneNames.CarParking, SaveKeys.SelectedLevelIndexParking, 0, false, 3)]  // out of time, no bump
+    [InlineData(SceneNames.CarParking, SaveKeys.SelectedLevelIndexParking, 1, false, 2)]  // out of time after a bump
+    [InlineData(SceneNames.BikeParking, SaveKeys.SelectedLevelIndexBikeParking, 3, true, 0)]  // the fourth bump
+    [InlineData(SceneNames.CarTransport, SaveKeys.SelectedLevelIndex, 0, true, 0)]  // no bumps counted: nothing kept
+    public void The_fail_panel_shows_the_stars_kept_lit_in_silver_and_the_ones_lost_dark(string scene, string key, int bumps, bool fail, int kept)
+    {
+        Play(scene, key, 2);
+        var screens = EngineObject.FindObjectOfType<InLevelScreens>()!;
+        if (screens.hits is { } hits) hits.starscount = bumps;
+        if (fail) screens.OnFail();
+        else screens.OnTimesUp();
+        _host.RunFrame(1f / 60f);
+
+        var card = screens.FailPannel.FindChild("Card")!;
+        for (int i = 0; i < 3; i++)
+        {
+            var lit = card.FindChild($"Star {i}")!;
+            Assert.True(card.FindChild($"Star Back {i}")!.ActiveSelf);
+            Assert.Equal(i < kept, lit.ActiveSelf);
+            Assert.NotEqual(Ui.UiPalette.Star, lit.GetComponent<UIImage>()!.Color);
+        }
     }
 
     [Fact]

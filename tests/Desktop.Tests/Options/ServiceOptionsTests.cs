@@ -30,6 +30,17 @@ public sealed class ServiceOptionsTests : IDisposable
     public void Bad_values_name_the_option(string message, params string[] args) =>
         Assert.Equal(message, Assert.Throws<CommandLineError>(() => CommandLineParser.Parse(args)).Message);
 
+    [Theory]
+    [InlineData(true, typeof(FrameClockScheduler))]
+    [InlineData(false, typeof(Bayline.Packages.Services.WorkerThreadScheduler))]
+    public void Consent_answers_on_the_same_clock_as_the_ads(bool scripted, Type clock)
+    {
+        string[] args = scripted ? ["--headless", "--data-dir", _dir] : ["--data-dir", _dir];
+        using var session = GameSession.Start(CommandLineParser.Parse(args), new StringWriter(), new StringWriter());
+        Assert.IsType(clock, AdService.Scheduler);
+        Assert.Same(AdService.Scheduler, ConsentService.Scheduler);
+    }
+
     private int Run(string script, params string[] extra)
     {
         string file = Path.Combine(_dir, "run.txt");
@@ -53,14 +64,18 @@ public sealed class ServiceOptionsTests : IDisposable
             click "RESUME"
             call UiManagerParking.instance.SuccessPannel
             frames 2
-            expect-log "QZ >> Admob:iad:WillDisplay"
-            wait 3.2
-            hold Enter 0.05
-            frames 3
-            expect-log "QZ >> Admob: Interstitial Ad closed."
+            expect-no-log "QZ >> Admob:iad:WillDisplay"
+            call InterstitialPacing.Current.Shown -180
             click "NEXT"
-            wait 1
-            expect-log "QZ >> Admob:Interstitial Ad loaded."
+            frames 2
+            expect-log "QZ >> Admob:iad:WillDisplay"
+            expect-scene GamePlayParkingMode
+            wait 3.2
+            hold Escape 0.05
+            wait 2
+            expect-log "QZ >> Admob: Interstitial Ad closed."
+            expect-pref SelectedLevelIndexParking 1
+            expect MediationHandler.iAdStatus Loaded
             """, "--memory-mb", "2048"));
         string events = File.ReadAllText(Path.Combine(_dir, "analytics.jsonl"));
         Assert.Contains("\"LevelStarted_GameMode_GamePlayParkingMode1\"", events);

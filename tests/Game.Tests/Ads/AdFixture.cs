@@ -4,15 +4,19 @@ using Bayline.Packages.Services;
 
 namespace Bayline.Game.Tests.Ads;
 
-/// <summary>A game with the ad manager, our ad service on a hand-driven scheduler, and a chosen memory size and network.</summary>
+/// <summary>
+/// A game with the ad manager, our ad service on a hand-driven scheduler, and a chosen memory size
+/// and network. The player has answered the consent pages before, unless <c>consentAnswered</c> is false.
+/// </summary>
 public sealed class AdFixture : IDisposable
 {
     public readonly GameHost Host = new();
     public readonly ManualScheduler Scheduler = new();
     public readonly PlatformServices Platform;
 
-    public AdFixture(int memoryMb = 4096, AdServiceSettings? settings = null)
+    public AdFixture(int memoryMb = 4096, AdServiceSettings? settings = null, bool consentAnswered = true)
     {
+        if (consentAnswered) Host.Prefs.SetInt(SaveKeys.ConsentAd, 1);
         AdmobAdsManager.ResetSharedState();
         AppStateNotifier.Reset();
         AdService.Reset();

@@ -58,6 +58,23 @@ public sealed class AdmobAdsManagerStartupTests : IDisposable
         Assert.Equal(AdLoadingStatus.Loaded, MediationHandler.mediumBannerStatus);
     }
 
+    [Fact]
+    public void On_a_first_run_nothing_is_requested_and_no_banner_shows_until_the_consent_pages_are_answered()
+    {
+        _ads.Dispose();
+        _ads = new AdFixture(consentAnswered: false);
+        var m = _ads.Manager();
+        _ads.RunSeconds(3f);
+        Assert.False(m.isAdmobInitialized);
+        Assert.DoesNotContain(_ads.Lines, l => l.Contains("LoadRequest"));
+        Assert.Null(m.banner);
+
+        _ads.Host.Prefs.SetInt(SaveKeys.ConsentAd, 1);
+        _ads.Settle();
+        Assert.True(m.isAdmobInitialized);
+        Assert.Contains("QZ >> Admob:smallBanner:LoadRequest", _ads.Lines);
+    }
+
     private sealed class OtherReadyAdapter : IAdAdapter
     {
         public AdapterStatus Start(AdServiceSettings settings) => new(AdapterState.Ready, "ready", TimeSpan.Zero);
