@@ -1,6 +1,7 @@
 using System.Numerics;
 using Bayline.Engine;
 using Bayline.Game;
+using Bayline.Packages.Vehicles;
 
 namespace Bayline.Content.Levels;
 
@@ -56,6 +57,7 @@ public static class ParkingLevelBuilder
     {
         var go = new GameObject("Bay", root);
         Place(go, bay.X, bay.Z, bay.Yaw);
+        go.Add(new GoalMarker());
         float hw = bay.Width / 2, hl = bay.Length / 2;
         const float line = LineWidth, paintY = 0.012f;
         Part(go, "Floor", Mesh.Box, look.BayFloor, new Vector3(0, 0.004f, 0), new Vector3(bay.Width - line, 0.006f, bay.Length - line));

@@ -63,6 +63,7 @@ public static class BikeTransportScene
         screensObject.Add(new LevelKeys { screens = screens, allowReset = true });
         screensObject.Add(new LevelHint { screens = screens, typing = ui.Typing, panel = ui.HintPanel, messages = TransportSceneKit.Hints(set) });
 
+        foreach (var goal in parts.SelectMany(p => p.Goals)) goal?.Add(new GoalMarker());
         var setup = new GameObject("GameControllerBike").Add(new GameControllerBike
         {
             vehicles = parts.SelectMany(p => p.Vehicles).ToArray(),

@@ -53,6 +53,7 @@ public static class CarTransportScene
         screensObject.Add(new LevelKeys { screens = screens, allowReset = true });
         screensObject.Add(new LevelHint { screens = screens, typing = ui.Typing, panel = ui.HintPanel, messages = TransportSceneKit.Hints(set) });
 
+        foreach (var part in parts) part.Goal?.Add(new GoalMarker());
         new GameObject("GameController").Add(new GameController
         {
             vehicles = parts.Select(p => p.Vehicle).ToArray(),

@@ -66,7 +66,6 @@ public abstract class ParkingLevelSetup : Behaviour, ILevelSetup
         Screens.Timer.SetActive(true);
         Screens.Pause.SetActive(true);
         if (TargetsFollowCamera) FollowCamera.Instance?.SetTarget(vehicles[0].Transform);
-        DrivingGoal.Set(Levels[level].GetComponentInChildren<ParkingBayDetector>()?.Transform);
     }
 
     /// <summary>Switches vehicle <paramref name="num"/> and its model on and gives it to the player.</summary>

@@ -28,6 +28,11 @@ public sealed class ChaseView
     public const float MaxElevation = 80f;
     /// <summary>How far along the vehicle's way the ground must stay in view, m.</summary>
     public const float AheadDistance = 5f;
+    /// <summary>
+    /// The low point that must stay in view: this high over the ground and this far from the target's
+    /// origin toward the camera (about where a car's rear bumper is), so a low wall close behind cannot hide its end, m.
+    /// </summary>
+    public const float LowSightHeight = 0.35f, LowSightBack = 1.8f;
     /// <summary>The top-down camera's height over its target, m (about 15 m of ground top to bottom at a 58° view).</summary>
     public const float TopDownHeight = 14f;
 
@@ -88,7 +93,8 @@ public sealed class ChaseView
         var wayDir = hasHeading ? Vector3.Normalize(flat) * (travel < 0 ? -1f : 1f) : -behind;
         var own = target.GameObject;
 
-        float wanted = WantedRise(focus, behind, radius, baseElevation, AheadPoint(target.Position, wayDir, own), own);
+        var low = target.Position + behind * LowSightBack + Vector3.UnitY * LowSightHeight;
+        float wanted = WantedRise(focus, low, behind, radius, baseElevation, AheadPoint(target.Position, wayDir, own), own);
         _rise = !_placed ? wanted : MathX.Lerp(_rise, wanted, 1f - MathF.Exp(-dt * (wanted > _rise ? RiseRate : SettleRate)));
         var desired = OnArc(focus, behind, radius, Elevation(baseElevation, _rise));
 
@@ -109,14 +115,17 @@ public sealed class ChaseView
         return focus + (behind * MathF.Cos(e) + Vector3.UnitY * MathF.Sin(e)) * radius;
     }
 
-    /// <summary>The least climb, in steps up the arc, from which both the target and the ground along its way are seen unblocked.</summary>
-    private static float WantedRise(Vector3 focus, Vector3 behind, float radius, float baseElevation, Vector3 ahead, GameObject own)
+    /// <summary>
+    /// The least climb, in steps up the arc, from which the target (its looked-at point and its lower
+    /// body, so a low wall does not hide half the vehicle) and the ground along its way are all seen unblocked.
+    /// </summary>
+    private static float WantedRise(Vector3 focus, Vector3 low, Vector3 behind, float radius, float baseElevation, Vector3 ahead, GameObject own)
     {
         for (int k = 0; k <= RiseSteps; k++)
         {
             float rise = k / (float)RiseSteps;
             var place = OnArc(focus, behind, radius, Elevation(baseElevation, rise));
-            if (Clear(focus, place, SurfaceGap, own) && Clear(place, ahead, -0.1f, own)) return rise;
+            if (Clear(focus, place, SurfaceGap, own) && Clear(place, low, -0.1f, own) && Clear(place, ahead, -0.1f, own)) return rise;
         }
         return 1f;
     }

@@ -34,6 +34,16 @@ public sealed class ParkingScenesTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(SceneNames.CarParking, SaveKeys.SelectedLevelIndexParking, 3)]
+    [InlineData(SceneNames.BikeParking, SaveKeys.SelectedLevelIndexBikeParking, 41)]
+    public void The_edge_arrow_aims_at_the_played_level_s_bay(string scene, string key, int level)
+    {
+        Play(scene, key, level);
+        var bay = _host.Find("/Levels", activeOnly: false)!.Children[level].FindChild("Bay")!;
+        Assert.Same(bay.Transform, Bayline.Packages.Vehicles.DrivingGoal.Current);
+    }
+
     [Fact]
     public void The_fail_panel_says_the_time_ran_out_and_shows_the_level()
     {

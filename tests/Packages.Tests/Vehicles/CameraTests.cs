@@ -41,6 +41,7 @@ public sealed class CameraTests : VehicleFixture
         { "tall wall close behind", 2.5f, 4f, 0f },
         { "wall just taller than the camera's line", 4.5f, 3.2f, 0f },
         { "very tall wall right behind", 1.2f, 8f, 0f },
+        { "wall that would hide the car's lower half", 1.5f, 2f, 0f },
         { "reversing up to a tall wall", 4f, 5f, 1.5f },
     };
 

@@ -27,10 +27,10 @@ public sealed class DrivingAidsTests : VehicleFixture
             _camera = cam.Add(new Camera { FieldOfView = 58f });
             _goal = new GameObject("Goal");
             _goal.Transform.Position = goal;
+            _goal.Add(new GoalMarker());
         });
         _car.PlayerControlled = true;
         VehicleRegistry.SetActivePlayerVehicle(_car);
-        DrivingGoal.Set(_goal.Transform);
         Run(0.2f);
     }
 
@@ -61,7 +61,7 @@ public sealed class DrivingAidsTests : VehicleFixture
         var dir = new Vector2(MathF.Sin(r * MathX.Deg2Rad), -MathF.Cos(r * MathX.Deg2Rad));
         var fromCentre = p - new Vector2(640, 360);
         Assert.True(Vector2.Dot(Vector2.Normalize(fromCentre), dir) > 0.95f, $"{name}: arrow at {p} does not stand where it points");
-        Assert.True(p.X <= 64.5f || p.X >= 1280 - 64.5f || p.Y <= 64.5f || p.Y >= 720 - 64.5f, $"{name}: arrow at {p} is not at the edge");
+        Assert.True(p.X <= 64.5f || p.X >= 1280 - 64.5f || p.Y <= GoalArrow.TopInset + 0.5f || p.Y >= 720 - 64.5f, $"{name}: arrow at {p} is not at the edge");
         int metres = (int)MathF.Round(new Vector2(goal.X, goal.Z).Length());
         Assert.Equal($"{metres} m", Arrow.Distance!.Text);
     }

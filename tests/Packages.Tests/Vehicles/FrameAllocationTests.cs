@@ -47,7 +47,7 @@ public sealed class FrameAllocationTests : VehicleFixture
             DrivingAids.AddTo(controls);
             var goal = new GameObject("Goal");
             goal.Transform.Position = new Vector3(-40, 0, -60); // behind the camera
-            DrivingGoal.Set(goal.Transform);
+            goal.Add(new GoalMarker());
             var rig = new GameObject("Camera Rig");
             rig.Add(new Camera());
             rig.Add(new FollowCamera()).SetTarget(car.Transform);

@@ -3,17 +3,38 @@ using Bayline.Engine;
 namespace Bayline.Packages.Vehicles;
 
 /// <summary>
-/// Where the player has to take the vehicle now (a bay's centre), for the edge arrow. The level
-/// scripts set it when a level starts or the goal moves on; a goal removed with its scene counts
-/// as none.
+/// Marks where the player has to take the vehicle (a bay, a park point): while the marked object
+/// is active it is the edge arrow's goal; when several are, the most recently switched on. Level
+/// scripts that switch a goal on and off so steer the arrow without being told about it.
 /// </summary>
+public sealed class GoalMarker : Behaviour
+{
+    protected override void OnEnable() => DrivingGoal.Add(this);
+    protected override void OnDisable() => DrivingGoal.Remove(this);
+    protected override void OnDestroy() => DrivingGoal.Remove(this);
+}
+
+/// <summary>The goal the edge arrow points to: the latest active <see cref="GoalMarker"/>.</summary>
 public static class DrivingGoal
 {
-    private static Transform? _goal;
+    private static readonly List<GoalMarker> Active = new();
 
-    /// <summary>The goal, or null.</summary>
-    public static Transform? Current => _goal is { } g && !g.GameObject.IsDestroyed ? g : null;
+    internal static void Add(GoalMarker m)
+    {
+        Active.Remove(m);
+        Active.Add(m);
+    }
 
-    /// <summary>Points the arrow at <paramref name="goal"/> (null for no goal).</summary>
-    public static void Set(Transform? goal) => _goal = goal;
+    internal static void Remove(GoalMarker m) => Active.Remove(m);
+
+    /// <summary>The goal's transform, or null when no marker is active.</summary>
+    public static Transform? Current
+    {
+        get
+        {
+            for (int i = Active.Count - 1; i >= 0; i--)
+                if (!Active[i].IsDestroyed && Active[i].IsActiveAndEnabled) return Active[i].Transform;
+            return null;
+        }
+    }
 }

@@ -13,6 +13,8 @@ public sealed class GoalArrow : Behaviour
 {
     /// <summary>How far inside the screen's edge the arrow's centre stays, canvas pixels.</summary>
     public const float EdgeInset = 64f;
+    /// <summary>At the top it stays below the countdown and the level's title.</summary>
+    public const float TopInset = 150f;
     /// <summary>The goal counts as hidden when the line of sight to this height above it is blocked, m.</summary>
     public const float SightHeight = 0.6f;
 
@@ -41,10 +43,10 @@ public sealed class GoalArrow : Behaviour
         return d.LengthSquared() > 1e-8f ? Vector2.Normalize(d) : new Vector2(0, 1);
     }
 
-    /// <summary>Where a ray from the screen's centre along <paramref name="dir"/> meets the edge, <see cref="EdgeInset"/> inside it.</summary>
+    /// <summary>Where a ray from the screen's centre along <paramref name="dir"/> meets the edge, <see cref="EdgeInset"/> inside it (<see cref="TopInset"/> at the top).</summary>
     public static Vector2 EdgePoint(Vector2 dir)
     {
-        float hx = Canvas.ReferenceWidth / 2f - EdgeInset, hy = Canvas.ReferenceHeight / 2f - EdgeInset;
+        float hx = Canvas.ReferenceWidth / 2f - EdgeInset, hy = Canvas.ReferenceHeight / 2f - (dir.Y < 0 ? TopInset : EdgeInset);
         float tx = MathF.Abs(dir.X) > 1e-6f ? hx / MathF.Abs(dir.X) : float.PositiveInfinity;
         float ty = MathF.Abs(dir.Y) > 1e-6f ? hy / MathF.Abs(dir.Y) : float.PositiveInfinity;
         return Centre + dir * MathF.Min(tx, ty);
@@ -102,12 +104,12 @@ public sealed class GoalArrow : Behaviour
     }
 
     private static bool Inside(Vector2 p) =>
-        p.X >= EdgeInset && p.X <= Canvas.ReferenceWidth - EdgeInset && p.Y >= EdgeInset && p.Y <= Canvas.ReferenceHeight - EdgeInset;
+        p.X >= EdgeInset && p.X <= Canvas.ReferenceWidth - EdgeInset && p.Y >= TopInset && p.Y <= Canvas.ReferenceHeight - EdgeInset;
 
     private static bool Hidden(Vector3 eye, Vector3 sight, GameObject vehicle, GameObject goal)
     {
         _vehicleTree = vehicle.Root;
-        _goalTree = goal.Parent ?? goal;
+        _goalTree = goal;
         bool blocked = Physics.Linecast(eye, sight, out _, NotVehicleOrGoal);
         _vehicleTree = _goalTree = null;
         return blocked;

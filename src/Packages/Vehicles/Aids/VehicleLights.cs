@@ -13,8 +13,8 @@ public sealed class VehicleLights : Behaviour
     public const string BrakeLampName = "Brake Lamp", ReverseLampName = "Reverse Lamp";
 
     // Off, the lamp is the tail lamp's dim red; on, it is drawn unlit in a red bright enough to read in sunshine.
-    private static readonly Color BrakeOff = Color.Bytes(150, 18, 16), BrakeOn = Color.Bytes(255, 95, 80);
-    private static readonly Color BrakeGlow = Color.Bytes(255, 60, 40);
+    private static readonly Color BrakeOff = Color.Bytes(120, 16, 14), BrakeOn = Color.Bytes(255, 28, 18);
+    private static readonly Color BrakeGlow = Color.Bytes(60, 0, 0);
     private static readonly Color ReverseOff = Color.Bytes(150, 152, 158), ReverseOn = Color.Bytes(255, 255, 245);
     private static readonly Color ReverseGlow = Color.Bytes(230, 230, 215);
 
