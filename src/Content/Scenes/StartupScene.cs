@@ -29,7 +29,12 @@ public static class StartupScene
         var splash = UiFactory.Group(canvas, "UserSplash");
         splash.Add(new UIImage { Enabled = false });
         var bar = UiFactory.ProgressBar(splash, "LoadingBar", UiAnchor.Bottom, new Vector2(520, 14), new Vector2(0, -36));
-        splash.Add(new LoadingScreen { Seconds = AdsConsentFirstController.SplashSeconds, bar = bar });
+        // On a dark band, so the words read over any splash picture.
+        var band = UiFactory.Box(splash, "TipBand", UiAnchor.Bottom, new Vector2(960, 74), Color.Hex("#08121fcc"), new Vector2(0, -62), 14f);
+        band.GetComponent<UIImage>()!.BlocksClicks = false;
+        var tip = UiFactory.Text(band, "Tip", "", UiAnchor.Top, new Vector2(940, 40), 22f, new Vector2(0, 4));
+        var note = UiFactory.Text(band, "Note", "", UiAnchor.Bottom, new Vector2(940, 30), 20f, new Vector2(0, -4), color: UiPalette.Primary);
+        splash.Add(new LoadingScreen { Seconds = AdsConsentFirstController.SplashSeconds, bar = bar, tipText = tip, tips = DrivingTips.All, noteText = note });
 
         var controllerObject = new GameObject("AdsConsentFirstController");
         var controller = controllerObject.Add(new AdsConsentFirstController { PrivacyLink = ShellLinks.PrivacyPolicy });

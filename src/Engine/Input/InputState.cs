@@ -51,6 +51,17 @@ public sealed class InputState
         return Engine.Key.None;
     }
 
+    /// <summary>Whether any key, mouse button or gamepad button went down this frame.</summary>
+    public bool AnyPressDown()
+    {
+        if (FirstKeyDown() != Engine.Key.None) return true;
+        for (int b = 0; b < 3; b++)
+            if (MouseDown(b)) return true;
+        for (int b = 0; b < PadButtonCount; b++)
+            if (PadDown((PadButton)b)) return true;
+        return false;
+    }
+
     public void SetKey(Key key, bool down)
     {
         if (down && !_keys[(int)key]) _pressedThisFrame[(int)key] = true;

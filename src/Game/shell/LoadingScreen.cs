@@ -2,7 +2,8 @@ namespace Bayline.Game;
 
 /// <summary>
 /// A loading screen's bar and tip: each time the screen shows, the bar starts empty and fills
-/// over <see cref="Seconds"/> of game time (the menu's fixed wait), and a new driving tip shows.
+/// over <see cref="Seconds"/> of game time (the fixed wait), and a new driving tip shows. A press
+/// during the wait does nothing, and says so: the note tells how long is left.
 /// </summary>
 public sealed class LoadingScreen : Behaviour
 {
@@ -11,8 +12,13 @@ public sealed class LoadingScreen : Behaviour
     public UIImage? bar;
     public UIText? tipText;
     public string[] tips = [];
+    /// <summary>Says that a press is waiting for the screen that follows, and when that comes.</summary>
+    public UIText? noteText;
 
-    private float _elapsed;
+    /// <summary>Seconds of real time the note stays after a press.</summary>
+    public const float NoteSeconds = 2f;
+
+    private float _elapsed, _noteLeft;
     private int _lastTip = -1;
 
     /// <summary>How far the bar is, 0..1.</summary>
@@ -21,7 +27,9 @@ public sealed class LoadingScreen : Behaviour
     protected override void OnEnable()
     {
         _elapsed = 0f;
+        _noteLeft = 0f;
         if (bar is not null) bar.FillAmount = 0f;
+        if (noteText is not null) noteText.Text = "";
         if (tipText is not null && tips.Length > 0)
         {
             int next = Rng.Range(0, tips.Length);
@@ -31,9 +39,17 @@ public sealed class LoadingScreen : Behaviour
         }
     }
 
+    /// <summary>Seconds of the wait still to go.</summary>
+    public float SecondsLeft => Math.Max(0f, Seconds - _elapsed);
+
     protected override void Update()
     {
         _elapsed += Time.DeltaTime;
         if (bar is not null) bar.FillAmount = Progress;
+        if (noteText is null) return;
+        if (GameHost.Current.Input.AnyPressDown()) _noteLeft = NoteSeconds;
+        if (_noteLeft <= 0f) return;
+        _noteLeft -= Time.UnscaledDeltaTime;
+        noteText.Text = _noteLeft > 0f ? $"Nearly there: ready in {MathF.Ceiling(SecondsLeft):0} s" : "";
     }
 }
