@@ -1,5 +1,6 @@
 #!/usr/bin/env python3
 """Writes a random-input automation script: every scene in turn, random keys, buttons and waits.
+After each scene's share it prints the frame count, so a runner can see frames still advance.
 
 usage: random_input.py SEED MINUTES [SCENE ...] > script.txt
 
@@ -23,6 +24,8 @@ def main() -> None:
     total, scene_left, turn = 0.0, 0.0, 0
     while total < minutes * 60:
         if scene_left <= 0:
+            if turn > 0:
+                out.append("print Time.FrameCount")  # the fault suite checks frames still advance
             out.append(f"scene {scenes[turn % len(scenes)]}")
             turn += 1
             scene_left = rng.uniform(40, 80)
@@ -38,6 +41,7 @@ def main() -> None:
             out.append(f"wait {t}")
         total += t
         scene_left -= t
+    out.append("print Time.FrameCount")
     print("\n".join(out))
 
 

@@ -38,9 +38,15 @@ internal sealed class Fields(string path)
     {
         string name = at.Length == 0 ? "(file)" : at;
         if (e.ValueKind != JsonValueKind.Object) throw new LevelFileException(path, name, $"must be an object (was {LevelReader.Kind(e)})");
+        var seen = new HashSet<string>(StringComparer.Ordinal);
         foreach (var p in e.EnumerateObject())
+        {
+            string field = at.Length == 0 ? p.Name : at + "." + p.Name;
             if (Array.IndexOf(known, p.Name) < 0)
-                throw new LevelFileException(path, at.Length == 0 ? p.Name : at + "." + p.Name, $"is not a known field (known: {string.Join(", ", known)})");
+                throw new LevelFileException(path, field, $"is not a known field (known: {string.Join(", ", known)})");
+            // JSON readers disagree on which of two values wins; the file must say what it means once.
+            if (!seen.Add(p.Name)) throw new LevelFileException(path, field, "is given twice");
+        }
         return new Obj(e, at);
     }
 

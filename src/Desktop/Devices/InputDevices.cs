@@ -7,12 +7,19 @@ namespace Bayline.Desktop.Devices;
 /// <summary>
 /// Copies the keyboard, mouse, window size and gamepad 0 into a host's input state before each
 /// frame. A key pressed and released between two frames still counts as pressed for one frame,
-/// through raylib's key queue.
+/// through raylib's key queue; a mouse click likewise, through the X11 button events where there
+/// are some (<see cref="X11MouseEvents"/>).
 /// </summary>
-internal sealed class InputDevices
+internal sealed class InputDevices : IDisposable
 {
     private const int Pad = 0;
+    private static readonly MouseButton[] Buttons = [MouseButton.Left, MouseButton.Right, MouseButton.Middle];
     private bool _leftTriggerRest, _rightTriggerRest;
+    private X11MouseEvents? _mouseEvents;
+    private bool _mouseEventsTried, _pointerInside;
+    private int _eventsThisFrame;
+    private InputState? _target;
+    private Action<int, bool>? _onMouseEvent;
 
     /// <summary>The window size only: what an automation script leaves to the real window.</summary>
     public static void PollWindow(InputState input) =>
@@ -24,10 +31,42 @@ internal sealed class InputDevices
         PollKeyboard(input);
         input.MousePosition = Raylib.GetMousePosition();
         input.MouseWheel = Raylib.GetMouseWheelMove();
-        input.SetMouseButton(0, Raylib.IsMouseButtonDown(MouseButton.Left));
-        input.SetMouseButton(1, Raylib.IsMouseButtonDown(MouseButton.Right));
-        input.SetMouseButton(2, Raylib.IsMouseButtonDown(MouseButton.Middle));
+        PollMouseButtons(input);
         PollGamepad(input);
+    }
+
+    private void PollMouseButtons(InputState input)
+    {
+        if (!_mouseEventsTried)
+        {
+            _mouseEventsTried = true;
+            _mouseEvents = X11MouseEvents.TryOpen();
+        }
+        _eventsThisFrame = 0;
+        if (_mouseEvents is not null)
+        {
+            _target = input;
+            _pointerInside = Raylib.IsCursorOnScreen() && Raylib.IsWindowFocused();
+            _mouseEvents.Drain(_onMouseEvent ??= OnMouseEvent);
+        }
+        // Without events this frame, raylib's view of the buttons stands. The events are read
+        // after raylib's, so a press raylib has seen is already among them; it only mends what
+        // the events never said (no event source, or one that fell silent).
+        if (_eventsThisFrame > 0) return;
+        for (int b = 0; b < Buttons.Length; b++) input.SetMouseButton(b, Raylib.IsMouseButtonDown(Buttons[b]));
+    }
+
+    private void OnMouseEvent(int button, bool pressed)
+    {
+        if (pressed && !_pointerInside) return; // a click in another window
+        _eventsThisFrame++;
+        _target!.SetMouseButton(button, pressed);
+    }
+
+    public void Dispose()
+    {
+        _mouseEvents?.Dispose();
+        _mouseEvents = null;
     }
 
     private static void PollKeyboard(InputState input)

@@ -9,18 +9,26 @@ namespace Bayline.Desktop;
 /// <summary>Points the ad, consent and analytics services at this game: its window, its data folder and the command line's settings.</summary>
 internal static class ServicesSetup
 {
+    /// <summary>The consent service's kept answer, in the data folder.</summary>
+    public const string ConsentFileName = "consent-answer.txt";
+
     public static void Apply(GameHost host, CommandLineOptions options, string dataDir)
     {
         AnalyticsService.UseFile(Path.Combine(dataDir, AnalyticsService.FileName));
         Bayline.Game.GhostStore.Current = new Bayline.Game.GhostStore(dataDir);
 
+        // Scripted and headless frames run faster than real time: time the answers by their clock,
+        // one clock for both services, so the same seed and script give the same run.
+        IServiceScheduler scheduler = options.Headless || options.Script is not null ? new FrameClockScheduler(host) : WorkerThreadScheduler.Instance;
+
         ConsentService.Reset();
+        ConsentService.Scheduler = scheduler;
+        ConsentService.UseFile(Path.Combine(dataDir, ConsentFileName));
         ConsentService.Presenter = new ConsentFormView(host);
         if (options.ConsentStatus is { } status) ConsentService.Settings.ForcedStatus = (ConsentStatus)status;
 
         AdService.Reset();
-        // Scripted and headless frames run faster than real time: time the answers by their clock.
-        AdService.Scheduler = options.Headless || options.Script is not null ? new FrameClockScheduler(host) : WorkerThreadScheduler.Instance;
+        AdService.Scheduler = scheduler;
         Bayline.Game.AdmobAdsManager.ResetSharedState();
         AppStateNotifier.Reset();
         var ads = AdService.Settings;

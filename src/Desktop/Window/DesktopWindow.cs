@@ -245,6 +245,7 @@ public sealed class DesktopWindow : IDisposable
     {
         if (_disposed) return;
         _disposed = true;
+        _devices.Dispose();
         // The host may outlive the window; its sounds must not reach a closed device.
         if (_host.GetSystem<AudioSystem>() is { } audio && ReferenceEquals(audio.Backend, _audio)) audio.Backend = new RecordingAudioBackend();
         _audio.Dispose();

@@ -18,6 +18,7 @@ public sealed class InputState
     private readonly bool[] _prevKeys = new bool[KeyCount];
     private readonly bool[] _pressedThisFrame = new bool[KeyCount]; // a tap shorter than a frame still counts
     private readonly bool[] _mouse = new bool[3];
+    private readonly bool[] _mousePressedThisFrame = new bool[3]; // a click shorter than a frame still counts, as for keys
     private readonly bool[] _prevMouse = new bool[3];
     private readonly bool[] _pad = new bool[PadButtonCount];
     private readonly bool[] _prevPad = new bool[PadButtonCount];
@@ -68,7 +69,18 @@ public sealed class InputState
         _keys[(int)key] = down;
     }
 
-    public void SetMouseButton(int button, bool down) { if (button is >= 0 and < 3) _mouse[button] = down; }
+    /// <summary>
+    /// Sets a mouse button's state; call it for every press and release event in order, then with
+    /// the state at the frame's start. A press released before the frame still reads as down for
+    /// that one frame, so a quick click (a touchpad tap, any click at a low frame rate) reaches
+    /// the button under it.
+    /// </summary>
+    public void SetMouseButton(int button, bool down)
+    {
+        if (button is < 0 or >= 3) return;
+        if (down && !_mouse[button]) _mousePressedThisFrame[button] = true;
+        _mouse[button] = down;
+    }
     public void SetPadButton(PadButton b, bool down) => _pad[(int)b] = down;
     public void SetPadAxis(PadAxis a, float value) => _axes[(int)a] = float.IsFinite(value) ? value : 0f;
 
@@ -86,9 +98,9 @@ public sealed class InputState
     public bool Key(Key k) => _keys[(int)k] || _pressedThisFrame[(int)k];
     public bool KeyDown(Key k) => _pressedThisFrame[(int)k] || (_keys[(int)k] && !_prevKeys[(int)k]);
     public bool KeyUp(Key k) => !_keys[(int)k] && _prevKeys[(int)k];
-    public bool Mouse(int b) => b is >= 0 and < 3 && _mouse[b];
-    public bool MouseDown(int b) => b is >= 0 and < 3 && _mouse[b] && !_prevMouse[b];
-    public bool MouseUp(int b) => b is >= 0 and < 3 && !_mouse[b] && _prevMouse[b];
+    public bool Mouse(int b) => b is >= 0 and < 3 && (_mouse[b] || _mousePressedThisFrame[b]);
+    public bool MouseDown(int b) => b is >= 0 and < 3 && (_mousePressedThisFrame[b] || (_mouse[b] && !_prevMouse[b]));
+    public bool MouseUp(int b) => b is >= 0 and < 3 && !Mouse(b) && _prevMouse[b];
     public bool Pad(PadButton b) => _pad[(int)b];
     public bool PadDown(PadButton b) => _pad[(int)b] && !_prevPad[(int)b];
     public bool PadUp(PadButton b) => !_pad[(int)b] && _prevPad[(int)b];
@@ -121,7 +133,9 @@ public sealed class InputState
     {
         Array.Copy(_keys, _prevKeys, _keys.Length);
         Array.Clear(_pressedThisFrame);
-        Array.Copy(_mouse, _prevMouse, _mouse.Length);
+        // A click within the frame was down during it: the next frame sees its release.
+        for (int b = 0; b < _mouse.Length; b++) _prevMouse[b] = _mouse[b] || _mousePressedThisFrame[b];
+        Array.Clear(_mousePressedThisFrame);
         Array.Copy(_pad, _prevPad, _pad.Length);
         _prevMousePosition = MousePosition;
         _prevForcedButtons.Clear();

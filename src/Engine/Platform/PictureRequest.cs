@@ -89,6 +89,8 @@ public sealed class PictureRequest : CustomYield
         try
         {
             var info = new FileInfo(file);
+            // A pipe or a device reports no length, and reading one could wait for ever.
+            if (info.Length == 0) throw new PictureLoadException($"'{url}' is empty or not a regular file.");
             if (info.Length > MaxFileBytes) throw new PictureLoadException($"'{url}' is {info.Length} bytes; pictures over {MaxFileBytes} bytes are refused.");
             bytes = File.ReadAllBytes(file);
         }

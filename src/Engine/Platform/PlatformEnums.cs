@@ -18,6 +18,9 @@ public enum RuntimePlatform
     WindowsPlayer,
     OSXPlayer,
     Android,
+    IPhonePlayer,
+    PS4,
+    XboxOne,
     /// <summary>Any other operating system.</summary>
     Other,
 }

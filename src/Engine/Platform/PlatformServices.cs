@@ -129,6 +129,7 @@ public sealed class PlatformServices : IEngineSystem
     /// <summary>The operating system the game runs on.</summary>
     public RuntimePlatform Running =>
         OperatingSystem.IsAndroid() ? RuntimePlatform.Android :
+        OperatingSystem.IsIOS() ? RuntimePlatform.IPhonePlayer :
         OperatingSystem.IsLinux() ? RuntimePlatform.LinuxPlayer :
         OperatingSystem.IsWindows() ? RuntimePlatform.WindowsPlayer :
         OperatingSystem.IsMacOS() ? RuntimePlatform.OSXPlayer : RuntimePlatform.Other;

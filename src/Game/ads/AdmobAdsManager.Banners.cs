@@ -24,14 +24,17 @@ public sealed partial class AdmobAdsManager
     {
         if (banner is not null) DestroyBannerAd();
         var view = new BannerView(ID, bannerSize, bannerPos);
+        // A destroyed view's late answers must not overwrite the status of the view that replaced it.
         view.Loaded += () =>
         {
+            if (banner != view) return;
             Say("QZ >> Admob:smallBanner:Loaded.");
             smallBannerStatus = AdLoadingStatus.Loaded;
             isSmallBannerLoaded = true;
         };
         view.LoadFailed += error =>
         {
+            if (banner != view) return;
             Say("QZ >> Admob:smallBanner:NoInventory :: " + error.GetMessage());
             smallBannerStatus = AdLoadingStatus.NoInventory;
             isSmallBannerLoaded = false;
@@ -105,14 +108,17 @@ public sealed partial class AdmobAdsManager
     {
         if (mediumbanner is not null) DestroyMediumBannerAd();
         var view = new BannerView(ID, AdSize.MediumRectangle, mediumBannerPos);
+        // A destroyed view's late answers must not overwrite the status of the view that replaced it.
         view.Loaded += () =>
         {
+            if (mediumbanner != view) return;
             Say("QZ >> Admob:mediumBanner:Loaded.");
             mediumBannerStatus = AdLoadingStatus.Loaded;
             isMediumBannerLoaded = true;
         };
         view.LoadFailed += error =>
         {
+            if (mediumbanner != view) return;
             Say("QZ >> Admob:mediumBanner:NoInventory :: " + error.GetMessage());
             mediumBannerStatus = AdLoadingStatus.NoInventory;
             isMediumBannerLoaded = false;

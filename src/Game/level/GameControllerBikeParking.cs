@@ -7,5 +7,6 @@ public sealed class GameControllerBikeParking : ParkingLevelSetup
 
     protected override InLevelScreens Screens => UiManagerBikeParking.instance!;
     protected override bool TargetsFollowCamera => false;
+    protected override int[] PartsUsed => VehicleParts.BikePart;
     protected override void RegisterInstance() => instance = this;
 }

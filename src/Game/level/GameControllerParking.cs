@@ -7,5 +7,6 @@ public sealed class GameControllerParking : ParkingLevelSetup
 
     protected override InLevelScreens Screens => UiManagerParking.instance!;
     protected override bool TargetsFollowCamera => true;
+    protected override int[] PartsUsed => VehicleParts.CarPart;
     protected override void RegisterInstance() => instance = this;
 }

@@ -174,7 +174,13 @@ public abstract class InLevelScreens : Behaviour
         }
         AfterSuccess();
         CompletePannel.SetActive(true);
-        Setup.LevelRoots[levelIndex].SetActive(false);
+        HideLevelRoot();
+    }
+
+    /// <summary>Switches the played level's root off; a stored index past the list (as the set-up guards against) leaves them all alone.</summary>
+    protected void HideLevelRoot()
+    {
+        if (levelIndex >= 0 && levelIndex < Setup.LevelRoots.Count) Setup.LevelRoots[levelIndex].SetActive(false);
     }
 
     /// <summary>Fails the level: controls off, fail panel shown, time frozen.</summary>
@@ -225,7 +231,7 @@ public abstract class InLevelScreens : Behaviour
     /// follows, or where that object carries the motorbike camera instead, the bike it watches.
     /// </summary>
     protected virtual Transform? ResetTarget =>
-        cam.GetComponent<FollowCamera>()?.Target ?? cam.GetComponent<BikeCamera>()?.target;
+        cam?.GetComponent<FollowCamera>()?.Target ?? cam?.GetComponent<BikeCamera>()?.target; // no camera set up: nothing to reset
 
     private void RecordBest()
     {

@@ -37,7 +37,7 @@ public abstract class LevelCountdown : Behaviour
     public float SecondsLeft => MathF.Max(0f, timeToCompleteLevel);
 
     /// <summary>The limit this level started with, seconds.</summary>
-    public int Limit => timeToCompleteLevels[remainder];
+    public int Limit => remainder >= 0 && remainder < timeToCompleteLevels.Length ? timeToCompleteLevels[remainder] : 0;
 
     /// <summary>
     /// Stops (true) or resumes (false) the count without touching the time scale, for a level whose
@@ -48,6 +48,13 @@ public abstract class LevelCountdown : Behaviour
     protected override void Start()
     {
         remainder = Screens!.PlayedLevel % 10;
+        if (remainder < 0 || remainder >= timeToCompleteLevels.Length)
+        {
+            // One clear line instead of a fault every frame; the level plays without a clock.
+            Log.Error($"{GameObject.Name}: no time limit in slot {remainder} (timeToCompleteLevels has {timeToCompleteLevels.Length}); the countdown is off for this level.");
+            Enabled = false;
+            return;
+        }
         AttackMode = false;
         timeToCompleteLevel = timeToCompleteLevels[remainder];
         TimeOver = false;

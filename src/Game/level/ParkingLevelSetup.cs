@@ -43,6 +43,9 @@ public abstract class ParkingLevelSetup : Behaviour, ILevelSetup
 
     private bool InRange(int level) => level >= 0 && level < LevelCount;
 
+    /// <summary>The vehicle part this mode's hit and bay scripts switch (see <see cref="VehicleParts"/>).</summary>
+    protected abstract int[] PartsUsed { get; }
+
     protected override void Start()
     {
         Device.KeepScreenAwake = true;
@@ -55,6 +58,7 @@ public abstract class ParkingLevelSetup : Behaviour, ILevelSetup
             Log.Error($"{Screens.Mode.Name} level {level} does not exist (levels 0..{LevelCount - 1}); nothing to set up.");
             return;
         }
+        if (VehicleParts.Missing(vehicles[0], PartsUsed) is { } missing) Log.Error(missing);
         var vehicle = vehicles[0].Transform;
         var marker = Startposition[level].Transform;
         vehicle.Position = marker.Position;

@@ -54,8 +54,9 @@ public sealed class Typing : Behaviour
     public IEnumerator clearText()
     {
         yield return new WaitForSeconds(ShowSeconds);
-        GameObject.Parent!.SetActive(false);
-        GetComponent<UIText>()!.Text = "";
+        // The panel is the parent; a text placed at the top has no panel and hides itself.
+        (GameObject.Parent ?? GameObject).SetActive(false);
+        if (GetComponent<UIText>() is { } text) text.Text = "";
         StopCoroutine(nameof(clearText));
     }
 }

@@ -66,7 +66,7 @@ public sealed class UiManagerBike : InLevelScreens
 
     /// <summary>The ridden bike while the bike camera is on, else the car the follow camera follows.</summary>
     protected override Transform? ResetTarget =>
-        cam.ActiveInHierarchy ? GameControllerBike.instance!.BikeCamera.GetComponent<BikeCamera>()?.target
+        cam is { ActiveInHierarchy: true } ? GameControllerBike.instance!.BikeCamera.GetComponent<BikeCamera>()?.target
         : drvcam.ActiveInHierarchy ? FollowCamera.Instance?.Target : null;
 
     /// <summary>After level 19 the chain passes on to car parking, level 0.</summary>
@@ -78,5 +78,5 @@ public sealed class UiManagerBike : InLevelScreens
 
     protected override void AfterSuccess() => Prefs.SetInt(SaveKeys.ThirdMode, 1);
 
-    protected override void AfterFail() => Setup.LevelRoots[levelIndex].SetActive(false);
+    protected override void AfterFail() => HideLevelRoot();
 }

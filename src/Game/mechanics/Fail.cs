@@ -12,7 +12,7 @@ public sealed class Fail : HurdleHitDetector
     /// <summary>Hides the car's child 7, swaps the hit effect for the fail effect and freezes the car.</summary>
     protected override void FreezeVehicle()
     {
-        GameObject.Children[7].SetActive(false);
+        VehicleParts.SetActive(GameObject, VehicleParts.CarPart, false);
         hit_effects.SetActive(false);
         fail_effects.SetActive(true);
         GetComponent<Rigidbody>()!.IsKinematic = true;

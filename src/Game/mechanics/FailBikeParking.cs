@@ -14,7 +14,7 @@ public sealed class FailBikeParking : HurdleHitDetector
     {
         hit_effects.SetActive(false);
         fail_effects.SetActive(true);
-        GameObject.Children[0].Children[2].SetActive(false);
+        VehicleParts.SetActive(GameObject, VehicleParts.BikePart, false);
         GetComponentInParent<Rigidbody>()!.IsKinematic = true;
     }
 }

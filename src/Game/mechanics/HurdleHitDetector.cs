@@ -81,10 +81,9 @@ public abstract class HurdleHitDetector : Behaviour
         hit_effects.SetActive(true);
         if (isBarrier)
         {
-            if (obstacle.GetComponent<BarrierSwing>() is { } motion)
+            if (SetBarrierMotion(obstacle, moving: false))
             {
                 barrier = obstacle;
-                motion.Enabled = false;
                 Invoke(nameof(wait), 3f);
             }
             Device.Vibrate();
@@ -126,7 +125,19 @@ public abstract class HurdleHitDetector : Behaviour
     /// <summary>Lets the barrier hit last move again.</summary>
     public void wait()
     {
-        if (barrier?.GetComponent<BarrierSwing>() is { } motion) motion.Enabled = true;
+        if (barrier is not null) SetBarrierMotion(barrier, moving: true);
+    }
+
+    /// <summary>
+    /// Stops or restarts what moves a barrier: our swinging script, or an animator on the barrier
+    /// or the object carrying it (a barrier hit by its arm is moved from above). True when it has one.
+    /// </summary>
+    private static bool SetBarrierMotion(GameObject barrier, bool moving)
+    {
+        bool found = false;
+        if (barrier.GetComponent<BarrierSwing>() is { } swing) { swing.Enabled = moving; found = true; }
+        if ((barrier.GetComponent<Animator>() ?? barrier.Parent?.GetComponent<Animator>()) is { } animator) { animator.Enabled = moving; found = true; }
+        return found;
     }
 
     public void failure()
@@ -151,5 +162,9 @@ public abstract class HurdleHitDetector : Behaviour
     }
 
     /// <summary>A renderer draws one material: the first of the set.</summary>
-    private static void SetLook(MeshRenderer renderer, Material[] materials) => renderer.SharedMaterial = materials[0];
+    // A detector set up without a hit look keeps the hurdle as it is.
+    private static void SetLook(MeshRenderer renderer, Material[] materials)
+    {
+        if (materials.Length > 0) renderer.SharedMaterial = materials[0];
+    }
 }

@@ -18,6 +18,6 @@ public sealed class ParkingPointColliderBikeParking : ParkingBayDetector
         solid.Enabled = false;
         Log.Info("col is   " + entering.GameObject.Name);
         Screens.ParkingImage.SetActive(true);
-        Setup.vehicles[0].Children[0].Children[2].SetActive(false);
+        VehicleParts.SetActive(Setup.vehicles[0], VehicleParts.BikePart, false);
     }
 }

@@ -14,7 +14,7 @@ public sealed class ParkingPointColliderParking : ParkingBayDetector
     /// <summary>Hides the car's child 7 and turns off the car's mesh collider (the entering collider when it has none).</summary>
     protected override void HideVehiclePart(Collider entering)
     {
-        Setup.vehicles[0].Children[7].SetActive(false);
+        VehicleParts.SetActive(Setup.vehicles[0], VehicleParts.CarPart, false);
         Collider solid = entering.GameObject.GetComponent<MeshCollider>() ?? entering;
         solid.Enabled = false;
     }

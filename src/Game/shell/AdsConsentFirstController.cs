@@ -25,6 +25,7 @@ public sealed class AdsConsentFirstController : Behaviour
     public string imagePath1 = "";
     /// <summary>Location of the splash picture, then of the second consent picture; each routine takes its copy when it starts.</summary>
     public string imagePath2 = "";
+    private bool _leaving; // accepted: the wait for the main menu has started
 
     protected override void Start()
     {
@@ -58,6 +59,9 @@ public sealed class AdsConsentFirstController : Behaviour
     /// <summary>Accepts: the splash comes back, the acceptance is stored, and the main menu follows.</summary>
     public void Okbutton()
     {
+        // A second press (a double click, Enter with a click) would start a second wait and load the menu twice.
+        if (_leaving) return;
+        _leaving = true;
         // The tick is the player's choice about personalised ads; keep it for the ad layer.
         bool ticked = consenttad_tickpanel is { ActiveSelf: true };
         UserSplash!.SetActive(true);

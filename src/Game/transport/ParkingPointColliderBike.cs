@@ -142,5 +142,7 @@ public sealed class ParkingPointColliderBike : Behaviour
     private static ParkingPointColliderBike? DetectorOf(GameObject vehicle) => vehicle.GetComponentInChildren<ParkingPointColliderBike>(includeInactive: false)
         ?? vehicle.GetComponentInChildren<ParkingPointColliderBike>(includeInactive: true);
 
-    private static Light? LightOf(GameObject vehicle) => vehicle.GetComponentInChildren<Light>();
+    // The lamp may sit under a part switched off for the ride (as the detector may): look there too.
+    private static Light? LightOf(GameObject vehicle) => vehicle.GetComponentInChildren<Light>(includeInactive: false)
+        ?? vehicle.GetComponentInChildren<Light>(includeInactive: true);
 }

@@ -16,7 +16,8 @@ public sealed class OMBTextByPlatform : Behaviour
     public string? TextFor(RuntimePlatform platform) => platform switch
     {
         RuntimePlatform.WindowsPlayer or RuntimePlatform.OSXPlayer or RuntimePlatform.LinuxPlayer => computerText,
-        RuntimePlatform.Android => mobileText,
+        RuntimePlatform.Android or RuntimePlatform.IPhonePlayer => mobileText,
+        RuntimePlatform.PS4 or RuntimePlatform.XboxOne => consoleText,
         _ => null,
     };
 }

@@ -1,7 +1,11 @@
 namespace Bayline.Packages.Ads;
 
-/// <summary>What an ad is asked for with. Ours carry nothing: every request is the same.</summary>
-public sealed class AdRequest;
+/// <summary>What an ad is asked for with: whether it may be personalised, from the player's consent when the request is made.</summary>
+public sealed class AdRequest
+{
+    /// <summary>False unless the player consented on the consent form: the ad is chosen without using the player's data.</summary>
+    public bool Personalised { get; } = Consent.ConsentService.PersonalisedAdsAllowed;
+}
 
 /// <summary>Why an ad could not be loaded or shown.</summary>
 public class AdError(int code, string message)

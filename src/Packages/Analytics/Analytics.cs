@@ -11,7 +11,10 @@ public interface IAnalyticsSink
 /// <summary>
 /// The analytics service: one operation, log an event by name. Events are kept in memory for
 /// the run and, once <see cref="UseFile"/> is called, appended to a JSON-lines file (one
-/// <c>{"time":…,"name":…}</c> object per line) that survives the run. Safe from any thread.
+/// <c>{"time":…,"name":…}</c> object per line) that survives the run. Like the log, the file is
+/// capped: past <see cref="MaxFileBytes"/> it becomes <c>analytics.1.jsonl</c> (replacing the one
+/// before) and a fresh file starts, so the two together hold the latest events. Safe from any
+/// thread.
 /// </summary>
 public static class AnalyticsService
 {
@@ -22,10 +25,20 @@ public static class AnalyticsService
     /// <summary>The file name events are appended to in the data folder.</summary>
     public const string FileName = "analytics.jsonl";
 
-    /// <summary>Appends events to <paramref name="path"/> from now on.</summary>
-    public static void UseFile(string path)
+    /// <summary>The size past which the file is rotated, bytes (about 40,000 events).</summary>
+    public const long MaxFileBytes = 4L << 20;
+
+    /// <summary>Events kept in memory for the run; older ones are dropped beyond this.</summary>
+    public const int MemoryLimit = 10_000;
+
+    /// <summary>The previous file of <paramref name="path"/>: <c>analytics.1.jsonl</c> beside <c>analytics.jsonl</c>.</summary>
+    public static string RotatedPath(string path) => Path.ChangeExtension(path, null) + ".1" + Path.GetExtension(path);
+
+    /// <summary>Appends events to <paramref name="path"/> from now on, rotating it past <paramref name="maxBytes"/>.</summary>
+    public static void UseFile(string path, long maxBytes = MaxFileBytes)
     {
-        lock (Gate) _sink = new JsonLinesSink(path);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(maxBytes);
+        lock (Gate) _sink = new JsonLinesSink(path, maxBytes);
     }
 
     /// <summary>Sends events to <paramref name="sink"/> from now on (null: memory only).</summary>
@@ -40,6 +53,7 @@ public static class AnalyticsService
         var now = DateTimeOffset.UtcNow;
         lock (Gate)
         {
+            if (Memory.Count >= MemoryLimit) Memory.RemoveRange(0, MemoryLimit / 10);
             Memory.Add((now, name));
             _sink?.Log(now, name);
         }
@@ -56,20 +70,28 @@ public static class AnalyticsService
         lock (Gate) Memory.Clear();
     }
 
-    private sealed class JsonLinesSink(string path) : IAnalyticsSink
+    private sealed class JsonLinesSink(string path, long maxBytes) : IAnalyticsSink
     {
-        private bool _folderMade;
+        private long _size = -1; // read from the file at the first event
 
         public void Log(DateTimeOffset time, string name)
         {
             try
             {
-                if (!_folderMade)
+                string line = JsonSerializer.Serialize(new AnalyticsRecord(time, name)) + "\n";
+                if (_size < 0)
                 {
                     Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-                    _folderMade = true;
+                    _size = File.Exists(path) ? new FileInfo(path).Length : 0;
                 }
-                File.AppendAllText(path, JsonSerializer.Serialize(new AnalyticsRecord(time, name)) + "\n");
+                long bytes = System.Text.Encoding.UTF8.GetByteCount(line);
+                if (_size > 0 && _size + bytes > maxBytes)
+                {
+                    File.Move(path, RotatedPath(path), overwrite: true);
+                    _size = 0;
+                }
+                File.AppendAllText(path, line);
+                _size += bytes;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {

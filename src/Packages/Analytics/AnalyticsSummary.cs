@@ -23,17 +23,22 @@ public sealed class AnalyticsSummary
     public static AnalyticsSummary FromFile(string path)
     {
         var s = new AnalyticsSummary();
-        if (!File.Exists(path)) return s;
-        foreach (var line in File.ReadLines(path))
+        foreach (string file in new[] { AnalyticsService.RotatedPath(path), path })
+            if (File.Exists(file)) s.AddLines(File.ReadLines(file));
+        return s;
+    }
+
+    private void AddLines(IEnumerable<string> lines)
+    {
+        foreach (var line in lines)
         {
             if (string.IsNullOrWhiteSpace(line)) continue;
             AnalyticsRecord? r = null;
             try { r = JsonSerializer.Deserialize<AnalyticsRecord>(line); }
             catch (JsonException) { }
-            if (r?.name is null) { s.BadLines++; continue; }
-            s.Add(r.name);
+            if (r?.name is null) { BadLines++; continue; }
+            Add(r.name);
         }
-        return s;
     }
 
     public void Add(string name)

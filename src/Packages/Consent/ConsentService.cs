@@ -4,14 +4,23 @@ namespace Bayline.Packages.Consent;
 
 /// <summary>
 /// Our consent service: refresh the player's consent information, tell whether a form exists,
-/// load it, report the status and show the form. Completions arrive on a worker thread after
-/// <see cref="ConsentSettings.Delay"/>; the form itself is drawn on the main thread.
+/// load it, report the status and show the form. Completions arrive through
+/// <see cref="Scheduler"/> after <see cref="ConsentSettings.Delay"/>; the form itself is drawn on
+/// the main thread.
+/// <para>
+/// The player's answer on the form, consent or refusal, is an answer: the status becomes
+/// obtained either way, so the form does not come back, and <see cref="PersonalisedAdsAllowed"/>
+/// tells the ad requests which it was. With <see cref="UseFile"/> the answer is kept for later
+/// runs, as a consent service keeps it on the device.
+/// </para>
 /// </summary>
 public static class ConsentService
 {
     private static readonly object Gate = new();
     private static ConsentStatus _status = ConsentStatus.Unknown;
     private static bool _infoKnown;
+    private static bool? _answer; // the player's answer on the form: true consent, false refusal
+    private static string? _file;
 
     public static ConsentSettings Settings { get; set; } = new();
     public static IServiceScheduler Scheduler { get; set; } = WorkerThreadScheduler.Instance;
@@ -21,6 +30,29 @@ public static class ConsentService
 
     /// <summary>The current consent status (0 unknown until a refresh completes).</summary>
     public static ConsentStatus ConsentStatus { get { lock (Gate) return _status; } }
+
+    /// <summary>True only once the player consented on the form: ad requests are personalised. False before any answer and after a refusal.</summary>
+    public static bool PersonalisedAdsAllowed { get { lock (Gate) return _answer == true; } }
+
+    /// <summary>
+    /// Keeps the player's answer in <paramref name="path"/> (one line, "consent" or "refuse") and
+    /// reads an answer kept there by an earlier run. An unreadable file counts as no answer.
+    /// </summary>
+    public static void UseFile(string path)
+    {
+        bool? answer = null;
+        try
+        {
+            if (File.Exists(path))
+                answer = File.ReadAllText(path).Trim() switch { "consent" => true, "refuse" => false, _ => null };
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        lock (Gate)
+        {
+            _file = path;
+            _answer = answer;
+        }
+    }
 
     /// <summary>Asks for the player's consent information; <paramref name="onUpdated"/> gets null or an error.</summary>
     public static void RequestConsentInfoUpdate(ConsentRequestParameters parameters, Action<FormError?> onUpdated)
@@ -37,16 +69,17 @@ public static class ConsentService
             {
                 _infoKnown = true;
                 if (settings.ForcedStatus is { } forced) _status = forced;
+                else if (_answer is not null) _status = ConsentStatus.Obtained;
                 else if (_status != ConsentStatus.Obtained) _status = InEea(parameters, settings) ? ConsentStatus.Required : ConsentStatus.NotRequired;
             }
             onUpdated(null);
         });
     }
 
-    /// <summary>True once a refresh has completed and the service has a form for this player.</summary>
+    /// <summary>True once a refresh has completed and the service has a form for this player; never where consent is not required.</summary>
     public static bool IsConsentFormAvailable()
     {
-        lock (Gate) return _infoKnown && Settings.FormAvailable;
+        lock (Gate) return _infoKnown && Settings.FormAvailable && _status != ConsentStatus.NotRequired;
     }
 
     public static void LoadConsentForm(Action<ConsentForm?, FormError?> onLoaded)
@@ -61,19 +94,30 @@ public static class ConsentService
         });
     }
 
-    /// <summary>Records the player's answer from a shown form.</summary>
+    /// <summary>Records the player's answer from a shown form, and keeps it in the file when there is one.</summary>
     internal static void Record(bool consented)
     {
-        lock (Gate) _status = consented ? ConsentStatus.Obtained : ConsentStatus.Required;
+        string? file;
+        lock (Gate)
+        {
+            _status = ConsentStatus.Obtained;
+            _answer = consented;
+            file = _file;
+        }
+        if (file is null) return;
+        try { File.WriteAllText(file, consented ? "consent\n" : "refuse\n"); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { } // kept for this run only
     }
 
-    /// <summary>Forgets everything (tests, and "reset consent" in a settings screen).</summary>
+    /// <summary>Forgets everything, the kept answer and its file included (tests, and "reset consent" in a settings screen).</summary>
     public static void Reset()
     {
         lock (Gate)
         {
             _status = ConsentStatus.Unknown;
             _infoKnown = false;
+            _answer = null;
+            _file = null;
         }
     }
 

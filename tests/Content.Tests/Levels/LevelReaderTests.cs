@@ -50,6 +50,8 @@ public sealed class LevelReaderTests
     [InlineData("\"length\": 20", "\"length\": 0", "hurdles[3].length", "must be > 0 (was 0)")]
     [InlineData("\"type\": \"cone\", \"x\": -3", "\"type\": \"cone\", \"length\": 2, \"x\": -3", "hurdles[0].length", "does not apply here: only walls and barriers have a length")]
     [InlineData("\"hint\": \"Turn in.\"", "\"hnit\": \"Turn in.\"", "hnit", "is not a known field (known: title, timeLimit, hint, start, bay, hurdles)")]
+    [InlineData("\"timeLimit\": 80,", "\"timeLimit\": 80, \"timeLimit\": 600,", "timeLimit", "is given twice")]
+    [InlineData("\"width\": 3.2", "\"width\": 3.2, \"width\": 9", "bay.width", "is given twice")]
     [InlineData("\"x\": -3, \"z\": 0", "\"x\": 8, \"z\": 10", "hurdles[0]", "stands in the bay; move it out of the bay's lines")]
     [InlineData("\"x\": -3, \"z\": 0", "\"x\": 0.5, \"z\": -13", "hurdles[0]", "stands on the vehicle's start; move it clear of the start")]
     [InlineData("\"x\": 8, \"z\": 13, \"yaw\": 90", "\"x\": -3, \"z\": 0.5, \"yaw\": 90", "hurdles[1]", "stands inside hurdles[0]; obstacles must not overlap")]

@@ -160,6 +160,34 @@ public sealed class BikeTransportSceneTests : IDisposable
         Assert.True(marker.ActiveSelf); // row 1 shows the parked car's first part again
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_stored_level_past_the_list_ends_without_a_throw(bool win)
+    {
+        _s.Bike(50);
+        var screens = UiManagerBike.instance!;
+        if (win) screens.SuccessPannel();
+        else screens.OnFail();
+        Assert.DoesNotContain(_s.Host.Log.Lines, l => l.Contains("ArgumentOutOfRangeException"));
+        Assert.True((win ? screens.CompletePannel : screens.FailPannel).ActiveSelf);
+    }
+
+    [Fact]
+    public void A_switch_to_a_motorbike_pending_at_a_win_completes_once_time_runs_again()
+    {
+        _s.Bike(15);
+        Park(25);
+        _s.Run(1.1f);
+        Park(26); // the second park wins, with its own switch still to run
+        Assert.Equal(LevelEnd.Won, UiManagerBike.instance!.Ending);
+        var detector = Setup.vehicles[26].GetComponentInChildren<ParkingPointColliderBike>(includeInactive: true)!;
+        Time.TimeScale = 1f;
+        _s.Run(1.1f);
+        Assert.DoesNotContain(_s.Host.Log.Lines, l => l.Contains("NullReferenceException"));
+        Assert.False(detector.IsInvoking(nameof(ParkingPointColliderBike.NextCarSelection)));
+    }
+
     [Fact]
     public void Riding_up_to_the_carrier_lowers_its_plank_once_and_steadies_the_bike_for_a_second()
     {

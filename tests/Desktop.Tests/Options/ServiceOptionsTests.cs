@@ -30,6 +30,17 @@ public sealed class ServiceOptionsTests : IDisposable
     public void Bad_values_name_the_option(string message, params string[] args) =>
         Assert.Equal(message, Assert.Throws<CommandLineError>(() => CommandLineParser.Parse(args)).Message);
 
+    [Theory]
+    [InlineData(true, typeof(FrameClockScheduler))]
+    [InlineData(false, typeof(Bayline.Packages.Services.WorkerThreadScheduler))]
+    public void Consent_answers_on_the_same_clock_as_the_ads(bool scripted, Type clock)
+    {
+        string[] args = scripted ? ["--headless", "--data-dir", _dir] : ["--data-dir", _dir];
+        using var session = GameSession.Start(CommandLineParser.Parse(args), new StringWriter(), new StringWriter());
+        Assert.IsType(clock, AdService.Scheduler);
+        Assert.Same(AdService.Scheduler, ConsentService.Scheduler);
+    }
+
     private int Run(string script, params string[] extra)
     {
         string file = Path.Combine(_dir, "run.txt");

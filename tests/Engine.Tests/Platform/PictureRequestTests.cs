@@ -16,7 +16,13 @@ public sealed class PictureRequestTests : IDisposable
         File.WriteAllText(Path.Combine(_root, "notes.bmp"), "this is text, not a picture");
         File.CreateSymbolicLink(Path.Combine(_root, "link.bmp"), Path.Combine(_base, "outside.bmp"));
         Directory.CreateSymbolicLink(Path.Combine(_root, "linkdir"), _base);
+        File.WriteAllBytes(Path.Combine(_root, "empty.bmp"), []);
+        if (!OperatingSystem.IsWindows() && mkfifo(Path.Combine(_root, "pipe.bmp"), 0b110_100_100) != 0)
+            throw new IOException("mkfifo failed");
     }
+
+    [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
+    private static extern int mkfifo(string path, uint mode);
 
     public void Dispose() => Directory.Delete(_base, recursive: true);
 
@@ -86,6 +92,8 @@ public sealed class PictureRequestTests : IDisposable
     [Theory]
     [InlineData("missing.bmp", "not found")]
     [InlineData("notes.bmp", "is not a picture")]
+    [InlineData("empty.bmp", "is empty or not a regular file")]
+    [InlineData("pipe.bmp", "is empty or not a regular file")] // reading a pipe would wait for a writer for ever
     [InlineData("sub", "not found")]
     [InlineData("http://example.com/a.png", "not a local file")]
     [InlineData("file://fileserver/share/a.png", "another machine")]

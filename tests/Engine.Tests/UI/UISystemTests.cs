@@ -93,6 +93,21 @@ public sealed class UISystemTests : IDisposable
     }
 
     [Fact]
+    public void A_click_pressed_and_released_between_two_frames_at_5_fps_still_clicks_once()
+    {
+        Scene(() => Button(CanvasObj("C"), "a", 100, 100));
+        _host.Input.WindowSize = new Vector2(1280, 720);
+        _host.Input.MousePosition = new Vector2(150, 125);
+        _host.RunFrame(0.2f);
+        _host.Input.SetMouseButton(0, true); // both events arrive before the next frame
+        _host.Input.SetMouseButton(0, false);
+        _host.RunFrame(0.2f);
+        _host.RunFrame(0.2f);
+        _host.RunFrame(0.2f);
+        Assert.Equal(["a"], _clicks);
+    }
+
+    [Fact]
     public void The_top_most_button_gets_the_click_and_blocking_images_swallow_it()
     {
         UIButton? low = null, high = null, icon = null, covered = null, off = null;

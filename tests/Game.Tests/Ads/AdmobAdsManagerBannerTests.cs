@@ -40,6 +40,28 @@ public sealed class AdmobAdsManagerBannerTests : IDisposable
         Assert.Equal(1, _ads.Scheduler.Pending);
     }
 
+    /// <summary>Raises one of a view's events as its late answer would, after the view was replaced.</summary>
+    private static void RaiseLate(BannerView view, string eventName, params object[] args) =>
+        ((Delegate)typeof(BannerView).GetField(eventName, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!.GetValue(view)!).DynamicInvoke(args);
+
+    [Fact]
+    public void A_destroyed_banners_late_answers_leave_the_new_views_status_alone()
+    {
+        var m = _ads.ReadyManagerWithNothingLoaded();
+        m.LoadBannerAd("unit");
+        var old = m.banner!;
+        m.LoadBannerAd("unit"); // destroys the first view
+        MediationHandler.smallBannerStatus = AdLoadingStatus.Loading;
+
+        RaiseLate(old, "Loaded");
+        Assert.Equal(AdLoadingStatus.Loading, MediationHandler.smallBannerStatus);
+        Assert.False(m.IsSmallBannerReady());
+        _ads.Settle();
+        Assert.Equal(AdLoadingStatus.Loaded, MediationHandler.smallBannerStatus); // the new view's own answer
+        RaiseLate(old, "LoadFailed", new LoadAdError(3, "No fill."));
+        Assert.True(m.IsSmallBannerReady());
+    }
+
     [Theory]
     [InlineData(AdPosition.Top)]
     [InlineData(AdPosition.Bottom)]

@@ -46,27 +46,51 @@ public sealed class GDPRSTests : IDisposable
     }
 
     [Fact]
-    public void When_consent_is_not_required_no_form_is_shown()
+    public void When_consent_is_not_required_no_form_is_loaded_or_shown()
     {
         var g = Run(new ConsentSettings { ForcedStatus = ConsentStatus.NotRequired });
         Assert.Equal(0, _presenter.Shown);
-        Assert.NotNull(g._consentForm); // loaded, since one is available, but not shown
+        Assert.Null(g._consentForm);
+        Assert.Equal(0, _scheduler.Pending);
     }
 
-    [Fact]
-    public void While_consent_stays_required_the_form_is_loaded_and_shown_again_after_each_dismissal()
+    [Theory]
+    [InlineData(1, true)]   // consents on the form
+    [InlineData(99, false)] // refuses: an answer too, so the form does not come back
+    public void After_the_player_answers_the_form_is_loaded_again_but_not_shown(int consentOnShowing, bool personalised)
     {
-        // Refusing keeps consent required, so the form comes back; consenting on the third showing ends it.
-        _presenter.ConsentOnShowing = 3;
+        _presenter.ConsentOnShowing = consentOnShowing;
         ConsentService.Settings = new ConsentSettings { DeviceHashedId = GDPRS.TestDeviceId };
         var g = new GameObject("GDPR").Add(new GDPRS());
         _host.RunFrame(1 / 60f);
         for (int i = 0; i < 100 && _scheduler.RunNext(); i++) { }
 
-        Assert.Equal(3, _presenter.Shown);
+        Assert.Equal(1, _presenter.Shown);
         Assert.Equal(ConsentStatus.Obtained, ConsentService.ConsentStatus);
         Assert.Equal(0, _scheduler.Pending);
         Assert.NotNull(g._consentForm);
+        Assert.Equal(personalised, new Bayline.Packages.Ads.AdRequest().Personalised);
+    }
+
+    [Fact]
+    public void A_refusal_is_kept_for_the_next_run()
+    {
+        string file = Path.Combine(Path.GetTempPath(), "bayline-consent-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            _presenter.ConsentOnShowing = 99;
+            ConsentService.UseFile(file);
+            Run(new ConsentSettings { DeviceHashedId = GDPRS.TestDeviceId });
+            Assert.Equal(1, _presenter.Shown);
+
+            ConsentService.Reset(); // the next run
+            ConsentService.UseFile(file);
+            Run(new ConsentSettings { DeviceHashedId = GDPRS.TestDeviceId });
+            Assert.Equal(1, _presenter.Shown);
+            Assert.Equal(ConsentStatus.Obtained, ConsentService.ConsentStatus);
+            Assert.False(ConsentService.PersonalisedAdsAllowed);
+        }
+        finally { File.Delete(file); }
     }
 
     [Fact]

@@ -27,6 +27,27 @@ public sealed class CountdownTests : IDisposable
     }
 
     [Fact]
+    public void A_level_without_a_limit_slot_says_so_once_and_plays_without_a_clock()
+    {
+        _f.LimitSlots = 5;
+        _f.Play(7);
+        for (int i = 0; i < 30; i++) _f.Frame();
+        Assert.Single(_f.Host.Log.Lines, l => l.Contains("no time limit in slot 7"));
+        Assert.DoesNotContain(_f.Host.Log.Lines, l => l.Contains("IndexOutOfRange"));
+        Assert.False(_f.Countdown.IsTimeOver);
+    }
+
+    [Fact]
+    public void Resetting_the_vehicle_without_a_camera_does_nothing()
+    {
+        _f.WithoutCamera = true;
+        _f.Play(0);
+        _f.Screens.ResetPosition();
+        _f.Frame();
+        Assert.DoesNotContain(_f.Host.Log.Lines, l => l.Contains("Exception"));
+    }
+
+    [Fact]
     public void A_limit_of_sixty_shows_one_minute_then_fifty_nine_seconds()
     {
         _f.Play(2);

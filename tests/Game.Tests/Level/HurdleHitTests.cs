@@ -62,6 +62,38 @@ public sealed class HurdleHitTests : IDisposable
         Assert.Equal(2, _f.Hits.starscount);
     }
 
+    [Theory]
+    [InlineData(false, "Car", "7")]
+    [InlineData(true, "Bike", "0 > 2")]
+    public void A_vehicle_without_the_scripts_part_is_named_once_at_the_start_and_a_fatal_hit_still_fails(bool bike, string name, string path)
+    {
+        _f.WithoutHiddenPart = true;
+        _f.Play(0, bike);
+        Assert.Single(_f.Host.Log.Lines, l => l.Contains($"Vehicle '{name}' has no part at child {path}"));
+        for (int b = 0; b < 4; b++)
+        {
+            _f.Teleport(_f.BarrierPosition(b));
+            _f.Run(HurdleHitDetector.SameImpactSeconds);
+        }
+        _f.Run(HurdleHitDetector.FailDelaySeconds + 0.1f);
+        Assert.True(_f.FailPannel.ActiveSelf);
+        Assert.DoesNotContain(_f.Host.Log.Lines, l => l.Contains("Exception"));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // the animator sits on the object carrying the barrier
+    public void A_hit_stops_a_barrier_moved_by_an_animator_for_three_seconds(bool onParent)
+    {
+        _f.Play(0);
+        var barrier = _f.Levels[0].FindChild("Barrier 0")!;
+        var animator = (onParent ? barrier.Parent! : barrier).Add(new Animator());
+        _f.Teleport(_f.BarrierPosition(0));
+        Assert.False(animator.Enabled);
+        _f.Run(3.1f);
+        Assert.True(animator.Enabled);
+    }
+
     [Fact]
     public void A_hit_obstacle_blinks_between_its_look_and_the_warning_look()
     {

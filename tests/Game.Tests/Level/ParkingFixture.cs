@@ -49,6 +49,13 @@ public sealed class ParkingFixture : IDisposable
 
     public bool IsBike { get; private set; }
 
+    /// <summary>How many time limits the countdown is given (10, one per level index modulo 10, unless a test says otherwise).</summary>
+    public int LimitSlots = 10;
+    /// <summary>Builds the vehicle without the part the hit and bay scripts hide, as a vehicle built differently would be.</summary>
+    public bool WithoutHiddenPart;
+    /// <summary>Builds the screens without their camera, as a scene set up wrongly would.</summary>
+    public bool WithoutCamera;
+
     /// <summary>Stores the level and loads the mode's scene; its first frame has run when this returns.</summary>
     public void Play(int level, bool bike = false)
     {
@@ -169,10 +176,10 @@ public sealed class ParkingFixture : IDisposable
         Screens.FailPannel = FailPannel;
         Screens.ParkingImage = ParkingImage;
         Screens.Timer = Timer;
-        Screens.cam = CarCamera;
+        Screens.cam = WithoutCamera ? null! : CarCamera;
         Screens.audio = buttonSound;
 
-        int[] limits = Enumerable.Repeat((int)Limit, 10).ToArray();
+        int[] limits = Enumerable.Repeat((int)Limit, LimitSlots).ToArray();
         Countdown = bike
             ? Timer.Add(new TimeControllerBikeParking { timecounterText = clock, TimeUptext = timeUpText, timeToCompleteLevels = limits })
             : Timer.Add(new TimeControllerParking { timecounterText = clock, TimeUptext = timeUpText, timeToCompleteLevels = limits });
@@ -201,12 +208,12 @@ public sealed class ParkingFixture : IDisposable
         body.Add(new BoxCollider { Size = new Vector3(1.6f, 1.2f, 3.8f) });
         if (bike)
         {
-            for (int i = 0; i < 3; i++) new GameObject($"Model part {i}", model);
+            for (int i = 0; i < (WithoutHiddenPart ? 2 : 3); i++) new GameObject($"Model part {i}", model);
             Hits = root.Add(new FailBikeParking());
         }
         else
         {
-            for (int i = 2; i < 8; i++) new GameObject($"Part {i}", root);
+            for (int i = 2; i < (WithoutHiddenPart ? 2 : 8); i++) new GameObject($"Part {i}", root); // without: the effects below take children 2 and 3
             root.Add(new VehicleController());
             Hits = root.Add(new Fail());
         }

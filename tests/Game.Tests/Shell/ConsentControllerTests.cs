@@ -104,6 +104,20 @@ public sealed class ConsentControllerTests : ShellHost
     }
 
     [Fact]
+    public void A_second_OK_press_changes_nothing_and_starts_no_second_wait()
+    {
+        ShipAll();
+        Startup();
+        _c.On_tickbutton();
+        _c.Okbutton();
+        Run(3f);
+        _c.Okbutton(); // the pages are gone: read again, the tick would now say "unticked"
+        Assert.Equal(1, Host.Prefs.GetInt(SaveKeys.PersonalisedAds));
+        Run(5.1f);
+        Assert.Equal(SceneNames.MainMenu, ActiveScene); // eight seconds after the first press
+    }
+
+    [Fact]
     public void A_later_launch_shows_the_splash_and_moves_on_after_eight_seconds()
     {
         ShipAll();

@@ -220,6 +220,9 @@ public sealed class MenuAndSoundTests : IDisposable
     [InlineData(RuntimePlatform.WindowsPlayer, "CLICK TO START")]
     [InlineData(RuntimePlatform.OSXPlayer, "CLICK TO START")]
     [InlineData(RuntimePlatform.Android, "TAP TO START")]
+    [InlineData(RuntimePlatform.IPhonePlayer, "TAP TO START")]
+    [InlineData(RuntimePlatform.PS4, "PRESS 'A' TO START")]
+    [InlineData(RuntimePlatform.XboxOne, "PRESS 'A' TO START")]
     [InlineData(RuntimePlatform.Other, null)]
     public void The_start_prompt_is_worded_for_the_device(RuntimePlatform platform, string? text) =>
         Assert.Equal(text, new OMBTextByPlatform().TextFor(platform));

@@ -31,4 +31,19 @@ public sealed class AnalyticsSummaryTests : IDisposable
         Assert.Equal((1, 0, 1), summary.PerMode["Bike"]);
         Assert.Contains("GamePaused", summary.ToString());
     }
+
+    [Fact]
+    public void Past_its_cap_the_file_rotates_and_the_summary_reads_both()
+    {
+        string path = Path.Combine(_dir, AnalyticsService.FileName);
+        AnalyticsService.UseFile(path, maxBytes: 1000);
+        for (int i = 0; i < 40; i++) AnalyticsService.LogEvent("GamePaused"); // about 70 bytes each
+
+        Assert.InRange(new FileInfo(path).Length, 1, 1000);
+        Assert.InRange(new FileInfo(AnalyticsService.RotatedPath(path)).Length, 1, 1000);
+        Assert.False(File.Exists(Path.Combine(_dir, "analytics.2.jsonl")));
+        var summary = AnalyticsSummary.FromFile(path);
+        Assert.InRange(summary.Events, 15, 39); // the latest events, the oldest gone
+        Assert.Equal(0, summary.BadLines);
+    }
 }
