@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bayline.Content.Audio;
 using Bayline.Content.Levels;
 using Bayline.Content.LevelScreens;
 using Bayline.Content.Replay;
@@ -21,6 +22,7 @@ public static class CarParkingScene
 
     public static void Build()
     {
+        Tunes.Play(Tunes.CarParking);
         int selected = Prefs.GetInt(SaveKeys.SelectedLevelIndexParking, 0);
         var set = ParkingSceneKit.LoadLevels(LevelRules.CarParking);
         var look = new LevelLook();
