@@ -24,6 +24,8 @@ public static class LevelValidation
             TransportLevelDrive.BikeTransport, () => LevelLibrary.Read<TransportLevel>(TransportLevelRules.BikeTransport).Errors),
         new("GamePlayParkingMode", "car parking", LevelRules.CarParking.LevelCount,
             ParkingLevelDrive.CarParking, () => LevelLibrary.Load<ParkingLevel>(LevelRules.CarParking).Errors),
+        new("GamePlayBikeParkingMode", "bike parking", LevelRules.BikeParking.LevelCount,
+            ParkingLevelDrive.BikeParking, () => LevelLibrary.Load<ParkingLevel>(LevelRules.BikeParking).Errors),
     ];
 
     public static int Run(string? scene, int seed, TextWriter stdout, TextWriter stderr)

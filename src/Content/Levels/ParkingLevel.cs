@@ -2,7 +2,8 @@ namespace Bayline.Content.Levels;
 
 /// <summary>
 /// One parking level as its data file describes it. Positions are metres on the lot (+x right,
-/// +z forward), yaw in degrees (0 faces +z, 90 faces +x).
+/// +z forward), yaw in degrees (0 faces +z, 90 faces +x). <see cref="Route"/> is the way a rider
+/// takes from the start into the bay (the level check rides it); empty where the file gives none.
 /// </summary>
 public sealed record ParkingLevel(
     string Path,
@@ -11,7 +12,8 @@ public sealed record ParkingLevel(
     string Hint,
     LevelPose Start,
     ParkingBay Bay,
-    IReadOnlyList<Hurdle> Hurdles) : ILevelFile<ParkingLevel>
+    IReadOnlyList<Hurdle> Hurdles,
+    IReadOnlyList<RoutePoint> Route) : ILevelFile<ParkingLevel>
 {
     static ParkingLevel ILevelFile<ParkingLevel>.Read(string path, string text, LevelRules rules, int index) => LevelReader.Read(path, text, rules);
 }
