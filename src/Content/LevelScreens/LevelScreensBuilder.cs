@@ -129,6 +129,8 @@ public static class LevelScreensBuilder
         var timeUpText = UiFactory.Text(timeUp, "Message", "", UiAnchor.Center, new Vector2(600, 70), 34, outline: true);
         timeUp.SetActive(false);
 
+        WinConfetti.Build(canvas, complete);
+
         var sound = new GameObject("Button Sound", canvas);
         sound.Add(new AudioSource { Clip = ClipLibrary.Click, Volume = 0.7f });
 

@@ -13,12 +13,6 @@ namespace Bayline.Content.Levels;
 /// </summary>
 public static class ParkingLevelDrive
 {
-    /// <summary>Times the autopilot is started again after it gave up or stopped short of a fit.</summary>
-    private const int MaxDrives = 8;
-
-    /// <summary>How long the car backs off before a fresh start of the autopilot, s of game time.</summary>
-    private const float PullOutSeconds = 2.5f;
-
     public static TransportLevelDrive.Result CarParking(GameHost host, int level)
     {
         const string mode = "car parking";
@@ -33,11 +27,8 @@ public static class ParkingLevelDrive
         var car = setup.vehicles[0];
         var controller = car.GetComponent<VehicleController>()!;
         var pilot = car.Add(new Autopilot());
-        var goal = new Vector3(data.Bay.X, 0, data.Bay.Z);
-        pilot.DriveTo(goal, data.Bay.Yaw);
-        int drives = 1;
-        bool stopping = false;
-        float pullOut = 0f;
+        var approach = new BayApproach(controller, pilot, () => bay.Fit is { AllInside: true, HeadingFits: true });
+        approach.Begin(new Vector3(data.Bay.X, 0, data.Bay.Z), data.Bay.Yaw);
         var hits = car.GetComponent<HurdleHitDetector>()!;
 
         var screens = UiManagerParking.instance!;
@@ -52,44 +43,8 @@ public static class ParkingLevelDrive
                 hitLog.Add($"{hits.hurdles?.Name} at {played:0.0} s near ({p.X:0.0}, {p.Z:0.0})");
             }
             if (controller.Body is { IsKinematic: true }) return; // parked: the bay has the car
-            var fit = bay.Fit;
-            if (!stopping && fit is { AllInside: true, HeadingFits: true })
-            {
-                stopping = true;
-                pilot.Cancel();
-            }
-            if (stopping)
-            {
-                controller.PlayerControlled = false;
-                controller.Throttle = controller.Brake = controller.Steering = 0f;
-                controller.Handbrake = 1f;
-                // Slid out of the lines while stopping: drive in again.
-                if (MathF.Abs(controller.SpeedKmh) < 0.5f && fit is not { AllInside: true, HeadingFits: true } && drives < MaxDrives)
-                {
-                    stopping = false;
-                    drives++;
-                    pilot.DriveTo(goal, data.Bay.Yaw);
-                }
-            }
-            else if (pullOut > 0f)
-            {
-                // Backing off what it got stuck on: straight away from the bay, then a fresh plan.
-                controller.PlayerControlled = false;
-                controller.Steering = controller.Handbrake = 0f;
-                bool noseToBay = Vector3.Dot(car.Transform.Forward, goal - car.Transform.Position) > 0f;
-                controller.Throttle = noseToBay ? 0f : 0.5f;
-                controller.Brake = noseToBay ? 0.5f : 0f;
-                if ((pullOut -= dt) <= 0f)
-                {
-                    controller.Throttle = controller.Brake = 0f;
-                    pilot.DriveTo(goal, data.Bay.Yaw);
-                }
-            }
-            else if ((pilot.Failed || pilot.Arrived) && drives < MaxDrives)
-            {
-                drives++;
-                pullOut = PullOutSeconds;
-            }
+            controller.PlayerControlled = false;
+            approach.Step(dt);
         });
         bool won = screens.Ending == LevelEnd.Won && t <= data.TimeLimit;
         string why = screens.Ending switch

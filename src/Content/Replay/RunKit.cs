@@ -1,4 +1,5 @@
 using Bayline.Content.LevelScreens;
+using Bayline.Content.Vehicles;
 using Bayline.Engine;
 using Bayline.Game;
 using Bayline.Packages.Vehicles;
@@ -6,23 +7,80 @@ using Bayline.Packages.Vehicles;
 namespace Bayline.Content.Replay;
 
 /// <summary>
-/// What a level scene gets for watching runs: the run recorder on the player's car and the best-run ghost, or, when a
-/// replay of this level was asked for, the replayer that drives the car from the recording.
+/// What a parking scene gets for watching runs. Played as usual: the run recorder on the player's
+/// car, the best-run ghost and the lost-star replay. When a replay of this level was asked for:
+/// the replayer that drives the car from the recording, with its free camera and speed strip.
+/// Either way the complete panel offers WATCH REPLAY.
 /// </summary>
 public static class RunKit
 {
-    /// <summary>Adds the recorder or the replayer for the level <paramref name="screens"/> plays (read from saved progress).</summary>
-    public static void Attach(string scene, int level, LevelScreenParts ui, InLevelScreens screens, LevelCountdown countdown, GameObject car)
+    /// <param name="hits">The car's hit counter, where hits cost stars (the lost-star replay); null elsewhere.</param>
+    /// <param name="showMe">The kind of the player's vehicle, where the autopilot can drive it to show the way; null elsewhere.</param>
+    public static void Attach(string scene, int level, LevelScreenParts ui, InLevelScreens screens, LevelCountdown countdown,
+        ParkingLevelSetup setup, HurdleHitDetector? hits, VehicleKind? showMe)
     {
+        var car = setup.vehicles[0];
         var controller = car.GetComponent<VehicleController>()!;
         var run = new GameObject("Run");
-        if (ReplayRequest.Take(scene, level) is { } recording)
+        RunRecording? replayed = ReplayRequest.Take(scene, level);
+        RunRecorder? recorder = null;
+        if (replayed is not null)
         {
-            run.Add(new RunReplayer { car = controller, recording = recording });
             screens.Replaying = true;
-            return;
+            AddReplay(run, screens, setup, run.Add(new RunReplayer { car = controller, recording = replayed }));
         }
-        var recorder = run.Add(new RunRecorder { car = controller, screens = screens, countdown = countdown });
-        run.Add(new BestRunGhost { screens = screens, recorder = recorder, vehicle = car });
+        else
+        {
+            recorder = run.Add(new RunRecorder { car = controller, screens = screens, countdown = countdown });
+            run.Add(new BestRunGhost { screens = screens, recorder = recorder, vehicle = car, leaveOut = ModelKit.ContactShadowName });
+            if (hits is not null) AddLostStarReplay(run, ui, screens, recorder, hits, car);
+            if (showMe is { } kind) ShowMeKit.Add(run, ui, screens, setup, recorder, kind);
+        }
+
+        ReplayScreens.BesideCard(ui.CompletePannel, "Watch Replay", "WATCH REPLAY", 0, () =>
+        {
+            var recording = recorder?.Recording ?? replayed;
+            if (recording is not { Overflowed: false, Count: > 0 }) return;
+            ReplayRequest.Ask(recording);
+            Time.TimeScale = 1f;
+            SceneManager.LoadScene(scene);
+        });
+    }
+
+    private static void AddReplay(GameObject run, InLevelScreens screens, ParkingLevelSetup setup, RunReplayer replayer)
+    {
+        var (strip, caption) = ReplayScreens.Strip("Replay");
+        var camera = ReplayScreens.Camera("Replay Camera");
+        camera.Add(new FreeOrbitCamera());
+        var director = run.Add(new ReplayDirector
+        {
+            screens = screens, setup = setup, replayer = replayer, orbitCamera = camera, strip = strip, caption = caption,
+        });
+        ReplayScreens.StripButton(strip, "Skip", "SKIP", 0, director.Skip);
+        for (int i = 0; i < ReplayDirector.Speeds.Length; i++)
+        {
+            float speed = ReplayDirector.Speeds[i];
+            string label = speed switch { 0.5f => "½×", 1f => "1×", _ => "2×" };
+            ReplayScreens.StripButton(strip, $"Speed {label}", label, ReplayDirector.Speeds.Length - i, () => director.SetSpeed(speed), 110);
+        }
+    }
+
+    private static void AddLostStarReplay(GameObject run, LevelScreenParts ui, InLevelScreens screens, RunRecorder recorder,
+        HurdleHitDetector hits, GameObject car)
+    {
+        var (strip, caption) = ReplayScreens.Strip("Lost Star Replay");
+        var replay = run.Add(new LostStarReplay
+        {
+            screens = screens, recorder = recorder, hits = hits, witness = car.Add(new ContactWitness()), vehicle = car, leaveOut = ModelKit.ContactShadowName,
+            view = strip, caption = caption, sideCamera = ReplayScreens.Camera("Side Camera"), mark = ReplayScreens.ContactMark(),
+        });
+        ReplayScreens.StripButton(strip, "Close", "CLOSE", 0, replay.Close);
+        var panels = new[] { ui.PausePannel, ui.CompletePannel, ui.FailPannel };
+        replay.buttons = panels.Select(panel =>
+        {
+            var button = ReplayScreens.BesideCard(panel, "Watch Hit", "WATCH LOST STAR", 1, () => replay.Play(panel)).GameObject;
+            button.SetActive(false);
+            return button;
+        }).ToArray();
     }
 }

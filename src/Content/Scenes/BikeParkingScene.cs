@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bayline.Content.Audio;
 using Bayline.Content.Levels;
 using Bayline.Content.LevelScreens;
 using Bayline.Content.Vehicles;
@@ -21,6 +22,7 @@ public static class BikeParkingScene
 
     public static void Build()
     {
+        Tunes.Play(Tunes.BikeParking);
         int selected = Prefs.GetInt(SaveKeys.SelectedLevelIndexBikeParking, 0);
         var set = ParkingSceneKit.LoadLevels(LevelRules.BikeParking);
         var look = new LevelLook();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bayline.Content.Audio;
 using Bayline.Content.LevelScreens;
 using Bayline.Content.Levels;
 using Bayline.Content.Transport;
@@ -19,6 +20,7 @@ public static class BikeTransportScene
 {
     public static void Build()
     {
+        Tunes.Play(Tunes.BikeTransport);
         int selected = Prefs.GetInt(SaveKeys.SelectedLevelIndexBike, 0);
         var set = TransportSceneKit.LoadLevels(TransportLevelRules.BikeTransport);
         var look = new TransportLook();

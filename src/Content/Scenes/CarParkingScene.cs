@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bayline.Content.Audio;
 using Bayline.Content.Levels;
 using Bayline.Content.LevelScreens;
 using Bayline.Content.Replay;
@@ -17,9 +18,11 @@ namespace Bayline.Content;
 public static class CarParkingScene
 {
     public const string CarName = "Player Car";
+    private const VehicleKind Kind = VehicleKind.Hatchback;
 
     public static void Build()
     {
+        Tunes.Play(Tunes.CarParking);
         int selected = Prefs.GetInt(SaveKeys.SelectedLevelIndexParking, 0);
         var set = ParkingSceneKit.LoadLevels(LevelRules.CarParking);
         var look = new LevelLook();
@@ -27,7 +30,7 @@ public static class CarParkingScene
         ParkingLot.Build();
         var (roots, starts) = ParkingSceneKit.BuildLevels<ParkingPointColliderParking>(set, look);
 
-        var car = VehicleFactory.Create(VehicleKind.Hatchback, CarName, Color.Bytes(150, 152, 158));
+        var car = VehicleFactory.Create(Kind, CarName, Color.Bytes(150, 152, 158));
         car.SetActive(false);
         car.Add(new AudioSource { Clip = ClipLibrary.Crash, Volume = 0.9f });
         var smoke = ParkingSceneKit.Smoke(car);
@@ -57,14 +60,13 @@ public static class CarParkingScene
         screensObject.Add(new LevelKeys { screens = screens, allowReset = true });
         screensObject.Add(new LevelHint { screens = screens, typing = ui.Typing, panel = ui.HintPanel, banner = ui.StartEffect, messages = ParkingSceneKit.Hints(set) });
 
-        RunKit.Attach(SceneNames.CarParking, selected, ui, screens, countdown, car);
-
         var setup = new GameObject("GameController").Add(new GameControllerParking
         {
             vehicles = [car], Levels = roots, Startposition = starts,
             CarController = controls, CarCamera = carCamera, camrotate = orbit,
         });
         setup.rend = car.GetComponentInChildren<MeshRenderer>(includeInactive: true);
+        RunKit.Attach(SceneNames.CarParking, selected, ui, screens, countdown, setup, hits, Kind);
 
         LevelColours(car);
     }

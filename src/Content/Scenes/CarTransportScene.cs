@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bayline.Content.Audio;
 using Bayline.Content.LevelScreens;
 using Bayline.Content.Levels;
 using Bayline.Content.Transport;
@@ -18,6 +19,7 @@ public static class CarTransportScene
 {
     public static void Build()
     {
+        Tunes.Play(Tunes.CarTransport);
         int selected = Prefs.GetInt(SaveKeys.SelectedLevelIndex, 0);
         var set = TransportSceneKit.LoadLevels(TransportLevelRules.CarTransport);
         var look = new TransportLook();

@@ -1,4 +1,5 @@
 using Bayline.Content.Ads;
+using Bayline.Content.Audio;
 using Bayline.Content.Settings;
 using Bayline.Content.Shell;
 using Bayline.Content.Ui;
@@ -16,6 +17,7 @@ public static class MainMenuScene
 {
     public static void Build()
     {
+        Tunes.Play(Tunes.Menu);
         MenuBackdrop.Build();
 
         var handlerObject = new GameObject("MainMenuHandler");

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Bayline.Content.Art;
+using Bayline.Content.Audio;
 using Bayline.Content.Chase;
 using Bayline.Engine;
 using Bayline.Game;
@@ -20,6 +21,7 @@ public static class PoliceChaseScene
 
     public static void Build()
     {
+        Tunes.Play(Tunes.Chase);
         var settings = RenderSettings.Current;
         settings.Ambient = new Color(0.46f, 0.48f, 0.55f);
         settings.Fog = true;

@@ -13,7 +13,7 @@ public static class ModeSelectionBuilder
 {
     public sealed record Result(GameObject Panel, modeselction Modes, GameObject[] Cards, UIButton Armybike, UIButton ArmyShooting);
 
-    public static readonly Vector2 CardSize = new(262, 240);
+    public static readonly Vector2 CardSize = new(262, 256);
 
     public static Result Build(GameObject canvas, MenuKit kit, Action back)
     {
@@ -36,9 +36,9 @@ public static class ModeSelectionBuilder
             var button = kit.Button(panel, $"Mode{n}Card", "", UiAnchor.Center, CardSize, pick, at, ButtonStyle.Secondary);
             var card = button.GameObject;
             card.GetComponent<UIImage>()!.Color = UiPalette.Panel;
-            CardText(card, title, about);
-            var progress = UiFactory.Text(card, "Progress", "", UiAnchor.Bottom, new Vector2(230, 30), 20f, new Vector2(0, -16), color: UiPalette.Primary);
-            var stars = UiFactory.Text(card, "Stars", "", UiAnchor.Bottom, new Vector2(230, 30), 20f, new Vector2(0, -44), color: UiPalette.Star);
+            CardText(card, n, title, about);
+            var progress = UiFactory.Text(card, "Progress", "", UiAnchor.Bottom, new Vector2(230, 26), 18f, new Vector2(0, -10), color: UiPalette.Primary);
+            var stars = UiFactory.Text(card, "Stars", "", UiAnchor.Bottom, new Vector2(230, 26), 18f, new Vector2(0, -36), color: UiPalette.Star);
             progress.GameObject.Add(new ModeProgressText { unlockedKey = unlockedKey, levelCount = count, sceneName = scene, starsText = stars });
             cards[n - 1] = card;
             return (card, button);
@@ -98,18 +98,23 @@ public static class ModeSelectionBuilder
         return flare;
     }
 
-    private static void CardText(GameObject card, string title, string about)
+    /// <summary>The card's picture of its mode across the top, its name and a line about it below.</summary>
+    private static void CardText(GameObject card, int mode, string title, string about)
     {
-        UiFactory.Text(card, "Title", title, UiAnchor.Top, new Vector2(240, 40), 27f, new Vector2(0, 26));
-        UiFactory.Text(card, "About", about, UiAnchor.Top, new Vector2(228, 90), 20f, new Vector2(0, 78), color: UiPalette.MutedText);
+        var picture = UiFactory.Image(card, "Picture", ModeCardPictures.For(mode), UiAnchor.Top, new Vector2(248, 106), new Vector2(0, 7));
+        picture.CornerRadius = 12f;
+        picture.BlocksClicks = false;
+        if (picture.Picture is null) picture.Color = UiPalette.Panel;
+        UiFactory.Text(card, "Title", title, UiAnchor.Top, new Vector2(240, 34), 24f, new Vector2(0, 118));
+        UiFactory.Text(card, "About", about, UiAnchor.Top, new Vector2(232, 46), 16f, new Vector2(0, 152), color: UiPalette.MutedText);
     }
 
     private static GameObject MiniGameCard(GameObject panel, MenuKit kit, int n, Vector2 at, string title, string about, Action play)
     {
         var card = kit.Button(panel, $"Mode{n}Card", "", UiAnchor.Center, CardSize, play, at, ButtonStyle.Secondary).GameObject;
         card.GetComponent<UIImage>()!.Color = UiPalette.Panel;
-        CardText(card, title, about);
-        UiFactory.Text(card, "Progress", "Endless", UiAnchor.Bottom, new Vector2(230, 30), 20f, new Vector2(0, -16), color: UiPalette.Primary);
+        CardText(card, n, title, about);
+        UiFactory.Text(card, "Progress", "Endless", UiAnchor.Bottom, new Vector2(230, 26), 18f, new Vector2(0, -10), color: UiPalette.Primary);
         return card;
     }
 

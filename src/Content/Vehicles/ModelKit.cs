@@ -77,6 +77,8 @@ internal static class ModelKit
     /// A soft dark blot on the ground under the whole model, a little wider than its body, so the
     /// vehicle sits on the ground even where the sun's shadow falls to one side or fades with distance.
     /// </summary>
+    public const string ContactShadowName = "Contact Shadow";
+
     public static void ContactShadow(GameObject model, IEnumerable<(string Name, Vector3 Center, Vector3 Size)> boxes)
     {
         float x = 0.3f, z = 0.5f;
@@ -85,7 +87,7 @@ internal static class ModelKit
             x = MathF.Max(x, MathF.Abs(c.X) + s.X / 2);
             z = MathF.Max(z, MathF.Abs(c.Z) + s.Z / 2);
         }
-        var blot = Part(model, "Contact Shadow", Mesh.Plane, ContactShadowLook, new Vector3(0, 0.035f, 0), new Vector3(x * 2.5f, 1f, z * 2.25f));
+        var blot = Part(model, ContactShadowName, Mesh.Plane, ContactShadowLook, new Vector3(0, 0.035f, 0), new Vector3(x * 2.5f, 1f, z * 2.25f));
         blot.GetComponent<MeshRenderer>()!.CastShadows = false;
     }
 

@@ -78,6 +78,7 @@ public static class VehicleFactory
             VehicleAudio.CreateGroup(root);
             var controller = root.Add(new VehicleController { WheelVisuals = layout.WheelVisuals.Cast<Transform?>().ToArray() });
             Tune(kind, controller);
+            root.Add(new TyreEffects());
         }
         root.Add(new VehicleLights());
         if (layout.RedLamps.Count + layout.BlueLamps.Count > 0)

@@ -32,6 +32,18 @@ public sealed class GraphicsQuality : IEngineSystem
         set => _frameCap = Array.IndexOf(FrameCaps, value) >= 0 ? value : 0;
     }
 
+    private float _effects = 1f;
+
+    /// <summary>
+    /// Share of the optional effects to show, 0..1: tyre smoke and skid marks, sparks, bursts on a
+    /// win. 0 shows none of them; the game plays the same at every value.
+    /// </summary>
+    public float EffectsDetail
+    {
+        get => _effects;
+        set => _effects = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f;
+    }
+
     /// <summary>Borderless fullscreen rather than a window.</summary>
     public bool Fullscreen { get; set; }
 }

@@ -61,6 +61,9 @@ public abstract class InLevelScreens : Behaviour
     /// <summary>Set while a recorded run is watched again: its win was kept when it was driven.</summary>
     public bool Replaying { get; set; }
 
+    /// <summary>Set while a replay or a shown way has the screen in place of the panels: the level's keys leave it alone.</summary>
+    public bool Watching { get; set; }
+
     /// <summary>Keys, scene, level count and log texts of this mode.</summary>
     public abstract LevelMode Mode { get; }
 

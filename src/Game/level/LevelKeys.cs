@@ -16,6 +16,7 @@ public sealed class LevelKeys : Behaviour
 
     protected override void Update()
     {
+        if (screens.Watching) return;
         var input = GameHost.Current.Input;
         // An ad or the settings screen over the level takes Escape, pad B and the keys it rebinds.
         if (Overlays.HoldKeys) return;

@@ -12,6 +12,8 @@ public sealed class BestRunGhost : Behaviour
     public RunRecorder recorder = null!;
     /// <summary>The player's vehicle, whose look the ghost copies.</summary>
     public GameObject vehicle = null!;
+    /// <summary>A part of the vehicle the ghost leaves out (its contact shadow), or null.</summary>
+    public string? leaveOut;
 
     private GhostRun? _run;
     private GameObject? _ghost;
@@ -27,7 +29,7 @@ public sealed class BestRunGhost : Behaviour
         if (screens.Replaying || GhostStore.Current is not { } store) return;
         _run = store.Load(screens.Mode.SceneName, screens.PlayedLevel);
         if (_run is null) return;
-        _ghost = GhostLook.Copy(vehicle, "Best Run Ghost", GhostLook.BestRun);
+        _ghost = GhostLook.Copy(vehicle, "Best Run Ghost", GhostLook.BestRun, leaveOut);
         GhostLook.Place(_ghost, _run.PoseAtStep(0));
     }
 

@@ -33,6 +33,7 @@ public static class SettingRows
             v => v.ToString("0.0", CultureInfo.InvariantCulture) + "×"),
         Switch("GuideLines", "Guide lines", () => DrivingSettings.GuideLines, v => Prefs.SetInt(DrivingSettings.GuideLinesKey, v ? 1 : 0)),
         Switch("ProximityWarning", "Proximity warning", () => DrivingSettings.ProximityWarning, v => Prefs.SetInt(DrivingSettings.ProximityWarningKey, v ? 1 : 0)),
+        Switch("BestRunGhost", "Best-run ghost", () => GhostSettings.BestRunGhost, v => Prefs.SetInt(GhostSettings.BestRunGhostKey, v ? 1 : 0)),
     ];
 
     /// <summary>0–100 % in steps of 10.</summary>

@@ -1,6 +1,5 @@
-using Bayline.Content.Levels;
 using System.Numerics;
-using Bayline.Content.Tests.Levels;
+using Bayline.Content.Levels;
 using Bayline.Engine;
 using Bayline.Game;
 

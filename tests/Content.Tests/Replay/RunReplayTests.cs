@@ -1,6 +1,5 @@
 using System.Numerics;
 using Bayline.Content.Levels;
-using Bayline.Content.Tests.Levels;
 using Bayline.Engine;
 using Bayline.Game;
 using Bayline.Packages.Vehicles;
@@ -28,15 +27,23 @@ public sealed class RunReplayTests : IDisposable
         var recording = RunRecorder.instance!.Recording!;
         Assert.True(recording.Count > 100, $"only {recording.Count} steps recorded");
 
-        ReplayRequest.Ask(recording);
-        _host.LoadNow(SceneNames.CarParking);
-        var replayer = EngineObject.FindObjectOfType<RunReplayer>();
-        Assert.NotNull(replayer);
+        var best = BestResults.Read(SceneNames.CarParking, level);
+
+        Assert.True(UiManagerParking.instance!.CompletePannel.ActiveSelf);
+        UiManagerParking.instance.CompletePannel.FindChild("Watch Replay")!.GetComponent<UIButton>()!.OnClick.Invoke();
+        _host.RunFrame(1f / 60f); // the scene loads at the end of this frame
+        _host.RunFrame(1f / 60f);
+        var director = EngineObject.FindObjectOfType<ReplayDirector>();
+        Assert.NotNull(director);
         Assert.Null(EngineObject.FindObjectOfType<Autopilot>());
-        // Uneven frames, as a window gives them: the steps, not the frames, carry the run.
+        Assert.Equal("Replay Camera", Camera.Main!.GameObject.Name);
+        // Uneven frames, as a window gives them, and every speed: the steps, not the frames, carry the run.
         var frames = new[] { 1f / 60f, 1f / 144f, 1f / 30f, 1f / 75f };
-        for (int i = 0; i < 60 * 90 && UiManagerParking.instance!.Ending == LevelEnd.None; i++)
+        for (int i = 0; i < 60 * 120 && UiManagerParking.instance!.Ending == LevelEnd.None; i++)
+        {
+            if (i % 200 == 0) director.SetSpeed(ReplayDirector.Speeds[i / 200 % ReplayDirector.Speeds.Length]);
             _host.RunFrame(frames[i % frames.Length]);
+        }
 
         var replayed = GameControllerParking.instance!.vehicles[0].Transform;
         Assert.NotSame(car, replayed);
@@ -44,5 +51,9 @@ public sealed class RunReplayTests : IDisposable
         Assert.True(Vector3.Distance(endPosition, replayed.Position) < 0.001f,
             $"replay ended at {replayed.Position}, the run at {endPosition}");
         Assert.True(MathX.Angle(endRotation, replayed.Rotation) < 0.05f);
+        for (int i = 0; i < 6 * 60; i++) _host.RunFrame(1f / 60f);
+        Assert.True(UiManagerParking.instance!.CompletePannel.ActiveSelf, "the replay ends on the complete panel");
+        Assert.False(UiManagerParking.instance.Win!.NewBest);
+        Assert.Equal(best, BestResults.Read(SceneNames.CarParking, level));
     }
 }

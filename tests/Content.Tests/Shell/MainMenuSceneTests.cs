@@ -185,4 +185,22 @@ public sealed class MainMenuSceneTests : ShellSceneHost
         Assert.True(Host.System<PlatformServices>().KeepScreenAwake);
         Assert.DoesNotContain(Host.Log.Lines, l => l.Contains("failed"));
     }
+
+    /// <summary>The six mode cards each show their mode's picture from the shipped files; the picture never takes a click meant for its card.</summary>
+    [Fact]
+    public void Every_mode_card_shows_its_picture_and_a_click_on_the_picture_reaches_the_card()
+    {
+        Load(SceneNames.MainMenu);
+        Click("/Canvas/mainmenu_panel/PlayButton");
+        var seen = new HashSet<Picture>(ReferenceEqualityComparer.Instance);
+        for (int n = 1; n <= 6; n++)
+        {
+            var picture = Obj($"{Modes}/Mode{n}Card/Picture").GetComponent<UIImage>()!;
+            Assert.NotNull(picture.Picture);
+            Assert.True(picture.Picture!.Width > 200, $"mode {n}: {picture.Picture.Width} px wide");
+            Assert.True(seen.Add(picture.Picture), $"mode {n} shows another mode's picture");
+        }
+        var centre = Obj($"{Modes}/Mode3Card/Picture").GetComponent<UIRect>()!.CanvasRect.Center;
+        Assert.Same(Obj($"{Modes}/Mode3Card").GetComponent<UIButton>(), Host.System<UISystem>().ClickAt(centre));
+    }
 }

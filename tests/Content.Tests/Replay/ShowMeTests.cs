@@ -1,0 +1,140 @@
+using System.Numerics;
+using Bayline.Engine;
+using Bayline.Game;
+using Bayline.Packages.Vehicles;
+
+namespace Bayline.Content.Tests.Replay;
+
+/// <summary>
+/// SHOW ME parks its ghost in the bay from wherever the player has got to. Each level is shown from
+/// five spots: the start, and four points of the way the first showing took (until 6 m from the
+/// bay), each turned 15° askew so the ghost must find its own way from there. About a second of real time a showing.
+/// </summary>
+public sealed class ShowMeTests : IDisposable
+{
+    private readonly GameHost _host = new();
+
+    public ShowMeTests() => SceneCatalog.RegisterAll(_host.Scenes);
+    public void Dispose() => _host.Dispose();
+
+    private void Frames(float seconds)
+    {
+        for (float t = 0; t < seconds; t += 1f / 60f) _host.RunFrame(1f / 60f);
+    }
+
+    private GameObject Car => GameControllerParking.instance!.vehicles[0];
+    private static ShowMe Show => EngineObject.FindObjectOfType<ShowMe>()!;
+
+    private void PlayLevel(int level)
+    {
+        _host.Prefs.SetInt(SaveKeys.SelectedLevelIndexParking, level);
+        _host.LoadNow(SceneNames.CarParking);
+        Frames(0.5f);
+    }
+
+    private void PauseAndShow()
+    {
+        UiManagerParking.instance!.PauseButton();
+        _host.RunFrame(1f / 60f);
+        UiManagerParking.instance.PausePannel.FindChild("Show Me")!.GetComponent<UIButton>()!.OnClick.Invoke();
+    }
+
+    /// <summary>Shows the way from the car's spot until the ghost is parked; the ghost's poses on the way.</summary>
+    private List<VehiclePose> ShowUntilParked(int level, string spot)
+    {
+        PauseAndShow();
+        var poses = new List<VehiclePose>();
+        var ghost = Show.ghost.Transform;
+        // Frames of three physics steps: the drive is the same, the frames' own work a third.
+        for (int i = 0; i < 20 * 100 && !Show.GhostParked; i++)
+        {
+            _host.RunFrame(3 * GameTime.FixedStep);
+            poses.Add(new VehiclePose(ghost.Position, ghost.Rotation));
+        }
+        var pilot = Show.ghost.GetComponent<Autopilot>()!;
+        Assert.True(Show.GhostParked, $"level {level + 1} from {spot}: the ghost did not park (it stands at {ghost.Position}; autopilot {(pilot.Failed ? "failed: " + pilot.FailureReason : pilot.Driving ? "driving" : "stopped")})");
+        var bay = GameControllerParking.instance!.Levels[level].GetComponentInChildren<ParkingBayDetector>()!;
+        Assert.True(VehicleFootprint.Of(Show.ghost).In(bay.Area).Fits, $"level {level + 1} from {spot}: parked, but not by the fit rule");
+        return poses;
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(9)]
+    [InlineData(24)]
+    [InlineData(49)]
+    public void Show_me_parks_the_ghost_from_five_spots(int level)
+    {
+        PlayLevel(level);
+        var bay = GameControllerParking.instance!.Levels[level].GetComponentInChildren<ParkingBayDetector>()!.Transform.Position;
+        // The way up to where it closes in on the bay: there a car turned askew would stand in its walls.
+        var way = ShowUntilParked(level, "the start").Where(p => Vector3.Distance(p.Position, bay) > 6f).ToList();
+        Assert.False(Show.FromStart);
+        for (int k = 1; k <= 4; k++)
+        {
+            var p = way[way.Count * k / 5];
+            float askew = k % 2 == 0 ? 15f : -15f;
+            PlayLevel(level);
+            Car.Transform.SetPositionAndRotation(p.Position with { Y = Car.Transform.Position.Y }, MathX.Euler(0, askew, 0) * p.Rotation);
+            Frames(0.3f);
+            ShowUntilParked(level, $"spot {k} at {p.Position}");
+            Assert.False(Show.FromStart, $"level {level + 1}, spot {k}: shown from the start");
+        }
+    }
+
+    [Fact]
+    public void The_player_waits_out_of_the_way_and_taking_over_drives_on_from_the_ghost_assisted()
+    {
+        PlayLevel(0);
+        var spot = Car.Transform.Position;
+        PauseAndShow();
+        float left = UiManagerParking.instance!.countdown!.SecondsLeft;
+        Frames(4f);
+        var ghost = Show.ghost;
+        Assert.False(UiManagerParking.instance.PausePannel.ActiveSelf);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.Same(ghost.Transform, FollowCamera.Instance!.Target);
+        Assert.True(Vector3.Distance(spot, ghost.Transform.Position) > 2f, "the ghost drove off");
+        Assert.True(Vector3.Distance(spot, Car.Transform.Position) < 0.05f, "the player's car waits");
+        Assert.All(Car.GetComponentsInChildren<Collider>(), c => Assert.False(c.Enabled));
+        Assert.Equal(left, UiManagerParking.instance.countdown.SecondsLeft);
+
+        var at = ghost.Transform.Position;
+        Show.TakeOver();
+        _host.RunFrame(1f / 60f);
+        Assert.False(ghost.ActiveSelf);
+        Assert.True(Vector3.Distance(at, Car.Transform.Position) < 0.3f, "the player's car takes the ghost's place");
+        Assert.True(MathF.Abs(Car.GetComponent<VehicleController>()!.SpeedKmh) > 1f, "and its speed");
+        Assert.Same(Car.Transform, FollowCamera.Instance!.Target);
+        Assert.True(UiManagerParking.instance.Assisted);
+        Assert.True(GameControllerParking.instance!.CarController.ActiveSelf);
+        Assert.Contains(Car.GetComponentsInChildren<Collider>(), c => c.Enabled);
+        Frames(1f);
+        Assert.True(UiManagerParking.instance.countdown.SecondsLeft < left - 0.5f, "the countdown runs again");
+    }
+
+    [Fact]
+    public void From_a_spot_with_no_way_out_the_ghost_starts_from_the_start_and_back_returns_to_the_panel()
+    {
+        PlayLevel(9);
+        var obstacle = GameControllerParking.instance!.Levels[9].GetComponentsInChildren<BoxCollider>()
+            .Where(c => c.GameObject.CompareTag(HurdleHitDetector.HurdlesTag) && !c.IsTrigger)
+            .MaxBy(c => c.Size.X * c.Size.Z * c.Transform.LossyScale.X * c.Transform.LossyScale.Z)!.GameObject;
+        var start = Car.Transform.Position;
+        // Boxed in: a car standing on an obstacle has no footprint free to plan from.
+        Car.Transform.Position = obstacle.Transform.Position with { Y = start.Y };
+        PauseAndShow();
+        Assert.True(Show.FromStart);
+        Assert.True(Vector3.Distance(start, Show.ghost.Transform.Position) < 0.5f);
+        Frames(1f);
+
+        _host.Input.SetKey(Key.Escape, true);
+        _host.RunFrame(1f / 60f);
+        _host.Input.SetKey(Key.Escape, false);
+        _host.RunFrame(1f / 60f);
+        Assert.False(Show.Showing);
+        Assert.True(UiManagerParking.instance!.PausePannel.ActiveSelf);
+        Assert.Equal(0f, Time.TimeScale);
+        Assert.Same(Car.Transform, FollowCamera.Instance!.Target);
+    }
+}
