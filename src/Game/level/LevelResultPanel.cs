@@ -68,7 +68,12 @@ public sealed class LevelResultPanel : Behaviour
         if (ReasonText is not null)
         {
             var lost = hits?.StarsLostTo ?? [];
-            ReasonText.Text = lost.Count == 0 ? "" : "Stars lost to " + string.Join(", ", lost);
+            ReasonText.Text = lost.Count switch
+            {
+                0 => "",
+                1 => "A star lost to " + lost[0],
+                _ => "Stars lost to " + string.Join(", ", lost.Take(lost.Count - 1)) + " and " + lost[^1],
+            };
         }
     }
 }
