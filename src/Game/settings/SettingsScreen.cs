@@ -17,7 +17,7 @@ public sealed class SettingsScreen : Behaviour
     public UIText? message;
 
     private static SettingsScreen? _open;
-    private static long _closedOnFrame = -1;
+    private static (GameHost? Host, long Frame) _closedOn;
     private DrivingAction? _listening;
     private long _listenFrom;
     private UIButton? _returnFocus;
@@ -26,7 +26,8 @@ public sealed class SettingsScreen : Behaviour
     /// True while a settings screen is open, and on the frame it closed: the Escape that closed it
     /// must not also pause, resume or go back on the screen beneath.
     /// </summary>
-    public static bool HoldsKeys => _open is { IsDestroyed: false } || _closedOnFrame == GameHost.Current.Time.FrameCount;
+    public static bool HoldsKeys =>
+        _open is { IsDestroyed: false } || (ReferenceEquals(_closedOn.Host, GameHost.Current) && _closedOn.Frame == GameHost.Current.Time.FrameCount);
 
     /// <summary>The action waiting for its new key, or null.</summary>
     public DrivingAction? Listening => _listening;
@@ -42,7 +43,7 @@ public sealed class SettingsScreen : Behaviour
     {
         _listening = null;
         GameObject.SetActive(false);
-        _closedOnFrame = GameHost.Current.Time.FrameCount;
+        _closedOn = (GameHost.Current, GameHost.Current.Time.FrameCount);
         if (_returnFocus is { IsDestroyed: false, GameObject.ActiveInHierarchy: true })
             GameHost.Current.System<UISystem>().Focus(_returnFocus);
     }

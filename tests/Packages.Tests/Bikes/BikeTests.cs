@@ -138,4 +138,28 @@ public sealed class BikeTests(ITestOutputHelper output) : VehicleFixture
         Assert.False(bike.Fallen);
         Assert.Equal(0, perFrame);
     }
+
+    [Fact]
+    public void The_camera_key_cycles_the_driving_views_then_the_bike_s_view_points()
+    {
+        var bike = Bike();
+        var rig = new GameObject("Camera Rig");
+        rig.Add(new Camera());
+        var cam = rig.Add(new BikeCamera { target = bike.Transform });
+        var seat = new GameObject("Seat View", bike.GameObject);
+        seat.Transform.LocalPosition = new Vector3(0, 1.3f, 0.1f);
+        cam.Rebind(bike, bike.Body!, [seat.Transform], bike.Rider);
+        new GameObject("Controls").Add(new Bayline.Packages.Vehicles.DrivingControls());
+        Run(0.2f);
+        var seen = new List<string>();
+        for (int i = 0; i < 5; i++)
+        {
+            seen.Add(cam.ViewIndex == 0 ? cam.Mode.ToString() : $"view {cam.ViewIndex}");
+            Host.Input.SetKey(Key.C, true);
+            Run(0.05f);
+            Host.Input.SetKey(Key.C, false);
+            Run(0.5f);
+        }
+        Assert.Equal(["Chase", "HighChase", "TopDown", "view 1", "Chase"], seen);
+    }
 }

@@ -74,6 +74,20 @@ public sealed class ControlTests : VehicleFixture
     }
 
     [Theory]
+    [InlineData(0.5f)]
+    [InlineData(1f)]
+    [InlineData(1.5f)]
+    public void The_steering_sensitivity_setting_scales_how_fast_the_wheels_turn_for_the_player(float sensitivity)
+    {
+        Prefs.SetFloat(DrivingSettings.SteeringSensitivityKey, sensitivity);
+        Build(controlsOn: true);
+        Host.Input.SetKey(Key.D, true);
+        Run(0.1f);
+        // Six frames of steering at the car's rate (degrees per second) times the player's setting.
+        Assert.Equal(_car.SteerRateDegrees * sensitivity * 0.1f, _car.SteerAngle, 0.5f);
+    }
+
+    [Theory]
     [InlineData(OnScreenControlsMode.Auto, true, false, true)]
     [InlineData(OnScreenControlsMode.Always, true, true, true)]
     [InlineData(OnScreenControlsMode.Never, false, false, false)]
