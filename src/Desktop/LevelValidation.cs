@@ -24,6 +24,8 @@ public static class LevelValidation
             TransportLevelDrive.BikeTransport, () => TransportLevelLibrary.Read(TransportLevelRules.BikeTransport).Errors),
         new("GamePlayParkingMode", "car parking", LevelRules.CarParking.LevelCount,
             ParkingLevelDrive.CarParking, () => LevelLibrary.Load(LevelRules.CarParking).Errors),
+        new("GamePlayBikeParkingMode", "bike parking", LevelRules.BikeParking.LevelCount,
+            ParkingLevelDrive.BikeParking, () => LevelLibrary.Load(LevelRules.BikeParking).Errors),
     ];
 
     public static int Run(string? scene, int seed, TextWriter stdout, TextWriter stderr)

@@ -24,6 +24,36 @@ internal sealed class Fields(string path)
         }
     }
 
+    /// <summary>The fields of a route point: where on the ground, and the speed to pass it at.</summary>
+    public static readonly string[] RoutePointFields = ["x", "z", "kmh"];
+
+    /// <summary>The list under <paramref name="field"/>, each item with its path ("route[2]"); refused when not a list, or missing and required.</summary>
+    public IEnumerable<(JsonElement Item, string At)> Items(Obj parent, string field, bool required)
+    {
+        if (!parent.Element.TryGetProperty(field, out var array))
+        {
+            if (required) Refuse(parent, field, "is missing");
+            yield break;
+        }
+        if (array.ValueKind != JsonValueKind.Array) Refuse(parent, field, $"must be a list (was {LevelReader.Kind(array)})");
+        int i = 0;
+        foreach (var item in array.EnumerateArray()) yield return (item, $"{Name(parent, field)}[{i++}]");
+    }
+
+    /// <summary>The route points listed under <paramref name="field"/>: positions on the lot, speeds above 0 and at most <paramref name="maxKmh"/>.</summary>
+    public List<RoutePoint> RoutePoints(Obj parent, string field, bool required, float maxKmh)
+    {
+        var points = new List<RoutePoint>();
+        foreach (var (p, at) in Items(parent, field, required))
+        {
+            var po = Object(p, at, RoutePointFields);
+            float kmh = Positive(po, "kmh");
+            if (kmh > maxKmh) Refuse(po, "kmh", $"must be at most {LevelReader.F(maxKmh)} (was {LevelReader.F(kmh)})");
+            points.Add(new RoutePoint(Coordinate(po, "x"), Coordinate(po, "z"), kmh));
+        }
+        return points;
+    }
+
     /// <summary>A pose object: "x" and "z" on the ground, "yaw" in degrees.</summary>
     public LevelPose Pose(Obj o) => new(Coordinate(o, "x"), Coordinate(o, "z"), Angle(o, "yaw", required: true));
 

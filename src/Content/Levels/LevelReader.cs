@@ -11,12 +11,15 @@ namespace Bayline.Content.Levels;
 /// </summary>
 public static class LevelReader
 {
-    private static readonly string[] LevelFields = ["title", "timeLimit", "hint", "start", "bay", "hurdles"];
+    private static readonly string[] LevelFields = ["title", "timeLimit", "hint", "start", "bay", "hurdles", "route"];
     private static readonly string[] BayFields = ["x", "z", "yaw", "width", "length", "reverse", "facing"];
     private static readonly string[] HurdleFields = ["type", "x", "z", "yaw", "length", "color", "period", "phase"];
 
     /// <summary>Most obstacles one level may hold.</summary>
     public const int MaxHurdles = 120;
+
+    /// <summary>Fastest speed a parking route may ask for, km/h.</summary>
+    public const float MaxRouteKmh = 30f;
 
     /// <summary>Clear ground kept around the vehicle's start and inside the bay, m.</summary>
     public const float ClearMargin = 0.3f;
@@ -33,6 +36,8 @@ public static class LevelReader
             var start = r.Pose(r.Child(root, "start", Fields.PoseFields));
             var bay = ReadBay(r, r.Child(root, "bay", BayFields), rules);
             var hurdles = ReadHurdles(r, root);
+            var route = r.RoutePoints(root, "route", rules.NeedsRoute, MaxRouteKmh);
+            if (rules.NeedsRoute && route.Count == 0) r.Refuse(root, "route", "must hold at least one point");
 
             var startArea = new Footprint(start.X, start.Z, start.Yaw, rules.VehicleWidth, rules.VehicleLength).Grown(ClearMargin);
             var bayArea = new Footprint(bay.X, bay.Z, bay.Yaw, bay.Width, bay.Length);
@@ -47,7 +52,9 @@ public static class LevelReader
                     if (StandInside(hurdles[i], hurdles[j]))
                         throw new LevelFileException(path, $"hurdles[{i}]", $"stands inside hurdles[{j}]; obstacles must not overlap");
             if (bayArea.Overlaps(startArea)) throw new LevelFileException(path, "start", "is inside the bay; start the vehicle away from it");
-            return new ParkingLevel(path, title, time, hint, start, bay, hurdles);
+            if (route.Count > 0 && !new Game.BayArea(bay.X, bay.Z, bay.Yaw, bay.Width, bay.Length, false).Contains(new(route[^1].X, route[^1].Z)))
+                r.Refuse(root, $"route[{route.Count - 1}]", "must end inside the bay");
+            return new ParkingLevel(path, title, time, hint, start, bay, hurdles, route);
         }
     }
 

@@ -2,7 +2,8 @@ namespace Bayline.Content.Levels;
 
 /// <summary>
 /// One parking level as its data file describes it. Positions are metres on the lot (+x right,
-/// +z forward), yaw in degrees (0 faces +z, 90 faces +x).
+/// +z forward), yaw in degrees (0 faces +z, 90 faces +x). <see cref="Route"/> is the way a rider
+/// takes from the start into the bay (the level check rides it); empty where the file gives none.
 /// </summary>
 public sealed record ParkingLevel(
     string Path,
@@ -11,7 +12,8 @@ public sealed record ParkingLevel(
     string Hint,
     LevelPose Start,
     ParkingBay Bay,
-    IReadOnlyList<Hurdle> Hurdles);
+    IReadOnlyList<Hurdle> Hurdles,
+    IReadOnlyList<RoutePoint> Route);
 
 /// <summary>A place and heading on the lot.</summary>
 public readonly record struct LevelPose(float X, float Z, float Yaw);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Bayline.Content.Transport;
 using Bayline.Engine;
 using Bayline.Game;
+using Bayline.Packages.Bikes;
 using Bayline.Packages.Vehicles;
 
 namespace Bayline.Content.Levels;
@@ -9,7 +10,9 @@ namespace Bayline.Content.Levels;
 /// <summary>
 /// Plays one parking level of the real scene as a careful player would and tells how it ended:
 /// the car by its autopilot, which lets go and stops as soon as the bay's marks show the car
-/// inside the lines and straight (as a player stops on all-green corners).
+/// inside the lines and straight (as a player stops on all-green corners); the bike ridden along
+/// its level's route by a <see cref="RouteDriver"/> on the steering and pedal axes, then eased on
+/// along the bay until it fits, and braked.
 /// </summary>
 public static class ParkingLevelDrive
 {
@@ -53,6 +56,59 @@ public static class ParkingLevelDrive
             LevelEnd.None => pilot.Failed ? "autopilot: " + pilot.FailureReason : "not parked",
             var e => e.ToString(),
         } + (hitLog.Count > 0 ? "; hits: " + string.Join(", ", hitLog) : "");
+        return new TransportLevelDrive.Result(mode, level, won, t, data.TimeLimit, why);
+    }
+
+    public static TransportLevelDrive.Result BikeParking(GameHost host, int level)
+    {
+        const string mode = "bike parking";
+        host.Prefs.SetInt(SaveKeys.SelectedLevelIndexBikeParking, level);
+        host.LoadNow(SceneNames.BikeParking);
+        host.RunFrame(1f / 60f);
+        var data = LevelLibrary.Load(LevelRules.BikeParking).Levels[level];
+        if (data is null) return new TransportLevelDrive.Result(mode, level, false, 0, 0, "its file was refused");
+        var setup = GameControllerBikeParking.instance!;
+        var bay = setup.Levels[level].GetComponentInChildren<ParkingBayDetector>()!;
+        var bike = setup.vehicles[0];
+        var rider = bike.GetComponent<BikeController>()!;
+        var driver = new GameObject("Route Driver").Add(new RouteDriver { Legs = [new RouteLeg(0, data.Route)], VehicleOf = _ => bike });
+        var axes = host.Input.VirtualAxes;
+        bool braking = false;
+        var screens = UiManagerBikeParking.instance!;
+        float t = TransportLevelDrive.RunToEnd(host, screens, data.TimeLimit, _ =>
+        {
+            if (rider.Body is { IsKinematic: true }) return; // parked: the bay has the bike
+            if (!braking && bay.Fit is { AllInside: true, HeadingFits: true }) braking = true;
+            if (braking)
+            {
+                driver.Enabled = false;
+                axes["Horizontal"] = 0f;
+                axes["Vertical"] = rider.SpeedKmh > 0.5f ? -0.6f : 0f;
+            }
+            else if (driver.Leg >= driver.Legs.Count)
+            {
+                // The route ends as the bike reaches the bay: roll on slowly along the bay's axis.
+                var area = bay.Area;
+                var along = BayArea.Axes(area.Yaw).Forward;
+                var f = bike.Transform.Forward;
+                if (Vector2.Dot(along, new Vector2(f.X, f.Z)) < 0f) along = -along;
+                var centre = new Vector2(area.X, area.Z);
+                var at = new Vector2(bike.Transform.Position.X, bike.Transform.Position.Z);
+                // Past the bay's middle without a fit: stop rather than run on into its end.
+                if (Vector2.Dot(at - centre, along) > 0.4f) braking = true;
+                var aim = centre + along * 1.5f;
+                var local = bike.Transform.InverseTransformPoint(new Vector3(aim.X, bike.Transform.Position.Y, aim.Y));
+                axes["Horizontal"] = Math.Clamp(MathF.Atan2(local.X, local.Z) * MathX.Rad2Deg / 22f, -1f, 1f);
+                axes["Vertical"] = rider.SpeedKmh < 3f ? 0.35f : 0f;
+            }
+        });
+        bool won = screens.Ending == LevelEnd.Won && t <= data.TimeLimit;
+        string why = screens.Ending switch
+        {
+            LevelEnd.Won => "won after the limit",
+            LevelEnd.None => driver.Leg < driver.Legs.Count ? "stuck on its route" : "not parked",
+            var e => e.ToString(),
+        };
         return new TransportLevelDrive.Result(mode, level, won, t, data.TimeLimit, why);
     }
 }

@@ -17,7 +17,6 @@ public static class TransportLevelReader
     private static readonly string[] TruckFields = ["x", "z", "yaw", "load"];
     private static readonly string[] PropFields = ["type", "x", "z", "yaw", "width", "length"];
     private static readonly string[] LegFields = ["vehicle", "points"];
-    private static readonly string[] PointFields = ["x", "z", "kmh"];
 
     /// <summary>Fastest a route may ask to pass a point, km/h.</summary>
     public const float MaxRouteKmh = 70f;
@@ -36,7 +35,7 @@ public static class TransportLevelReader
                 r.Refuse(root, "sequence", $"must be one of {string.Join(", ", Enum.GetNames<TransportSequence>().Select(n => n.ToLowerInvariant()))} (was \"{seqName}\")");
 
             var vehicles = new List<TransportVehicle>();
-            foreach (var (item, at) in Items(r, root, "vehicles", required: true))
+            foreach (var (item, at) in r.Items(root, "vehicles", required: true))
             {
                 var o = r.Object(item, at, VehicleFields);
                 string kind = r.String(o, "kind", required: true, maxLength: 20);
@@ -65,7 +64,7 @@ public static class TransportLevelReader
             LevelPose? plane = root.Element.TryGetProperty("plane", out _) ? r.Pose(r.Child(root, "plane", Fields.PoseFields)) : null;
 
             var props = new List<TransportProp>();
-            foreach (var (item, at) in Items(r, root, "props", required: false))
+            foreach (var (item, at) in r.Items(root, "props", required: false))
             {
                 var o = r.Object(item, at, PropFields);
                 string type = r.String(o, "type", required: true, maxLength: 20);
@@ -83,18 +82,11 @@ public static class TransportLevelReader
             }
 
             var route = new List<RouteLeg>();
-            foreach (var (item, at) in Items(r, root, "route", required: true))
+            foreach (var (item, at) in r.Items(root, "route", required: true))
             {
                 var o = r.Object(item, at, LegFields);
                 int vehicle = r.Int(o, "vehicle", 0, vehicles.Count - 1);
-                var points = new List<RoutePoint>();
-                foreach (var (p, pat) in Items(r, o, "points", required: true))
-                {
-                    var po = r.Object(p, pat, PointFields);
-                    float kmh = r.Positive(po, "kmh");
-                    if (kmh > MaxRouteKmh) r.Refuse(po, "kmh", $"must be at most {MaxRouteKmh} (was {LevelReader.F(kmh)})");
-                    points.Add(new RoutePoint(r.Coordinate(po, "x"), r.Coordinate(po, "z"), kmh));
-                }
+                var points = r.RoutePoints(o, "points", required: true, MaxRouteKmh);
                 if (points.Count == 0) r.Refuse(o, "points", "must hold at least one point");
                 route.Add(new RouteLeg(vehicle, points));
             }
@@ -157,18 +149,5 @@ public static class TransportLevelReader
         for (int i = 0; i < l.Vehicles.Count; i++)
             if (l.Vehicles[i].Goal is null) r.Refuse(root, $"vehicles[{i}].goal", "is missing");
         if (l.Vehicles.Any(v => v.Goal!.OnTruck) && l.Truck is null) r.Refuse(root, "truck", "is missing: a goal on the truck needs the truck");
-    }
-
-
-    private static IEnumerable<(JsonElement Item, string At)> Items(Fields r, Fields.Obj parent, string field, bool required)
-    {
-        if (!parent.Element.TryGetProperty(field, out var array))
-        {
-            if (required) r.Refuse(parent, field, "is missing");
-            yield break;
-        }
-        if (array.ValueKind != JsonValueKind.Array) r.Refuse(parent, field, $"must be a list (was {LevelReader.Kind(array)})");
-        int i = 0;
-        foreach (var item in array.EnumerateArray()) yield return (item, $"{r.Name(parent, field)}[{i++}]");
     }
 }

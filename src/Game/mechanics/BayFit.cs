@@ -31,7 +31,7 @@ public readonly record struct BayArea(float X, float Z, float Yaw, float Width, 
     }
 
     /// <summary>The right and forward unit axes of a heading on the ground, as (x, z).</summary>
-    internal static (Vector2 Right, Vector2 Forward) Axes(float yaw)
+    public static (Vector2 Right, Vector2 Forward) Axes(float yaw)
     {
         float r = yaw * MathX.Deg2Rad;
         return (new Vector2(MathF.Cos(r), -MathF.Sin(r)), new Vector2(MathF.Sin(r), MathF.Cos(r)));

@@ -123,6 +123,9 @@ public sealed class ParkingPointColliderBike : Behaviour
         setup.endPositions[n].SetActive(true);
         DetectorOf(setup.vehicles[n])!.Enabled = true;
         if (enableController) setup.vehicles[n].GetComponent<VehicleController>()!.Enabled = true;
+        // The car's follow camera moves on with the player, as it does at every level start;
+        // otherwise it keeps watching the car just parked (levels 17 and 19 hand one car to another).
+        if (setup.vehicles[n].GetComponent<VehicleController>() is not null) FollowCamera.Instance?.SetTarget(setup.vehicles[n].Transform);
         atEnd?.Invoke();
     }
 

@@ -33,6 +33,20 @@ public sealed class LevelReaderTests
         Assert.Equal([HurdleKind.Cone, HurdleKind.Car, HurdleKind.Barrier, HurdleKind.Wall], level.Hurdles.Select(h => h.Kind));
         Assert.Equal(0.5f, level.Hurdles[2].Phase);
         Assert.Equal("#c0392b", level.Hurdles[1].Color);
+        Assert.Empty(level.Route);
+
+        var reverse = LevelReader.Read(Path, Good.Replace("\"length\": 6 }", "\"length\": 6, \"reverse\": true, \"facing\": \"arrow\" }"), LevelRules.CarParking);
+        Assert.Equal(new ParkingBay(8, 10, 90, 3.2f, 6, true, FacingFixed: true), reverse.Bay);
+    }
+
+    [Fact]
+    public void A_bike_level_must_give_the_route_a_rider_takes_into_the_bay()
+    {
+        string bike = Good.Replace("\"width\": 3.2, \"length\": 6", "\"width\": 1.8, \"length\": 3.4");
+        var e = Assert.Throws<LevelFileException>(() => LevelReader.Read(Path, bike, LevelRules.BikeParking));
+        Assert.Equal("route", e.Field);
+        var level = LevelReader.Read(Path, bike.Replace("\"hurdles\": [", "\"route\": [ { \"x\": 0, \"z\": 0, \"kmh\": 8 }, { \"x\": 8, \"z\": 10, \"kmh\": 4 } ], \"hurdles\": ["), LevelRules.BikeParking);
+        Assert.Equal([new RoutePoint(0, 0, 8), new RoutePoint(8, 10, 4)], level.Route);
     }
 
     [Theory]
@@ -49,12 +63,15 @@ public sealed class LevelReaderTests
     [InlineData("\"phase\": 0.5", "\"phase\": 1.5", "hurdles[2].phase", "must be at least 0 and below 1 (was 1.5)")]
     [InlineData("\"length\": 20", "\"length\": 0", "hurdles[3].length", "must be > 0 (was 0)")]
     [InlineData("\"type\": \"cone\", \"x\": -3", "\"type\": \"cone\", \"length\": 2, \"x\": -3", "hurdles[0].length", "does not apply here: only walls and barriers have a length")]
-    [InlineData("\"hint\": \"Turn in.\"", "\"hnit\": \"Turn in.\"", "hnit", "is not a known field (known: title, timeLimit, hint, start, bay, hurdles)")]
+    [InlineData("\"hint\": \"Turn in.\"", "\"hnit\": \"Turn in.\"", "hnit", "is not a known field (known: title, timeLimit, hint, start, bay, hurdles, route)")]
     [InlineData("\"timeLimit\": 80,", "\"timeLimit\": 80, \"timeLimit\": 600,", "timeLimit", "is given twice")]
     [InlineData("\"width\": 3.2", "\"width\": 3.2, \"width\": 9", "bay.width", "is given twice")]
     [InlineData("\"x\": -3, \"z\": 0", "\"x\": 8, \"z\": 10", "hurdles[0]", "stands in the bay; move it out of the bay's lines")]
     [InlineData("\"x\": -3, \"z\": 0", "\"x\": 0.5, \"z\": -13", "hurdles[0]", "stands on the vehicle's start; move it clear of the start")]
     [InlineData("\"x\": 8, \"z\": 13, \"yaw\": 90", "\"x\": -3, \"z\": 0.5, \"yaw\": 90", "hurdles[1]", "stands inside hurdles[0]; obstacles must not overlap")]
+    [InlineData("\"length\": 6 }", "\"length\": 6, \"facing\": \"back\" }", "bay.facing", "must be \"either\" (the vehicle may face either way along the bay) or \"arrow\" (its nose where the painted arrow points) (was \"back\")")]
+    [InlineData("\"hurdles\": [", "\"route\": [ { \"x\": 0, \"z\": 0, \"kmh\": 8 } ], \"hurdles\": [", "route[0]", "must end inside the bay")]
+    [InlineData("\"hurdles\": [", "\"route\": [ { \"x\": 8, \"z\": 10, \"kmh\": 0 } ], \"hurdles\": [", "route[0].kmh", "must be > 0 (was 0)")]
     public void A_bad_file_is_refused_with_its_path_the_field_and_the_reason(string from, string to, string field, string reason)
     {
         string json = Good.Replace(from, to, StringComparison.Ordinal);

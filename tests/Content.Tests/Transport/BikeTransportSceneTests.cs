@@ -126,6 +126,19 @@ public sealed class BikeTransportSceneTests : IDisposable
         Assert.Equal(0f, Time.TimeScale);
     }
 
+    [Theory]
+    [InlineData(17, 28, 29)]
+    [InlineData(19, 31, 32)]
+    public void After_a_car_to_car_switch_the_follow_camera_follows_the_car_now_driven(int level, int first, int second)
+    {
+        _s.Bike(level);
+        Assert.Same(Setup.vehicles[first].Transform, FollowCamera.Instance!.Target);
+        Park(first);
+        _s.Run(1.1f);
+        Assert.Same(Setup.vehicles[second].Transform, FollowCamera.Instance!.Target);
+        Assert.Same(Setup.vehicles[second].GetComponent<VehicleController>(), VehicleRegistry.ActivePlayerVehicle);
+    }
+
     [Fact]
     public void A_pause_between_the_two_parkings_leaves_the_level_unwon()
     {

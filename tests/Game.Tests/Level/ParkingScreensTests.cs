@@ -199,4 +199,23 @@ public sealed class ParkingScreensTests : IDisposable
         Assert.Contains("level no in function :" + stored, _f.Host.Log.Lines);
         Assert.DoesNotContain(_f.Host.Log.Lines, l => l.StartsWith("level no in if conditions", StringComparison.Ordinal));
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Reset_puts_the_car_or_the_bike_upright_three_metres_up_keeping_its_heading(bool bike)
+    {
+        _f.Play(0, bike);
+        var t = _f.Vehicle.Transform;
+        if (!bike) _f.CarCamera.GetComponent<Bayline.Packages.Vehicles.FollowCamera>()!.SetTarget(t);
+        t.Position = new Vector3(4, 0.5f, 2);
+        t.Rotation = MathX.Euler(30, 70, 80);
+
+        _f.Screens.ResetPosition();
+
+        Assert.Equal(new Vector3(4, 3.5f, 2), t.Position);
+        var e = t.EulerAngles;
+        Assert.Equal(0f, MathX.Wrap180(e.X), 3);
+        Assert.Equal(0f, MathX.Wrap180(e.Z), 3);
+    }
 }
