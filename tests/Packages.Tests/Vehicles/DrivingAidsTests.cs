@@ -153,6 +153,17 @@ public sealed class DrivingAidsTests : VehicleFixture
     }
 
     [Fact]
+    public void With_the_warning_turned_off_a_close_wall_neither_beeps_nor_shows_a_bar()
+    {
+        Prefs.SetInt(DrivingSettings.ProximityWarningKey, 0);
+        Build(new Vector3(0, 0, -20), (new Vector3(0, 1, 1.95f + 0.4f + 0.25f), new Vector3(6, 2, 0.5f)));
+        var warning = _controls.GetComponent<ProximityWarning>()!;
+        Run(2f);
+        Assert.Equal(0, warning.Beeps);
+        Assert.All(warning.Bars, b => Assert.False(b!.GameObject.ActiveSelf));
+    }
+
+    [Fact]
     public void The_readout_shows_speed_and_gear()
     {
         Build(new Vector3(0, 0, 20));
