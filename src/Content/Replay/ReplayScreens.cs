@@ -35,11 +35,16 @@ public static class ReplayScreens
         return (strip, caption);
     }
 
-    /// <summary>A button on <paramref name="strip"/>, <paramref name="fromRight"/> places from its right end.</summary>
-    public static UIButton StripButton(GameObject strip, string name, string label, int fromRight, Action onClick, float width = 150)
+    /// <summary>Gap between the strip's buttons and from its right end, px.</summary>
+    public const float StripGap = 12f;
+    /// <summary>Width of a strip button unless asked otherwise, px.</summary>
+    public const float StripButtonWidth = 150f;
+
+    /// <summary>A button on <paramref name="strip"/> whose right edge stands <paramref name="fromRight"/> px in from the strip's right end.</summary>
+    public static UIButton StripButton(GameObject strip, string name, string label, float fromRight, Action onClick, float width = StripButtonWidth)
     {
         var button = UiFactory.Button(strip, name, label, UiAnchor.Right, new Vector2(width, 56), onClick,
-            new Vector2(-14 - fromRight * 162, 0), ButtonStyle.Secondary with { FontSize = 24 });
+            new Vector2(-StripGap - fromRight, 0), ButtonStyle.Secondary with { FontSize = 24 });
         button.Focusable = true;
         return button;
     }

@@ -57,11 +57,13 @@ public static class RunKit
             screens = screens, setup = setup, replayer = replayer, orbitCamera = camera, strip = strip, caption = caption,
         });
         ReplayScreens.StripButton(strip, "Skip", "SKIP", 0, director.Skip);
-        for (int i = 0; i < ReplayDirector.Speeds.Length; i++)
+        const float width = 110f;
+        float right = ReplayScreens.StripButtonWidth + ReplayScreens.StripGap;
+        for (int i = ReplayDirector.Speeds.Length - 1; i >= 0; i--, right += width + ReplayScreens.StripGap)
         {
             float speed = ReplayDirector.Speeds[i];
             string label = speed switch { 0.5f => "½×", 1f => "1×", _ => "2×" };
-            ReplayScreens.StripButton(strip, $"Speed {label}", label, ReplayDirector.Speeds.Length - i, () => director.SetSpeed(speed), 110);
+            ReplayScreens.StripButton(strip, $"Speed {label}", label, right, () => director.SetSpeed(speed), width);
         }
     }
 

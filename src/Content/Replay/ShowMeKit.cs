@@ -26,8 +26,8 @@ public static class ShowMeKit
             insideLines = InsideLines(),
         });
         ReplayScreens.StripButton(strip, "Back", "BACK", 0, show.Back);
-        var takeOver = ReplayScreens.StripButton(strip, "Take Over", "TAKE OVER", 1, show.TakeOver, 190);
-        show.takeOverLabel = takeOver.GameObject.GetComponentInChildren<UIText>();
+        var takeOver = ReplayScreens.StripButton(strip, "Take Over", "TAKE OVER", ReplayScreens.StripButtonWidth + ReplayScreens.StripGap, show.TakeOver, 190);
+        show.takeOverLabel = takeOver.GameObject.GetComponentInChildren<UIText>(includeInactive: true);
         foreach (var panel in new[] { ui.PausePannel, ui.FailPannel })
             ReplayScreens.BesideCard(panel, "Show Me", "SHOW ME", 0, () => show.Play(panel));
         return show;

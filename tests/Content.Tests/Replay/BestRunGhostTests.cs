@@ -57,6 +57,9 @@ public sealed class BestRunGhostTests : IDisposable
         Assert.Empty(ghost.Ghost.GetComponentsInChildren<Collider>(includeInactive: true));
         for (int i = 0; i < 120; i++) second.RunFrame(1f / 60f);
         Assert.True(Vector3.Distance(start, ghost.Ghost.Transform.Position) > 0.5f, "the ghost drives off as the level runs");
+        second.Prefs.SetInt(GhostSettings.BestRunGhostKey, 0);
+        second.RunFrame(1f / 60f);
+        Assert.False(ghost.Ghost.ActiveSelf, "the setting hides the ghost at once");
 
         Play(second, 4);
         Assert.Null(EngineObject.FindObjectOfType<BestRunGhost>()!.Run);

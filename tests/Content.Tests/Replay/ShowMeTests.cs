@@ -137,4 +137,42 @@ public sealed class ShowMeTests : IDisposable
         Assert.Equal(0f, Time.TimeScale);
         Assert.Same(Car.Transform, FollowCamera.Instance!.Target);
     }
+
+    [Fact]
+    public void Taking_over_from_the_parked_ghost_wins_the_level_assisted_with_no_best_kept()
+    {
+        PlayLevel(0);
+        ShowUntilParked(0, "the start");
+        Show.TakeOver();
+        for (int i = 0; i < 60 * 8 && !UiManagerParking.instance!.CompletePannel.ActiveSelf; i++) _host.RunFrame(1f / 60f);
+
+        var screens = UiManagerParking.instance!;
+        Assert.True(screens.CompletePannel.ActiveSelf, "the car put in the ghost's place is parked");
+        Assert.True(screens.Win!.Assisted);
+        Assert.False(screens.Win.NewBest);
+        Assert.Null(BestResults.Read(SceneNames.CarParking, 0));
+        Assert.Equal(1, _host.Prefs.GetInt(SaveKeys.UnlockedLevelsParking));
+    }
+
+    [Fact]
+    public void From_the_fail_panel_the_ghost_shows_the_way_and_taking_over_starts_the_level_again()
+    {
+        PlayLevel(0);
+        UiManagerParking.instance!.countdown!.timeToCompleteLevel = 0.05f;
+        Frames(0.5f);
+        var fail = UiManagerParking.instance.FailPannel;
+        Assert.True(fail.ActiveSelf);
+        fail.FindChild("Show Me")!.GetComponent<UIButton>()!.OnClick.Invoke();
+        Frames(3f);
+        Assert.True(Show.Showing);
+        Assert.False(fail.ActiveSelf);
+        Assert.Equal("TRY AGAIN", Show.takeOverLabel!.Text);
+        Assert.False(UiManagerParking.instance.Assisted, "a failed attempt has nothing to assist");
+
+        Show.TakeOver();
+        Frames(0.2f);
+        Assert.Equal(LevelEnd.None, UiManagerParking.instance!.Ending);
+        Assert.False(UiManagerParking.instance.FailPannel.ActiveSelf);
+        Assert.False(Show.Showing);
+    }
 }
