@@ -240,4 +240,31 @@ public static class ChaseCars
         }
         return (blocks, list);
     }
+
+    private static readonly VehicleKind[] CivilianKinds = [VehicleKind.Sedan, VehicleKind.Hatchback, VehicleKind.Suv, VehicleKind.Pickup];
+    private static readonly Color[] CivilianPaint =
+    [
+        Color.Bytes(90, 110, 140), Color.Bytes(170, 170, 165), Color.Bytes(120, 40, 40), Color.Bytes(60, 90, 60),
+        Color.Bytes(200, 190, 160), Color.Bytes(70, 70, 80), Color.Bytes(150, 100, 50), Color.Bytes(40, 60, 110),
+    ];
+
+    /// <summary>Ordinary traffic: <paramref name="count"/> cars spread over the district's junctions, each with its driver, engines quiet.</summary>
+    public static List<CivilianDriver> Traffic(StreetGrid grid, int count, Camera view)
+    {
+        var group = new GameObject("Traffic");
+        var list = new List<CivilianDriver>();
+        for (int n = 0; n < count; n++)
+        {
+            var car = VehicleFactory.Create(CivilianKinds[n % CivilianKinds.Length], $"Civilian {n + 1}", CivilianPaint[n % CivilianPaint.Length], parent: group, tag: "Traffic");
+            car.FindChild(VehicleAudio.GroupName)?.SetActive(false);
+            var driver = car.Add(new CivilianDriver { Grid = grid, View = view });
+            // Spread round the grid, away from the start line in the middle.
+            int i = (n * 2 + 1) % grid.Columns, j = (n * 5 + 3) % grid.Rows;
+            int dir = n % 4;
+            if (!grid.Contains(i + (dir == 0 ? 1 : dir == 2 ? -1 : 0), j + (dir == 1 ? 1 : dir == 3 ? -1 : 0))) dir = (dir + 2) % 4;
+            driver.Place(i, j, dir);
+            list.Add(driver);
+        }
+        return list;
+    }
 }

@@ -61,6 +61,7 @@ public static class ChaseCity
                 if (Parks.Contains((i, j))) Park(root, grid, i, j, mats, rng);
                 else Block(root, grid, i, j, mats, rng);
             }
+        Props(root, grid, mats);
         foreach (var r in Ramps) marks.Ramps.Add(Ramp(root, grid, r.I, r.J, r.AlongX, mats));
         foreach (var b in Barriers) marks.Barriers.Add(Barrier(root, grid, b.I, b.J, b.AlongX, b.Side, mats));
         Edge(root, grid, mats);
@@ -84,6 +85,16 @@ public static class ChaseCity
         public readonly Material Ramp = new(Color.Bytes(230, 170, 40), "Ramp");
         public readonly Material Roof = new(Color.Bytes(80, 80, 84), "Roof");
         public readonly Dictionary<(int, Vector2), Material> Facade = new();
+        private readonly Dictionary<Material, Material> _seeThrough = new();
+
+        /// <summary>The see-through twin of a building's material (made once per material).</summary>
+        public Material SeeThrough(Material solid)
+        {
+            if (_seeThrough.TryGetValue(solid, out var faded)) return faded;
+            faded = solid.Clone(solid.Name + " (faded)");
+            faded.Color = solid.Color.WithAlpha(0.22f);
+            return _seeThrough[solid] = faded;
+        }
     }
 
     private static void Ground(GameObject root, StreetGrid grid, Mats m)
@@ -161,9 +172,16 @@ public static class ChaseCity
         var b = new GameObject("Building", parent) { Tag = "Building" };
         b.Transform.Position = at + new Vector3(0, height / 2f, 0);
         b.Transform.LocalScale = new Vector3(lot.X, height, lot.Y);
-        b.Add(new MeshRenderer { Mesh = Mesh.Box, SharedMaterial = Facade(m, colour, lot.X, height) });
+        var walls = b.Add(new MeshRenderer { Mesh = Mesh.Box, SharedMaterial = Facade(m, colour, lot.X, height) });
         b.Add(new BoxCollider());
-        Part(parent, "Roof", Mesh.Box, m.Roof, at + new Vector3(0, height + 0.15f, 0), new Vector3(lot.X - 0.6f, 0.3f, lot.Y - 0.6f));
+        var roof = Part(parent, "Roof", Mesh.Box, m.Roof, at + new Vector3(0, height + 0.15f, 0), new Vector3(lot.X - 0.6f, 0.3f, lot.Y - 0.6f)).GetComponent<MeshRenderer>()!;
+        var fade = b.Add(new FadingBuilding());
+        foreach (var r in new[] { walls, roof })
+        {
+            fade.Renderers.Add(r);
+            fade.Solid.Add(r.SharedMaterial);
+            fade.Faded.Add(m.SeeThrough(r.SharedMaterial));
+        }
     }
 
     /// <summary>
@@ -245,6 +263,67 @@ public static class ChaseCity
         barrier.Add(new BoxCollider());
         Part(root, "Barrier Stripe", Mesh.Box, m.Stripe, at + new Vector3(0, 0.7f, 0), size with { Y = 0.2f } + new Vector3(0.04f, 0, 0.04f));
         return barrier;
+    }
+
+    private enum PropKind { Hydrant, Bin, Sign, Fence }
+
+    /// <summary>
+    /// Hydrants, bins, signs and bits of fence along the kerbs, two a block: triggers, not walls, so
+    /// a car bursts through them at speed (<see cref="BreakableProp"/>). One shared burst of bits.
+    /// </summary>
+    private static void Props(GameObject root, StreetGrid grid, Mats m)
+    {
+        var group = new GameObject("Street Props", root);
+        var burst = new GameObject("Prop Bits", group).Add(new ParticleSystem
+        {
+            PlayOnAwake = false, Looping = false, EmissionRate = 0f, Lifetime = 1.1f, StartSpeed = 6f, SpeedVariation = 3f, SpreadAngle = 70f,
+            Direction = Vector3.UnitY, StartSize = 0.22f, EndSize = 0.08f, GravityScale = 1.3f, MaxParticles = 72,
+            StartColor = Color.Bytes(230, 220, 200), EndColor = Color.Bytes(120, 120, 120, 0),
+        });
+        var red = new Material(Color.Bytes(210, 40, 35), "Hydrant");
+        var green = new Material(Color.Bytes(50, 120, 70), "Bin");
+        var grey = new Material(Color.Bytes(150, 150, 155), "Sign Pole");
+        var blue = new Material(Color.Bytes(40, 90, 200), "Sign Plate") { Emission = Color.Bytes(10, 20, 50) };
+        var white = new Material(Color.Bytes(235, 235, 228), "Fence");
+        var rng = new Random(23);
+        for (int j = 0; j < grid.Rows - 1; j++)
+            for (int i = 0; i < grid.Columns - 1; i++)
+            {
+                if (Parks.Contains((i, j))) continue;
+                var (center, size) = BlockArea(grid, i, j);
+                for (int k = 0; k < 2; k++)
+                {
+                    int side = rng.Next(4);
+                    var outward = side switch { 0 => Vector3.UnitX, 1 => -Vector3.UnitX, 2 => Vector3.UnitZ, _ => -Vector3.UnitZ };
+                    var along = new Vector3(outward.Z, 0, -outward.X);
+                    var at = center + outward * (size / 2f - 0.8f) + along * (((float)rng.NextDouble() - 0.5f) * size * 0.7f);
+                    var kind = (PropKind)rng.Next(4);
+                    var prop = new GameObject(kind.ToString(), group);
+                    prop.Transform.Position = at;
+                    prop.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(along.X, along.Z));
+                    var model = new GameObject("Model", prop);
+                    switch (kind)
+                    {
+                        case PropKind.Hydrant:
+                            Local(model, Mesh.Cylinder, red, new Vector3(0, 0.4f, 0), new Vector3(0.35f, 0.8f, 0.35f));
+                            Local(model, Mesh.Sphere, red, new Vector3(0, 0.82f, 0), new Vector3(0.3f, 0.25f, 0.3f));
+                            break;
+                        case PropKind.Bin:
+                            Local(model, Mesh.Box, green, new Vector3(0, 0.45f, 0), new Vector3(0.6f, 0.9f, 0.6f));
+                            break;
+                        case PropKind.Sign:
+                            Local(model, Mesh.Cylinder, grey, new Vector3(0, 1.1f, 0), new Vector3(0.1f, 2.2f, 0.1f));
+                            Local(model, Mesh.Box, blue, new Vector3(0, 2.05f, 0), new Vector3(0.05f, 0.55f, 0.75f));
+                            break;
+                        default:
+                            Local(model, Mesh.Box, white, new Vector3(0, 0.45f, 0), new Vector3(0.08f, 0.9f, 2.4f));
+                            break;
+                    }
+                    var extent = kind == PropKind.Fence ? new Vector3(0.6f, 1.4f, 2.4f) : new Vector3(0.9f, 1.6f, 0.9f);
+                    prop.Add(new BoxCollider { Size = extent, Center = new Vector3(0, extent.Y / 2f, 0), IsTrigger = true });
+                    prop.Add(new BreakableProp { Model = model, Burst = burst });
+                }
+            }
     }
 
     /// <summary>A wall round the district so nobody drives off the map.</summary>

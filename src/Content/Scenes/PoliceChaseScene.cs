@@ -53,11 +53,12 @@ public static class PoliceChaseScene
         var view = rig.Add(new Camera { FieldOfView = 62f, Far = 900f });
         var follow = rig.Add(new FollowCamera { Distance = 9f, Height = 3.8f, LookHeight = 1.2f, CameraKeyCycles = false });
         rig.Add(new ChaseCamera { Follow = follow, View = view });
+        rig.Add(new BuildingFader());
         screens.Arrows.View = view;
         rig.Transform.Position = Start(grid) + new Vector3(-9f, 3.8f, 0);
 
         var chase = new GameObject("Chase");
-        var dispatcher = chase.Add(new PoliceDispatcher { Grid = grid, Pool = pool });
+        var dispatcher = chase.Add(new PoliceDispatcher { Grid = grid, Pool = pool, View = view });
         var hazards = chase.Add(new PursuitHazards { Grid = grid, View = view, Roadblocks = roadblocks, Strips = strips });
         var siren = chase.Add(new AudioSource { Clip = ClipLibrary.Siren, Loop = true, Volume = 0f });
         var effects = new GameObject("Effects", chase).Add(new AudioSource());
@@ -81,6 +82,7 @@ public static class PoliceChaseScene
             Effects = effects,
             Readouts = screens.HudScript,
             Debris = ChaseCars.Debris(),
+            Traffic = ChaseCars.Traffic(grid, count: 8, view),
             Hazards = hazards,
             Helicopter = ChaseCars.Helicopter(),
         });

@@ -37,6 +37,8 @@ public sealed class ChaseGame : Behaviour
     public ChaseHud? Readouts;
     /// <summary>Bits of a police car thrown out at a takedown, or null.</summary>
     public ParticleSystem? Debris;
+    /// <summary>The district's ordinary traffic, kept near the player's car.</summary>
+    public List<CivilianDriver> Traffic = new();
     /// <summary>The roadblocks and spike strips laid ahead of the car, or null.</summary>
     public PursuitHazards? Hazards;
     /// <summary>The helicopter of the top heat level, or null.</summary>
@@ -123,6 +125,7 @@ public sealed class ChaseGame : Behaviour
         if (Dispatcher is not null) Dispatcher.Target = car.Transform;
         if (Helicopter is not null) Helicopter.Target = car.Transform;
         if (Hazards is not null) Hazards.Target = car.Transform;
+        foreach (var civilian in Traffic) civilian.Player = car.Transform;
         ApplyUpgrades(index);
     }
 

@@ -5,7 +5,8 @@ namespace Bayline.Game;
 /// comes in at a junction out of the player's way (far enough not to pop up in front, near enough
 /// to join soon, behind the player when it can), facing along the street toward the player. A car
 /// wrecked for a while, left far behind or stuck for good goes back to the pool and comes in again
-/// elsewhere. The pool's cars start switched off.
+/// elsewhere, but only once it is out of the picture: a car never vanishes in view. The pool's
+/// cars start switched off.
 /// </summary>
 public sealed class PoliceDispatcher : Behaviour
 {
@@ -33,8 +34,14 @@ public sealed class PoliceDispatcher : Behaviour
     public const float WreckClearSeconds = 6f;
     /// <summary>A car this far from the player goes back, m.</summary>
     public const float GiveUpDistance = 230f;
-    /// <summary>A car stuck this long goes back, s.</summary>
-    public const float GiveUpStuckSeconds = 5f;
+    /// <summary>A car standing still against its will this long is taken off and sent in afresh once out of view, s.</summary>
+    public const float GiveUpStillSeconds = 2.5f;
+    /// <summary>The camera whose picture no car is taken out of, or null (then none is ever in view).</summary>
+    public Camera? View;
+    /// <summary>The longest any car has stood still against its will since the dispatcher woke, s.</summary>
+    public float LongestStill { get; private set; }
+    /// <summary>Cars taken off the streets so far (each out of view, or fallen off the map).</summary>
+    public int Recalled { get; private set; }
 
     /// <summary>On: every third car sent is a heavy rammer (the heat sets it).</summary>
     public bool Rammers;
@@ -81,11 +88,15 @@ public sealed class PoliceDispatcher : Behaviour
             p.Hunting = hunting;
             if (hunting) p.HuntPoint = HuntPointFor(p, Search!);
             if (p.Car is { } car) car.MaxSpeedKmh = TopSpeedKmh;
+            LongestStill = MathF.Max(LongestStill, p.LongestStill);
             bool done = (p.IsWrecked && p.WreckedSeconds > WreckClearSeconds)
                 || DriveMath.Flat(p.Transform.Position, target) > GiveUpDistance
-                || p.StuckSeconds > GiveUpStuckSeconds
-                || p.Transform.Position.Y < -10f;
-            if (done && Dispatching) p.GameObject.SetActive(false);
+                || p.StillSeconds > GiveUpStillSeconds;
+            if (p.Transform.Position.Y < -10f || (done && Dispatching && !InView(p)))
+            {
+                p.GameObject.SetActive(false);
+                Recalled++;
+            }
         }
         if (!Dispatching) return;
         _spawnTimer -= Time.DeltaTime;
@@ -116,6 +127,9 @@ public sealed class PoliceDispatcher : Behaviour
         var (i, j) = Grid!.NearestJunction(at);
         return Grid.Junction(i, j);
     }
+
+    private bool InView(PoliceDriver p) =>
+        View is not null && ViewCone.InView(View.Transform, View.FieldOfView, p.Transform.Position + Vector3.UnitY, out _, margin: -60f);
 
     private PoliceDriver? FirstIdle()
     {

@@ -84,6 +84,13 @@ public sealed class PoliceDriver : Behaviour
     public float WreckedSeconds { get; private set; }
     /// <summary>Seconds the car has been stuck (not moving while it tries to), for the dispatcher to give up on it.</summary>
     public float StuckSeconds { get; private set; }
+    /// <summary>Seconds the car has stood still (under 2 km/h) while it meant to drive: not wrecked, not pinning the target, not parked off duty.</summary>
+    public float StillSeconds { get; private set; }
+    /// <summary>The longest it has stood still so against its will since it was sent.</summary>
+    public float LongestStill { get; private set; }
+    /// <summary>Standing still this long, the car throws the wheel over and backs right out, s: well inside the 3 s a stuck car may be seen.</summary>
+    public const float UnstickSeconds = 1.1f;
+    private float _nextUnstick = UnstickSeconds;
     /// <summary>The junctions ahead and then the target, as last planned.</summary>
     public IReadOnlyList<Vector3> Route => _route;
     /// <summary>Turns on the route as last planned.</summary>
@@ -131,7 +138,7 @@ public sealed class PoliceDriver : Behaviour
     {
         IsWrecked = false;
         WreckedSeconds = 0f;
-        StuckSeconds = 0f;
+        StuckSeconds = StillSeconds = LongestStill = 0f;
         _route.Clear();
         _replan = 0f;
         if (_lights is not null) _lights.Enabled = true;
@@ -144,16 +151,32 @@ public sealed class PoliceDriver : Behaviour
         var car = _car;
         if (car is null) return;
         float dt = Time.DeltaTime;
+        bool meant = Drive(car, dt);
+        StillSeconds = meant && MathF.Abs(car.SpeedKmh) < 2f ? StillSeconds + dt : 0f;
+        LongestStill = MathF.Max(LongestStill, StillSeconds);
+        if (StillSeconds <= 0f) _nextUnstick = UnstickSeconds;
+        else if (StillSeconds >= _nextUnstick)
+        {
+            // Wedged: whatever the feelers say, back out hard, with the other lock each try.
+            _stalls++;
+            _nextUnstick += 0.8f;
+            StartReverse(_stalls % 2 == 0 ? 1f : -1f, 0.8f, untilClear: false);
+        }
+    }
+
+    /// <summary>One frame of driving; true when the car means to be moving.</summary>
+    private bool Drive(VehicleController car, float dt)
+    {
         if (IsWrecked)
         {
             WreckedSeconds += dt;
             Hold(car);
-            return;
+            return false;
         }
         if (!Chasing || Target is not { } target || target.GameObject.IsDestroyed || Grid is null)
         {
             Hold(car);
-            return;
+            return false;
         }
         if (_reverse > 0f)
         {
@@ -171,7 +194,7 @@ public sealed class PoliceDriver : Behaviour
                 _escape = EscapeSeconds;
                 _escapeYaw = DriveMath.Yaw(Transform);
             }
-            return;
+            return true;
         }
 
         _sinceStall += dt;
@@ -233,7 +256,7 @@ public sealed class PoliceDriver : Behaviour
         {
             // Too close to turn round it going forward (it would circle the target): back and fill.
             StartReverse(angle, 1.6f, untilClear: false);
-            return;
+            return true;
         }
         if (absAngle > 30f) desired = MathF.Min(desired, MathX.Lerp(TopSpeedKmh, 14f, (absAngle - 30f) / 60f));
         _feelers!.Ignore = target.GameObject;
@@ -242,6 +265,7 @@ public sealed class PoliceDriver : Behaviour
         if (blocked > 0f) desired = MathF.Min(desired, MathX.Lerp(TopSpeedKmh, 12f, blocked * 2.5f));
         DriveMath.Apply(car, angle, desired);
         WatchForStall(car, angle, blocked, dt);
+        return desired > 5f;
     }
 
     /// <summary>Where beside the target this car aims, by its slot: rear, then ahead left, ahead right, alongside.</summary>

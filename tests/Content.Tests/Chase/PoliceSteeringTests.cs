@@ -105,7 +105,8 @@ public sealed class PoliceSteeringTests(ITestOutputHelper output) : IDisposable
             var p = _police.Transform.Position;
             if (p.Z > barrier.Z + 3f) { past = i / 60f; break; }
         }
-        output.WriteLine($"past the barrier after {past:0.0} s");
+        output.WriteLine($"past the barrier after {past:0.0} s, longest still {_police.LongestStill:0.0} s");
         Assert.True(past < 5.5f, $"still behind the barrier after {past:0.0} s");
+        Assert.True(_police.LongestStill < 3f, $"stood stuck for {_police.LongestStill:0.0} s");
     }
 }
