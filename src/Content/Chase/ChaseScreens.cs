@@ -1,3 +1,4 @@
+using Bayline.Content.Shell;
 using System.Numerics;
 using Bayline.Content.Settings;
 using Bayline.Content.Ui;
@@ -93,7 +94,8 @@ public sealed class ChaseScreens
         hud.ComboPanel = combo;
         combo.SetActive(false);
 
-        UiFactory.Button(canvas, "Pause Button", "II", UiAnchor.TopRight, new Vector2(70, 70), () => Game?.Pause(), new Vector2(-270, 20), ButtonStyle.Icon);
+        var pause = UiFactory.Button(canvas, "Pause Button", "II", UiAnchor.TopRight, new Vector2(70, 70), () => Game?.Pause(), new Vector2(-270, 20), ButtonStyle.Icon);
+        ShellPictures.OnButton(pause, ShellPictures.Pause, 42);
         NitroButton = UiFactory.Button(canvas, "Nitro Button", "NITRO", UiAnchor.BottomRight, new Vector2(120, 80), null, new Vector2(-40, -230),
             new ButtonStyle(NitroBlue.WithAlpha(0.75f), UiPalette.Text, 24f, 18f));
 

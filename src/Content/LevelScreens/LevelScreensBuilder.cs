@@ -1,3 +1,4 @@
+using Bayline.Content.Shell;
 using System.Numerics;
 using Bayline.Content.Settings;
 using Bayline.Content.Ui;
@@ -33,12 +34,14 @@ public static class LevelScreensBuilder
 
         var pause = UiFactory.Button(hud, "Pause", "II", UiAnchor.TopLeft, new Vector2(84, 84), offset: new Vector2(20, 20), style: ButtonStyle.Icon);
         parts.Add((pause, s => s.PauseButton()));
+        ShellPictures.OnButton(pause, ShellPictures.Pause, 52);
         pause.GameObject.SetActive(false);
         // The arrow keys steer here; they must not wander the focus onto the HUD buttons (Escape and P pause, R resets).
         pause.Focusable = false;
-        var reset = UiFactory.Button(hud, "Reset", "RESET", UiAnchor.TopLeft, new Vector2(120, 56), offset: new Vector2(120, 34),
+        var reset = UiFactory.Button(hud, "Reset", "RESET", UiAnchor.TopLeft, new Vector2(146, 56), offset: new Vector2(120, 34),
             style: ButtonStyle.Secondary with { FontSize = 22 });
         parts.Add((reset, s => s.ResetPosition()));
+        ShellPictures.OnButton(reset, ShellPictures.Reset, 34, keepWords: true);
         reset.Focusable = false;
         reset.GameObject.SetActive(withReset);
 

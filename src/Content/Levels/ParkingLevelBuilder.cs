@@ -195,6 +195,7 @@ public static class ParkingLevelBuilder
         Part(go, "Windscreen", Mesh.Box, look.Glass, new Vector3(0, 1.1f, l * 0.25f - 0.2f), new Vector3(w - 0.3f, 0.34f, 0.08f), new Vector3(-35, 0, 0));
         foreach (var (x, z) in new[] { (-1f, 1f), (1f, 1f), (-1f, -1f), (1f, -1f) })
             Part(go, "Wheel", Mesh.Cylinder, look.Tyre, new Vector3(x * (w / 2 - 0.12f), 0.32f, z * (l / 2 - 0.8f)), new Vector3(0.64f, 0.24f, 0.64f), new Vector3(0, 0, 90));
+        Vehicles.ModelKit.ContactShadow(go, [("Body", new Vector3(0, 0.6f, 0), new Vector3(w, 0.6f, l))]);
         ShareLook(go, body);
     }
 

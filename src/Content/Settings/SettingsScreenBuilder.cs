@@ -1,3 +1,4 @@
+using Bayline.Content.Shell;
 using System.Numerics;
 using Bayline.Content.Ui;
 using Bayline.Engine;
@@ -60,6 +61,7 @@ public static class SettingsScreenBuilder
     {
         UIButton? button = null;
         button = UiFactory.Button(parent, "SettingsButton", "SETTINGS", anchor, size, () => screen.Open(button), offset, style ?? ButtonStyle.Secondary);
+        ShellPictures.OnButton(button, ShellPictures.Gear, MathF.Min(size.Y * 0.62f, 40f), keepWords: true);
         return button;
     }
 

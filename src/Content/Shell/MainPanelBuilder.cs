@@ -33,6 +33,7 @@ public static class MainPanelBuilder
         {
             var (name, label, click, style) = items[i];
             var b = kit.Button(panel, name, label, UiAnchor.Right, size, click, new Vector2(-70, -231 + i * 77), style);
+            if (name == "SettingsButton") ShellPictures.OnButton(b, ShellPictures.Gear, 38, keepWords: true);
             first ??= b;
         }
         UiFactory.Text(panel, "Controls", "Mouse, or arrows / d-pad to move, Enter / A to choose, Esc / B to go back",

@@ -3,16 +3,81 @@ using Bayline.Engine;
 
 namespace Bayline.Content.Shell;
 
-/// <summary>Small icons of the menus drawn in code: stars of the rating panel and the level lock.</summary>
+/// <summary>
+/// Small icons drawn in code, white to be tinted by the image colour, in one line weight so they
+/// read as a set: the rating stars, the level lock, and the pause, reset and settings buttons.
+/// </summary>
 public static class ShellPictures
 {
-    private static Picture? _star, _lock;
+    private static Picture? _star, _lock, _pause, _reset, _gear;
 
     /// <summary>A white five-pointed star, 128 px, to be tinted by the image colour.</summary>
     public static Picture Star => _star ??= Rasterise(128, "Star", StarCoverage);
 
     /// <summary>A white padlock, 96 px, to be tinted by the image colour.</summary>
     public static Picture Lock => _lock ??= Rasterise(96, "Lock", LockCoverage);
+
+    /// <summary>Two upright bars, 96 px.</summary>
+    public static Picture Pause => _pause ??= Rasterise(96, "Pause Icon", PauseCoverage);
+
+    /// <summary>A ring with an arrow head: start again, 96 px.</summary>
+    public static Picture Reset => _reset ??= Rasterise(96, "Reset Icon", ResetCoverage);
+
+    /// <summary>A gear wheel: settings, 96 px.</summary>
+    public static Picture Gear => _gear ??= Rasterise(96, "Gear Icon", GearCoverage);
+
+    /// <summary>
+    /// Puts <paramref name="icon"/> on a button made by the UI factory in place of its words, which
+    /// stay on the button (hidden) so it keeps its name for the keyboard focus and for scripts.
+    /// <paramref name="keepWords"/> moves the words right of the icon instead of hiding them.
+    /// </summary>
+    public static UIImage OnButton(UIButton button, Picture icon, float size, bool keepWords = false)
+    {
+        var go = button.GameObject;
+        var label = go.FindChild("Label");
+        const float margin = 12f;
+        var image = Bayline.Content.Ui.UiFactory.Image(go, "Icon", icon, keepWords ? new Vector2(0, 0.5f) : new Vector2(0.5f, 0.5f),
+            new Vector2(size, size), keepWords ? new Vector2(margin + size / 2, 0) : Vector2.Zero, preserveAspect: true);
+        image.BlocksClicks = false;
+        image.Color = label?.GetComponent<UIText>()?.Color ?? Color.White;
+        if (label?.GetComponent<UIText>() is { } text && !keepWords) text.Enabled = false;
+        else if (label?.GetComponent<UIRect>() is { } words)
+        {
+            // The words' rect is stretched over the button: shift and narrow it to the room right of the icon.
+            float left = margin + size + 4f, shift = (left - words.Size.X / -2f) / 2f;
+            words.Position = new Vector2(shift, words.Position.Y);
+            words.Size = new Vector2(words.Size.X - 2f * shift, words.Size.Y);
+        }
+        return image;
+    }
+
+    private const float Stroke = 0.11f;
+
+    private static bool PauseCoverage(Vector2 p) =>
+        p.Y is >= 0.22f and <= 0.78f && (p.X is >= 0.27f and <= 0.27f + 1.5f * Stroke || p.X is >= 0.73f - 1.5f * Stroke and <= 0.73f);
+
+    private static bool ResetCoverage(Vector2 p)
+    {
+        var d = p - new Vector2(0.5f, 0.53f);
+        float r = d.Length();
+        // The ring is open at the top right, where the arrow head points round it.
+        float angle = MathF.Atan2(d.Y, d.X) * MathX.Rad2Deg; // 0 to the right, 90 down
+        bool ring = r is >= 0.3f - Stroke / 2 and <= 0.3f + Stroke / 2 && !(angle is > -75f and < -15f);
+        var tip = new Vector2(0.5f, 0.53f) + 0.3f * new Vector2(MathF.Cos(-75f * MathX.Deg2Rad), MathF.Sin(-75f * MathX.Deg2Rad));
+        bool head = InsidePolygon(p, [tip + new Vector2(0.16f, 0f), tip + new Vector2(-0.06f, -0.13f), tip + new Vector2(-0.06f, 0.13f)]);
+        return ring || head;
+    }
+
+    private static bool GearCoverage(Vector2 p)
+    {
+        var d = p - new Vector2(0.5f, 0.5f);
+        float r = d.Length();
+        float angle = MathF.Atan2(d.Y, d.X);
+        // Eight teeth: the rim steps out where the angle falls near one of them.
+        float tooth = MathF.Abs(((angle / MathF.Tau * 8f) % 1f + 1f) % 1f - 0.5f);
+        float outer = tooth < 0.22f ? 0.43f : 0.33f;
+        return r <= outer && r >= 0.13f;
+    }
 
     private static readonly Vector2[] StarPoints = MakeStar();
 

@@ -1,3 +1,4 @@
+using Bayline.Content.Shell;
 using System.Numerics;
 using Bayline.Content.Settings;
 using Bayline.Content.Ui;
@@ -32,6 +33,7 @@ public static class ZigzagScreens
 
         var pause = UiFactory.Button(canvas, "PauseButton", "II", UiAnchor.TopRight, new Vector2(76, 76), controller.Pause,
             new Vector2(-24, 24), ButtonStyle.Icon);
+        ShellPictures.OnButton(pause, ShellPictures.Pause, 46);
         UiFactory.Text(canvas, "TurnHint", "CLICK, SPACE OR ENTER TO TURN  ·  ESC TO PAUSE", UiAnchor.Bottom, new Vector2(900, 40), 22f,
             new Vector2(0, -18), color: UiPalette.Text.WithAlpha(0.8f), outline: true);
 
