@@ -19,13 +19,13 @@ public static class LevelValidation
     private static readonly Mode[] Modes =
     [
         new("CarTransportMode", "car transport", TransportLevelRules.CarTransport.LevelCount,
-            TransportLevelDrive.CarTransport, () => TransportLevelLibrary.Read(TransportLevelRules.CarTransport).Errors),
+            TransportLevelDrive.CarTransport, () => LevelLibrary.Read<TransportLevel>(TransportLevelRules.CarTransport).Errors),
         new("BikeTransportMode", "bike transport", TransportLevelRules.BikeTransport.LevelCount,
-            TransportLevelDrive.BikeTransport, () => TransportLevelLibrary.Read(TransportLevelRules.BikeTransport).Errors),
+            TransportLevelDrive.BikeTransport, () => LevelLibrary.Read<TransportLevel>(TransportLevelRules.BikeTransport).Errors),
         new("GamePlayParkingMode", "car parking", LevelRules.CarParking.LevelCount,
-            ParkingLevelDrive.CarParking, () => LevelLibrary.Load(LevelRules.CarParking).Errors),
+            ParkingLevelDrive.CarParking, () => LevelLibrary.Load<ParkingLevel>(LevelRules.CarParking).Errors),
         new("GamePlayBikeParkingMode", "bike parking", LevelRules.BikeParking.LevelCount,
-            ParkingLevelDrive.BikeParking, () => LevelLibrary.Load(LevelRules.BikeParking).Errors),
+            ParkingLevelDrive.BikeParking, () => LevelLibrary.Load<ParkingLevel>(LevelRules.BikeParking).Errors),
     ];
 
     public static int Run(string? scene, int seed, TextWriter stdout, TextWriter stderr)

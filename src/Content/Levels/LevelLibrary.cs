@@ -4,20 +4,20 @@ using System.Reflection;
 namespace Bayline.Content.Levels;
 
 /// <summary>
-/// The level files shipped inside the game ("levels/car-parking/00.json" …), read and checked once
-/// per run. A refused file leaves its level empty and is reported; the others still load.
+/// The level files shipped inside the game ("levels/car-parking/00.json", "levels/car-transport/00.json" …),
+/// of every kind, read and checked once per run. A refused file leaves its level empty and is reported;
+/// the others still load.
 /// </summary>
 public static class LevelLibrary
 {
-    private static readonly ConcurrentDictionary<LevelRules, LevelSet> Loaded = new();
-
     /// <summary>Every level of the mode, read on first use.</summary>
-    public static LevelSet Load(LevelRules rules) => Loaded.GetOrAdd(rules, Read);
+    public static LevelSet<TLevel> Load<TLevel>(LevelRules rules) where TLevel : class, ILevelFile<TLevel> =>
+        Loaded<TLevel>.Sets.GetOrAdd(rules, Read<TLevel>);
 
     /// <summary>Reads every level of the mode from its files now (no caching).</summary>
-    public static LevelSet Read(LevelRules rules)
+    public static LevelSet<TLevel> Read<TLevel>(LevelRules rules) where TLevel : class, ILevelFile<TLevel>
     {
-        var levels = new ParkingLevel?[rules.LevelCount];
+        var levels = new TLevel?[rules.LevelCount];
         var errors = new List<LevelFileException>();
         for (int i = 0; i < rules.LevelCount; i++)
         {
@@ -25,14 +25,14 @@ public static class LevelLibrary
             try
             {
                 string text = ReadFile(path) ?? throw new LevelFileException(path, "(file)", "is missing from the game's files");
-                levels[i] = LevelReader.Read(path, text, rules);
+                levels[i] = TLevel.Read(path, text, rules, i);
             }
             catch (LevelFileException e)
             {
                 errors.Add(e);
             }
         }
-        return new LevelSet(rules, levels, errors);
+        return new LevelSet<TLevel>(rules, levels, errors);
     }
 
     /// <summary>The text of a shipped level file by its logical path, or null when there is none.</summary>
@@ -47,4 +47,10 @@ public static class LevelLibrary
     /// <summary>The logical paths of every shipped level file.</summary>
     public static IEnumerable<string> ShippedFiles() =>
         typeof(LevelLibrary).Assembly.GetManifestResourceNames().Where(n => n.StartsWith("levels/", StringComparison.Ordinal));
+
+    /// <summary>The sets read so far, one table per kind of level.</summary>
+    private static class Loaded<TLevel> where TLevel : class, ILevelFile<TLevel>
+    {
+        public static readonly ConcurrentDictionary<LevelRules, LevelSet<TLevel>> Sets = new();
+    }
 }

@@ -13,7 +13,10 @@ public sealed record ParkingLevel(
     LevelPose Start,
     ParkingBay Bay,
     IReadOnlyList<Hurdle> Hurdles,
-    IReadOnlyList<RoutePoint> Route);
+    IReadOnlyList<RoutePoint> Route) : ILevelFile<ParkingLevel>
+{
+    static ParkingLevel ILevelFile<ParkingLevel>.Read(string path, string text, LevelRules rules, int index) => LevelReader.Read(path, text, rules);
+}
 
 /// <summary>A place and heading on the lot.</summary>
 public readonly record struct LevelPose(float X, float Z, float Yaw);

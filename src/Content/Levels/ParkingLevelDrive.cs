@@ -23,7 +23,7 @@ public static class ParkingLevelDrive
         host.Prefs.SetInt(SaveKeys.SelectedLevelIndexParking, level);
         host.LoadNow(SceneNames.CarParking);
         host.RunFrame(1f / 60f);
-        var data = LevelLibrary.Load(LevelRules.CarParking).Levels[level];
+        var data = LevelLibrary.Load<ParkingLevel>(LevelRules.CarParking).Levels[level];
         if (data is null) return new TransportLevelDrive.Result(mode, level, false, 0, 0, "its file was refused");
         var setup = GameControllerParking.instance!;
         var bay = setup.Levels[level].GetComponentInChildren<ParkingBayDetector>()!;
@@ -65,7 +65,7 @@ public static class ParkingLevelDrive
         host.Prefs.SetInt(SaveKeys.SelectedLevelIndexBikeParking, level);
         host.LoadNow(SceneNames.BikeParking);
         host.RunFrame(1f / 60f);
-        var data = LevelLibrary.Load(LevelRules.BikeParking).Levels[level];
+        var data = LevelLibrary.Load<ParkingLevel>(LevelRules.BikeParking).Levels[level];
         if (data is null) return new TransportLevelDrive.Result(mode, level, false, 0, 0, "its file was refused");
         var setup = GameControllerBikeParking.instance!;
         var bay = setup.Levels[level].GetComponentInChildren<ParkingBayDetector>()!;

@@ -17,7 +17,11 @@ public sealed record TransportLevel(
     LevelPose? Lift,
     LevelPose? Plane,
     IReadOnlyList<TransportProp> Props,
-    IReadOnlyList<RouteLeg> Route);
+    IReadOnlyList<RouteLeg> Route) : ILevelFile<TransportLevel>
+{
+    static TransportLevel ILevelFile<TransportLevel>.Read(string path, string text, LevelRules rules, int index) =>
+        TransportLevelReader.Read(path, text, rules, index);
+}
 
 /// <summary>What a level is built around.</summary>
 public enum TransportSequence

@@ -25,22 +25,22 @@ public static class BikeParkingScene
     {
         Tunes.Play(Tunes.BikeParking);
         int selected = Prefs.GetInt(SaveKeys.SelectedLevelIndexBikeParking, 0);
-        var set = ParkingSceneKit.LoadLevels(LevelRules.BikeParking);
+        var set = LevelSceneKit.LoadLevels<ParkingLevel>(LevelRules.BikeParking);
         var look = new LevelLook();
 
         ParkingLot.Build();
-        var (roots, starts) = ParkingSceneKit.BuildLevels<ParkingPointColliderBikeParking>(set, look);
+        var (roots, starts) = LevelSceneKit.BuildLevels<ParkingPointColliderBikeParking>(set, look);
 
         var bike = VehicleFactory.Create(VehicleKind.RoadBike, BikeName);
         bike.SetActive(false);
         bike.Add(new AudioSource { Clip = ClipLibrary.Crash, Volume = 0.9f });
         var rider = bike.GetComponent<BikeController>()!;
         rider.PlayerControlled = true;
-        var smoke = ParkingSceneKit.Smoke(bike);
+        var smoke = LevelSceneKit.Smoke(bike);
 
-        var bikeCamera = ParkingSceneKit.Rig("CarCamera", new Vector3(0, 3, -6));
+        var bikeCamera = LevelSceneKit.Rig("CarCamera", new Vector3(0, 3, -6));
         var chase = bikeCamera.Add(new BikeCamera { target = bike.Transform });
-        var orbit = ParkingSceneKit.Rig("camrotate", new Vector3(0, 3, -6));
+        var orbit = LevelSceneKit.Rig("camrotate", new Vector3(0, 3, -6));
         orbit.Add(new OrbitCameraRig { Target = bike.Transform, Radius = 6f, Height = 3f });
         bikeCamera.Add(new BikeCameraBinding { camera = chase, bike = rider, viewPoints = VehicleFactory.ViewPointsOf(bike) });
 
@@ -49,20 +49,20 @@ public static class BikeParkingScene
         controls.Add(new DrivingControls());
         DrivingAids.AddTo(controls);
 
-        var ui = LevelScreensBuilder.Build(ParkingSceneKit.TitleOf(set, selected), withReset: true);
-        ParkingSceneKit.ShowLoadError(set, selected, ui.LoadError);
+        var ui = LevelScreensBuilder.Build(LevelSceneKit.TitleOf(set, selected), withReset: true);
+        LevelSceneKit.ShowLoadError(set, selected, ui.LoadError);
 
         var hits = bike.Add(new FailBikeParking
         {
             override_material = [look.Warning], image_stars = ui.Stars, hit_effects = ui.HitFlash, fail_effects = smoke,
         });
 
-        var countdown = ui.Timer.Add(new TimeControllerBikeParking { timeToCompleteLevels = ParkingSceneKit.TimeTable(set, selected) });
+        var countdown = ui.Timer.Add(new TimeControllerBikeParking { timeToCompleteLevels = LevelSceneKit.TimeTable(set, selected) });
         var screensObject = new GameObject("UiManager");
         var screens = screensObject.Add(new UiManagerBikeParking { start_effect = ui.StartEffect, cam = bikeCamera });
         LevelScreensBuilder.Wire(ui, screens, countdown, hits);
         screensObject.Add(new LevelKeys { screens = screens, allowReset = true });
-        screensObject.Add(new LevelHint { screens = screens, typing = ui.Typing, panel = ui.HintPanel, banner = ui.StartEffect, messages = ParkingSceneKit.Hints(set) });
+        screensObject.Add(new LevelHint { screens = screens, typing = ui.Typing, panel = ui.HintPanel, banner = ui.StartEffect, messages = LevelSceneKit.Hints(set) });
 
         var setup = new GameObject("GameController").Add(new GameControllerBikeParking
         {

@@ -22,7 +22,7 @@ public static class BikeTransportScene
     {
         Tunes.Play(Tunes.BikeTransport);
         int selected = Prefs.GetInt(SaveKeys.SelectedLevelIndexBike, 0);
-        var set = TransportSceneKit.LoadLevels(TransportLevelRules.BikeTransport);
+        var set = LevelSceneKit.LoadLevels<TransportLevel>(TransportLevelRules.BikeTransport);
         var look = new TransportLook();
         var sun = TransportScenery.Ground(look);
         BikeScenery.Build(look);
@@ -31,9 +31,9 @@ public static class BikeTransportScene
         var parts = new BikeTransportLevelParts[set.Levels.Count];
         for (int i = 0; i < parts.Length; i++) parts[i] = BikeTransportLevelBuilder.Build(set.Levels[i], i, levels, look, sun);
 
-        var bikeCamera = TransportSceneKit.Rig("BikeCamera", new Vector3(0, 3, -8));
+        var bikeCamera = LevelSceneKit.Rig("BikeCamera", new Vector3(0, 3, -8), LevelSceneKit.TransportFieldOfView);
         bikeCamera.Add(new BikeCamera { Distance = 5.5f, Height = 2.3f });
-        var carCamera = TransportSceneKit.Rig("CarCamera", new Vector3(0, 4, -10));
+        var carCamera = LevelSceneKit.Rig("CarCamera", new Vector3(0, 4, -10), LevelSceneKit.TransportFieldOfView);
         carCamera.Add(new FollowCamera { Distance = 8f, Height = 3.4f, LookHeight = 1.1f });
         carCamera.Add(new FramingByVehicle());
         var carControls = new GameObject("CarController");
@@ -45,9 +45,9 @@ public static class BikeTransportScene
         bikeControls.Add(new DrivingControls());
         DrivingAids.AddTo(bikeControls);
 
-        var ui = LevelScreensBuilder.Build(TransportSceneKit.TitleOf(set, selected), withReset: true);
-        TransportSceneKit.ShowLoadError(set, selected, ui.LoadError);
-        var countdown = ui.Timer.Add(new TimeControllerBike { timeToCompleteLevels = TransportSceneKit.TimeTable(set, selected) });
+        var ui = LevelScreensBuilder.Build(LevelSceneKit.TitleOf(set, selected), withReset: true);
+        LevelSceneKit.ShowLoadError(set, selected, ui.LoadError);
+        var countdown = ui.Timer.Add(new TimeControllerBike { timeToCompleteLevels = LevelSceneKit.TimeTable(set, selected) });
         var (tutorial, tutorialText, help) = Tutorial(ui.Canvas);
 
         var siren = new GameObject("Police Siren");
@@ -58,12 +58,12 @@ public static class BikeTransportScene
         var screens = screensObject.Add(new UiManagerBike
         {
             cam = bikeCamera, drvcam = carCamera, policesiren = siren, Tutorial = tutorial, TutorialText = tutorialText,
-            audiosource = ui.ButtonSound, Messages = TransportSceneKit.Hints(set), NumContainer = set.Levels.Count,
+            audiosource = ui.ButtonSound, Messages = LevelSceneKit.Hints(set), NumContainer = set.Levels.Count,
         });
         LevelScreensBuilder.Wire(ui, screens, countdown, null);
         help.OnClick.AddListener(screens.TutorailStart);
         screensObject.Add(new LevelKeys { screens = screens, allowReset = true });
-        screensObject.Add(new LevelHint { screens = screens, typing = ui.Typing, panel = ui.HintPanel, messages = TransportSceneKit.Hints(set) });
+        screensObject.Add(new LevelHint { screens = screens, typing = ui.Typing, panel = ui.HintPanel, messages = LevelSceneKit.Hints(set) });
 
         foreach (var goal in parts.SelectMany(p => p.Goals)) goal?.Add(new GoalMarker());
         var setup = new GameObject("GameControllerBike").Add(new GameControllerBike

@@ -24,20 +24,20 @@ public static class CarParkingScene
     {
         Tunes.Play(Tunes.CarParking);
         int selected = Prefs.GetInt(SaveKeys.SelectedLevelIndexParking, 0);
-        var set = ParkingSceneKit.LoadLevels(LevelRules.CarParking);
+        var set = LevelSceneKit.LoadLevels<ParkingLevel>(LevelRules.CarParking);
         var look = new LevelLook();
 
         ParkingLot.Build();
-        var (roots, starts) = ParkingSceneKit.BuildLevels<ParkingPointColliderParking>(set, look);
+        var (roots, starts) = LevelSceneKit.BuildLevels<ParkingPointColliderParking>(set, look);
 
         var car = VehicleFactory.Create(Kind, CarName, Color.Bytes(150, 152, 158));
         car.SetActive(false);
         car.Add(new AudioSource { Clip = ClipLibrary.Crash, Volume = 0.9f });
-        var smoke = ParkingSceneKit.Smoke(car);
+        var smoke = LevelSceneKit.Smoke(car);
 
-        var carCamera = ParkingSceneKit.Rig("CarCamera", new Vector3(0, 3, -8));
+        var carCamera = LevelSceneKit.Rig("CarCamera", new Vector3(0, 3, -8));
         carCamera.Add(new FollowCamera { Distance = 7.5f, Height = 3.4f, LookHeight = 0.9f });
-        var orbit = ParkingSceneKit.Rig("camrotate", new Vector3(0, 4, -8));
+        var orbit = LevelSceneKit.Rig("camrotate", new Vector3(0, 4, -8));
         orbit.Add(new OrbitCameraRig { Target = car.Transform, Radius = 8.5f, Height = 4f });
 
         var controls = new GameObject("CarController");
@@ -45,20 +45,20 @@ public static class CarParkingScene
         controls.Add(new DrivingControls());
         DrivingAids.AddTo(controls);
 
-        var ui = LevelScreensBuilder.Build(ParkingSceneKit.TitleOf(set, selected), withReset: true);
-        ParkingSceneKit.ShowLoadError(set, selected, ui.LoadError);
+        var ui = LevelScreensBuilder.Build(LevelSceneKit.TitleOf(set, selected), withReset: true);
+        LevelSceneKit.ShowLoadError(set, selected, ui.LoadError);
 
         var hits = car.Add(new Fail
         {
             override_material = [look.Warning], image_stars = ui.Stars, hit_effects = ui.HitFlash, fail_effects = smoke,
         });
 
-        var countdown = ui.Timer.Add(new TimeControllerParking { timeToCompleteLevels = ParkingSceneKit.TimeTable(set, selected) });
+        var countdown = ui.Timer.Add(new TimeControllerParking { timeToCompleteLevels = LevelSceneKit.TimeTable(set, selected) });
         var screensObject = new GameObject("UiManager");
         var screens = screensObject.Add(new UiManagerParking { starteffect = ui.StartEffect, cam = carCamera });
         LevelScreensBuilder.Wire(ui, screens, countdown, hits);
         screensObject.Add(new LevelKeys { screens = screens, allowReset = true });
-        screensObject.Add(new LevelHint { screens = screens, typing = ui.Typing, panel = ui.HintPanel, banner = ui.StartEffect, messages = ParkingSceneKit.Hints(set) });
+        screensObject.Add(new LevelHint { screens = screens, typing = ui.Typing, panel = ui.HintPanel, banner = ui.StartEffect, messages = LevelSceneKit.Hints(set) });
 
         var setup = new GameObject("GameController").Add(new GameControllerParking
         {

@@ -21,7 +21,7 @@ public static class CarTransportScene
     {
         Tunes.Play(Tunes.CarTransport);
         int selected = Prefs.GetInt(SaveKeys.SelectedLevelIndex, 0);
-        var set = TransportSceneKit.LoadLevels(TransportLevelRules.CarTransport);
+        var set = LevelSceneKit.LoadLevels<TransportLevel>(TransportLevelRules.CarTransport);
         var look = new TransportLook();
 
         TransportScenery.Ground(look);
@@ -29,7 +29,7 @@ public static class CarTransportScene
         var offroad = TransportScenery.Offroad(look);
         var planefail = TransportScenery.PlaneFail(look);
 
-        var carCamera = TransportSceneKit.Rig("CarCamera", new Vector3(0, 4, -10));
+        var carCamera = LevelSceneKit.Rig("CarCamera", new Vector3(0, 4, -10), LevelSceneKit.TransportFieldOfView);
         carCamera.Add(new FollowCamera { Distance = 8.5f, Height = 3.6f, LookHeight = 1.2f });
         // The in-car camera sits on the follow rig: switching it on or off never jumps the view.
         var inner = new GameObject("Inner_Camera", carCamera);
@@ -46,14 +46,14 @@ public static class CarTransportScene
         var parts = new CarTransportLevelParts[set.Levels.Count];
         for (int i = 0; i < parts.Length; i++) parts[i] = CarTransportLevelBuilder.Build(set.Levels[i], i, levels, look, rigs);
 
-        var ui = LevelScreensBuilder.Build(TransportSceneKit.TitleOf(set, selected), withReset: true);
-        TransportSceneKit.ShowLoadError(set, selected, ui.LoadError);
-        var countdown = ui.Timer.Add(new TimeController { timeToCompleteLevels = TransportSceneKit.TimeTable(set, selected) });
+        var ui = LevelScreensBuilder.Build(LevelSceneKit.TitleOf(set, selected), withReset: true);
+        LevelSceneKit.ShowLoadError(set, selected, ui.LoadError);
+        var countdown = ui.Timer.Add(new TimeController { timeToCompleteLevels = LevelSceneKit.TimeTable(set, selected) });
         var screensObject = new GameObject("UiManager");
         var screens = screensObject.Add(new UiManager { cam = carCamera, Trigger_Particles = sparkles });
         LevelScreensBuilder.Wire(ui, screens, countdown, null);
         screensObject.Add(new LevelKeys { screens = screens, allowReset = true });
-        screensObject.Add(new LevelHint { screens = screens, typing = ui.Typing, panel = ui.HintPanel, messages = TransportSceneKit.Hints(set) });
+        screensObject.Add(new LevelHint { screens = screens, typing = ui.Typing, panel = ui.HintPanel, messages = LevelSceneKit.Hints(set) });
 
         foreach (var part in parts) part.Goal?.Add(new GoalMarker());
         new GameObject("GameController").Add(new GameController

@@ -20,7 +20,7 @@ public static class TransportLevelDrive
         host.Prefs.SetInt(SaveKeys.SelectedLevelIndex, level);
         host.LoadNow(SceneNames.CarTransport);
         host.RunFrame(1f / 60f);
-        var data = TransportLevelLibrary.Load(TransportLevelRules.CarTransport).Levels[level];
+        var data = LevelLibrary.Load<TransportLevel>(TransportLevelRules.CarTransport).Levels[level];
         if (data is null) return new Result("car transport", level, false, 0, 0, "its file was refused");
         var setup = GameController.instance!;
         var first = setup.vehicles[level];
@@ -35,7 +35,7 @@ public static class TransportLevelDrive
         StaticVariable.count = 0;
         host.LoadNow(SceneNames.BikeTransport);
         host.RunFrame(1f / 60f);
-        var data = TransportLevelLibrary.Load(TransportLevelRules.BikeTransport).Levels[level];
+        var data = LevelLibrary.Load<TransportLevel>(TransportLevelRules.BikeTransport).Levels[level];
         if (data is null) return new Result("bike transport", level, false, 0, 0, "its file was refused");
         var setup = GameControllerBike.instance!;
         int firstIndex = GameControllerBike.FirstVehicles[level].Vehicle;

@@ -39,7 +39,7 @@ public sealed class BikeLevelPathTests : IDisposable
         _host.Prefs.SetInt(SaveKeys.SelectedLevelIndexBikeParking, level);
         _host.LoadNow(SceneNames.BikeParking);
         _host.RunFrame(1f / 60f);
-        var data = LevelLibrary.Load(LevelRules.BikeParking).Levels[level]!;
+        var data = LevelLibrary.Load<ParkingLevel>(LevelRules.BikeParking).Levels[level]!;
         var bike = GameControllerBikeParking.instance!.vehicles[0];
         var goal = new Vector3(data.Bay.X, 0, data.Bay.Z);
 

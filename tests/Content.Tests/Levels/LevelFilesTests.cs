@@ -12,7 +12,7 @@ public sealed class LevelFilesTests
     [MemberData(nameof(Modes))]
     public void Every_shipped_level_file_reads_and_passes_its_checks(string folder)
     {
-        var set = LevelLibrary.Read(RulesOf(folder));
+        var set = LevelLibrary.Read<ParkingLevel>(RulesOf(folder));
         Assert.True(set.Errors.Count == 0, string.Join("\n", set.Errors.Select(e => e.Message)));
         Assert.Equal(50, set.Levels.Count);
         Assert.Equal(50, LevelLibrary.ShippedFiles().Count(f => f.StartsWith($"levels/{folder}/", StringComparison.Ordinal)));
@@ -22,7 +22,7 @@ public sealed class LevelFilesTests
     [MemberData(nameof(Modes))]
     public void Levels_get_harder_tighter_bays_more_hurdles_less_time(string folder)
     {
-        var levels = LevelLibrary.Read(RulesOf(folder)).Levels.Select(l => l!).ToList();
+        var levels = LevelLibrary.Read<ParkingLevel>(RulesOf(folder)).Levels.Select(l => l!).ToList();
         double Avg(int from, Func<ParkingLevel, double> f) => levels.Skip(from).Take(10).Average(f);
         Assert.True(Avg(40, l => l.Bay.Width) < Avg(0, l => l.Bay.Width));
         Assert.True(Avg(40, l => l.TimeLimit) < Avg(0, l => l.TimeLimit));

@@ -97,7 +97,7 @@ public sealed class LevelReaderTests
     public void A_refused_file_leaves_its_level_empty_and_the_others_load()
     {
         var rules = LevelRules.CarParking with { Folder = "no-such-mode", LevelCount = 2 };
-        var set = LevelLibrary.Read(rules);
+        var set = LevelLibrary.Read<ParkingLevel>(rules);
         Assert.All(set.Levels, Assert.Null);
         Assert.Equal("Level file levels/no-such-mode/01.json: field '(file)' is missing from the game's files", set.ErrorOf(1)!.Message);
     }

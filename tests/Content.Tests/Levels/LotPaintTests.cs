@@ -23,7 +23,7 @@ public sealed class LotPaintTests : IDisposable
         var painted = PaintedCells();
         Assert.NotEmpty(painted);
 
-        var set = LevelLibrary.Load(mode == "car" ? LevelRules.CarParking : LevelRules.BikeParking);
+        var set = LevelLibrary.Load<ParkingLevel>(mode == "car" ? LevelRules.CarParking : LevelRules.BikeParking);
         for (int i = 0; i < set.Levels.Count; i++)
         {
             var level = set.Levels[i]!;

@@ -15,7 +15,7 @@ public sealed class TransportLevelTests
     {
         foreach (var rules in new[] { TransportLevelRules.CarTransport, TransportLevelRules.BikeTransport })
         {
-            var set = TransportLevelLibrary.Read(rules);
+            var set = LevelLibrary.Read<TransportLevel>(rules);
             Assert.Empty(set.Errors);
             Assert.All(set.Levels, Assert.NotNull);
         }
