@@ -79,7 +79,7 @@ public static class ParkingLevelBuilder
         var sensor = new GameObject("Bay Sensor", go);
         sensor.Add(new BoxCollider { IsTrigger = true, Size = new Vector3(bay.Width, 1.4f, bay.Length), Center = new Vector3(0, 0.7f, 0) });
         var detector = sensor.Add(new TDetector { Width = bay.Width - line, Length = bay.Length - line, FacingFixed = bay.FacingFixed });
-        FitMarks(go, detector, bay.Width - line, bay.Length - line, look);
+        FitMarks(go, detector, bay.Width - line, bay.Length - line, look.FitIn, look.FitOut);
     }
 
     /// <summary>
@@ -87,7 +87,7 @@ public static class ParkingLevelBuilder
     /// diamond (that corner of the vehicle is inside) or a red cross (it is not), and an outline
     /// just inside the lines while the heading is straight enough.
     /// </summary>
-    private static void FitMarks(GameObject bay, ParkingBayDetector detector, float width, float length, LevelLook look)
+    internal static void FitMarks(GameObject bay, IBayFitSource detector, float width, float length, Material fitIn, Material fitOut)
     {
         var marks = new GameObject("Fit Marks", bay);
         var inside = new GameObject[4];
@@ -101,17 +101,17 @@ public static class ParkingLevelBuilder
             var at = new Vector3(sx * (width / 2 - size * 0.6f), y, sz * (length / 2 - size * 0.6f));
             var holder = new GameObject($"Corner {corner}", marks);
             holder.Transform.LocalPosition = at;
-            inside[c] = Part(holder, "In", Mesh.Box, look.FitIn, Vector3.Zero, new Vector3(size * 0.7f, 0.02f, size * 0.7f), new Vector3(0, 45, 0));
+            inside[c] = Part(holder, "In", Mesh.Box, fitIn, Vector3.Zero, new Vector3(size * 0.7f, 0.02f, size * 0.7f), new Vector3(0, 45, 0));
             outside[c] = new GameObject("Out", holder);
-            Part(outside[c], "Bar A", Mesh.Box, look.FitOut, Vector3.Zero, new Vector3(size, 0.02f, 0.1f), new Vector3(0, 45, 0));
-            Part(outside[c], "Bar B", Mesh.Box, look.FitOut, Vector3.Zero, new Vector3(size, 0.02f, 0.1f), new Vector3(0, -45, 0));
+            Part(outside[c], "Bar A", Mesh.Box, fitOut, Vector3.Zero, new Vector3(size, 0.02f, 0.1f), new Vector3(0, 45, 0));
+            Part(outside[c], "Bar B", Mesh.Box, fitOut, Vector3.Zero, new Vector3(size, 0.02f, 0.1f), new Vector3(0, -45, 0));
         }
         var straight = new GameObject("Straight", marks);
         const float rim = 0.08f;
-        Part(straight, "Rim Left", Mesh.Box, look.FitIn, new Vector3(-width / 2 + rim, y, 0), new Vector3(rim, 0.02f, length - 2 * rim));
-        Part(straight, "Rim Right", Mesh.Box, look.FitIn, new Vector3(width / 2 - rim, y, 0), new Vector3(rim, 0.02f, length - 2 * rim));
-        Part(straight, "Rim Front", Mesh.Box, look.FitIn, new Vector3(0, y, length / 2 - rim), new Vector3(width - 2 * rim, 0.02f, rim));
-        Part(straight, "Rim Rear", Mesh.Box, look.FitIn, new Vector3(0, y, -length / 2 + rim), new Vector3(width - 2 * rim, 0.02f, rim));
+        Part(straight, "Rim Left", Mesh.Box, fitIn, new Vector3(-width / 2 + rim, y, 0), new Vector3(rim, 0.02f, length - 2 * rim));
+        Part(straight, "Rim Right", Mesh.Box, fitIn, new Vector3(width / 2 - rim, y, 0), new Vector3(rim, 0.02f, length - 2 * rim));
+        Part(straight, "Rim Front", Mesh.Box, fitIn, new Vector3(0, y, length / 2 - rim), new Vector3(width - 2 * rim, 0.02f, rim));
+        Part(straight, "Rim Rear", Mesh.Box, fitIn, new Vector3(0, y, -length / 2 + rim), new Vector3(width - 2 * rim, 0.02f, rim));
         foreach (var r in marks.GetComponentsInChildren<MeshRenderer>(includeInactive: true)) r.CastShadows = false;
         foreach (var m in inside.Concat(outside).Append(straight)) m.SetActive(false);
         marks.Add(new BayFitMarks { bay = detector, inside = inside, outside = outside, straight = straight });

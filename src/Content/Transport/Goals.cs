@@ -1,5 +1,6 @@
 using System.Numerics;
 using Bayline.Engine;
+using Bayline.Content.Levels;
 using Bayline.Game;
 
 namespace Bayline.Content.Transport;
@@ -7,6 +8,8 @@ namespace Bayline.Content.Transport;
 /// <summary>Goal areas: the park point of car transport and the pad of bike transport.</summary>
 internal static class Goals
 {
+    private const float LineWidth = 0.15f;
+
     /// <summary>
     /// A bay painted on the ground as a car-transport park point: a trigger over the painted area,
     /// tagged "ParkPoint", that counts a vehicle once it fits inside the lines; child 0's child 1 is
@@ -15,11 +18,13 @@ internal static class Goals
     public static GameObject ParkPoint(GameObject parent, string name, float x, float z, float yaw, Vector2 size, TransportLook look)
     {
         var point = Parts.Trigger(parent, name, new Vector3(x, 0, z), yaw, new Vector3(size.X, 1.6f, size.Y), TransportTags.ParkPoint);
-        point.Add(new PaintedBay { Width = size.X, Length = size.Y });
+        var painted = point.Add(new PaintedBay { Width = size.X, Length = size.Y });
         var pose = new GameObject("Pose", point);
         Bay(new GameObject("Bay", pose), size, look);
         Parts.Empty(pose, "Marker", Vector3.Zero);
         Parts.GoalArrow(point, look.Goal, size.Y > 6 ? 4.6f : 3.2f);
+        // The same corner and outline marks as a parking bay, just inside the painted lines.
+        ParkingLevelBuilder.FitMarks(point, painted, size.X - LineWidth, size.Y - LineWidth, look.FitIn, look.FitOut);
         return point;
     }
 

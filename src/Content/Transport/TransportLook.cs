@@ -7,6 +7,8 @@ namespace Bayline.Content.Transport;
 public sealed class TransportLook
 {
     public readonly Material Goal = new(Color.Bytes(70, 235, 110), "Goal Marker") { Emission = Color.Bytes(40, 170, 70), Unlit = true };
+    public readonly Material FitIn = new(Color.Bytes(60, 230, 100), "Fit In") { Emission = Color.Bytes(40, 200, 80), Unlit = true };
+    public readonly Material FitOut = new(Color.Bytes(255, 60, 50), "Fit Out") { Emission = Color.Bytes(220, 40, 30), Unlit = true };
     public readonly Material GoalFloor = new(Color.Bytes(64, 150, 88), "Goal Floor") { Emission = Color.Bytes(20, 70, 30) };
     public readonly Material Line = new(Color.Bytes(246, 246, 240), "Line Paint");
     public readonly Material Plank = new(Color.Bytes(150, 112, 70), "Plank Wood");

@@ -8,7 +8,7 @@ namespace Bayline.Game;
 /// </summary>
 public sealed class BayFitMarks : Behaviour
 {
-    public ParkingBayDetector bay = null!;
+    public IBayFitSource bay = null!;
     /// <summary>Per corner, in <see cref="BayCorner"/> order: the mark shown while that corner is inside.</summary>
     public GameObject[] inside = [];
     /// <summary>Per corner, in <see cref="BayCorner"/> order: the mark shown while it is not.</summary>

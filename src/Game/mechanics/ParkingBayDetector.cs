@@ -10,7 +10,7 @@ namespace Bayline.Game;
 /// The countdown is held from the moment the vehicle is in the bay: the level is decided, and the
 /// seconds of the closing sequence must not time it out.
 /// </remarks>
-public abstract class ParkingBayDetector : Behaviour
+public abstract class ParkingBayDetector : Behaviour, IBayFitSource
 {
     public const string PlayerTag = "Player";
 

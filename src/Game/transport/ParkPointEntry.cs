@@ -21,12 +21,19 @@ internal sealed class ParkPointEntry
         return null;
     }
 
-    public void ContactEnded(Collider other) => _watch.Exit(other);
+    public void ContactEnded(Collider other)
+    {
+        _watch.Exit(other);
+        // A vehicle that fitted is parked there and snapped to the pose; its marks keep showing the fit.
+        if (_bay is not null && _watch.First is null && _bay.Fit is not { Fits: true }) _bay.Fit = null;
+    }
 
     /// <summary>The painted bay <paramref name="vehicle"/> now fits in, or null.</summary>
     public GameObject? Fitted(GameObject vehicle)
     {
         if (_bay is null || !_bay.GameObject.ActiveSelf) return null;
-        return _watch.Check(vehicle, _bay.Area) is { Fits: true } ? _bay.GameObject : null;
+        var fit = _watch.Check(vehicle, _bay.Area);
+        _bay.Fit = fit;
+        return fit is { Fits: true } ? _bay.GameObject : null;
     }
 }

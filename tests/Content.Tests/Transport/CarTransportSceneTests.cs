@@ -129,6 +129,16 @@ public sealed class CarTransportSceneTests : IDisposable
         _s.Run(1f);
         Assert.Equal(parked, car.GetComponent<Rigidbody>()!.IsKinematic);
         Assert.Equal(parked ? 1 : 0, _s.LogCount("yeeeeeeeeeeeeee"));
+        if (!parked)
+        {
+            // A parked vehicle's bay goes off; one that does not count yet shows why on the bay's marks.
+            var marks = Setup.endPositions[7].FindDeep("Fit Marks")!;
+            bool straight = marks.FindChild("Straight")!.ActiveSelf;
+            int cornersIn = marks.Children.Count(c => c.FindChild("In") is { ActiveSelf: true });
+            int cornersOut = marks.Children.Count(c => c.FindChild("Out") is { ActiveSelf: true });
+            Assert.Equal(4, cornersIn + cornersOut);
+            Assert.False(straight && cornersOut == 0);
+        }
         _s.Run(5f);
         Assert.Equal(parked ? LevelEnd.Won : LevelEnd.None, UiManager.instance!.Ending);
     }
