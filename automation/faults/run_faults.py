@@ -77,6 +77,8 @@ def stored_ints(db):
     con = sqlite3.connect(f"file:{db}?mode=ro", uri=True)
     try:
         return {k: v for k, t, v in con.execute("SELECT key, type, value FROM prefs") if t == 0}
+    except sqlite3.OperationalError:
+        return {}  # killed while the new file was being made: nothing in it yet
     finally:
         con.close()
 

@@ -83,4 +83,18 @@ public sealed class TypingTests : IDisposable
         Run(3f);
         Assert.Equal("old", _typing.textComp.Text);
     }
+
+    [Fact]
+    public void A_text_at_the_top_of_the_scene_clears_and_hides_itself()
+    {
+        var top = new GameObject("Top");
+        top.Add(new UIText { Text = "old" });
+        var typing = top.Add(new Typing());
+        _host.RunFrame(1f / 60f);
+        typing.StartCoroutine(nameof(Typing.clearText));
+        for (int i = 0; i < 4.2f * 60; i++) _host.RunFrame(1f / 60f);
+        Assert.False(top.ActiveSelf);
+        Assert.Equal("", typing.textComp.Text);
+        Assert.DoesNotContain(_host.Log.Lines, l => l.Contains("Exception"));
+    }
 }

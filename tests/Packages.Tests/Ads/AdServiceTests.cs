@@ -182,6 +182,26 @@ public sealed class AdServiceTests : IDisposable
     }
 
     [Fact]
+    public void Two_ads_asked_for_in_one_frame_never_stack_so_the_game_stays_paused_until_the_one_shown_closes()
+    {
+        AdService.Settings.CloseAfterSeconds = 0;
+        var ads = new List<InterstitialAd>();
+        for (int i = 0; i < 2; i++) InterstitialAd.Load("unit", new AdRequest(), (a, _) => ads.Add(a!));
+        _scheduler.RunAll();
+        string? error = null;
+        ads[1].FailedToShow += e => error = e.GetMessage();
+        ads[0].Show();
+        ads[1].Show(); // same frame: both reach the main thread together
+        Settle();
+        Assert.Equal("Another full-screen ad is on screen.", error);
+        Assert.Equal(0f, _host.Time.TimeScale);
+        FullScreenAdView.Find(_host)!.Close();
+        Settle();
+        Assert.Null(FullScreenAdView.Find(_host));
+        Assert.Equal(1f, _host.Time.TimeScale);
+    }
+
+    [Fact]
     public void The_rewarded_ad_grants_its_reward_only_after_its_countdown_in_real_time_while_the_game_is_paused()
     {
         AdService.Settings.RewardAfterSeconds = 2;
