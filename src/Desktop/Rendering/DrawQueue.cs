@@ -10,23 +10,31 @@ internal struct DrawItem
     public bool Cutout;
     /// <summary>Squared distance from the eye, m².</summary>
     public float Distance;
+    /// <summary>Ground, walls, water: drawn after the small things that stand on them.</summary>
+    public bool Large;
+    /// <summary>Half the size, m, from which a renderer counts as <see cref="Large"/>.</summary>
+    public const float LargeHalfExtent = 10f;
     public InstanceData Instance;
 
     /// <summary>Whether the two can go out in one instanced draw.</summary>
     public readonly bool SameBatch(in DrawItem o) =>
-        ReferenceEquals(Mesh, o.Mesh) && Texture == o.Texture && Cull == o.Cull && Cutout == o.Cutout;
+        ReferenceEquals(Mesh, o.Mesh) && Texture == o.Texture && Cull == o.Cull && Cutout == o.Cutout && Large == o.Large;
 }
 
 /// <summary>
 /// The renderers of one pass, reused from frame to frame. Sorted into batches (same mesh, picture,
-/// cull mode and shader), each batch nearest first so the depth test spares the shading of what
-/// lies behind; or back to front for see-through surfaces, where order beats batching.
+/// cull mode and shader), large surfaces after the rest and each batch nearest first, so the depth
+/// test spares the shading of what lies behind; or back to front for see-through surfaces, where
+/// order beats batching.
 /// </summary>
 internal sealed class DrawQueue
 {
     private static readonly Comparison<DrawItem> ByBatch = static (a, b) =>
     {
-        int c = a.Cutout.CompareTo(b.Cutout);
+        // Large surfaces last: most of them lie under or behind the rest, and drawn after it the
+        // depth test spares the shading of every pixel something stands on.
+        int c = a.Large.CompareTo(b.Large);
+        if (c == 0) c = a.Cutout.CompareTo(b.Cutout);
         if (c == 0) c = a.Mesh.Id.CompareTo(b.Mesh.Id);
         if (c == 0) c = a.Texture.CompareTo(b.Texture);
         if (c == 0) c = (int)a.Cull - (int)b.Cull; // an enum's CompareTo boxes

@@ -62,10 +62,13 @@ internal sealed class LitShader : IDisposable
         uniform float fogDensity;
         out vec4 finalColor;
 
-        // 1 where texel (i, j) from the cell is farther from the sun than the surface, else 0.
-        float lit(vec2 cell, int i, int j, float depth)
+        // The depth tests of the 2×2 texels around texel corner (x, y), weighted by (ax0, ax1) across
+        // and (ay0, ay1) up: one gather reads all four, where single reads would take four fetches.
+        // A gather returns (x0,y1), (x1,y1), (x1,y0), (x0,y0).
+        float litQuad(vec2 corner, float depth, float ax0, float ax1, float ay0, float ay1)
         {
-            return depth > texture(shadowMap, (cell + vec2(i, j) + 0.5) * shadowTexel).r ? 0.0 : 1.0;
+            vec4 lit = step(vec4(depth), textureGather(shadowMap, corner * shadowTexel));
+            return dot(lit, vec4(ax0 * ay1, ax1 * ay1, ax1 * ay0, ax0 * ay0));
         }
 
         float sunVisibility(vec3 n, float ndl)
@@ -78,24 +81,18 @@ internal sealed class LitShader : IDisposable
             vec3 c = lp.xyz / lp.w * 0.5 + 0.5;
             if (c.x <= 0.0 || c.x >= 1.0 || c.y <= 0.0 || c.y >= 1.0 || c.z >= 1.0) return 1.0;
             float bias = shadowTexel * (0.5 + 2.0 * slope);
-            // 3×3 filter over bilinearly weighted depth tests: 4×4 texels, edge rows weighted by
-            // the sub-texel position, so shadow edges slide smoothly instead of in texel steps.
-            // Eight of the sixteen tests first (the middle four and the corners): where they all
-            // agree the pixel is wholly lit or wholly in shadow, which is most of the screen.
+            // 3×3 filter over bilinearly weighted depth tests: the 4×4 texels from cell − 1 to
+            // cell + 2, the middle ones whole and the edge rows weighted by the sub-texel position,
+            // so shadow edges slide smoothly instead of in texel steps. Four gathers read all sixteen.
             vec2 t = c.xy / shadowTexel - 0.5;
             vec2 cell = floor(t);
             vec2 f = t - cell;
             float depth = c.z - bias;
-            float m00 = lit(cell, 0, 0, depth), m10 = lit(cell, 1, 0, depth), m01 = lit(cell, 0, 1, depth), m11 = lit(cell, 1, 1, depth);
-            float k00 = lit(cell, -1, -1, depth), k30 = lit(cell, 2, -1, depth), k03 = lit(cell, -1, 2, depth), k33 = lit(cell, 2, 2, depth);
-            float quick = m00 + m10 + m01 + m11 + k00 + k30 + k03 + k33;
-            if (quick == 0.0 || quick == 8.0) return quick / 8.0;
             float wx0 = 1.0 - f.x, wx3 = f.x, wy0 = 1.0 - f.y, wy3 = f.y;
-            float sum = m00 + m10 + m01 + m11
-                + wy0 * (wx0 * k00 + lit(cell, 0, -1, depth) + lit(cell, 1, -1, depth) + wx3 * k30)
-                + wy3 * (wx0 * k03 + lit(cell, 0, 2, depth) + lit(cell, 1, 2, depth) + wx3 * k33)
-                + wx0 * (lit(cell, -1, 0, depth) + lit(cell, -1, 1, depth))
-                + wx3 * (lit(cell, 2, 0, depth) + lit(cell, 2, 1, depth));
+            float sum = litQuad(cell, depth, wx0, 1.0, wy0, 1.0)
+                + litQuad(cell + vec2(2.0, 0.0), depth, 1.0, wx3, wy0, 1.0)
+                + litQuad(cell + vec2(0.0, 2.0), depth, wx0, 1.0, 1.0, wy3)
+                + litQuad(cell + vec2(2.0, 2.0), depth, 1.0, wx3, 1.0, wy3);
             return sum / 9.0;
         }
 
@@ -135,8 +132,10 @@ internal sealed class LitShader : IDisposable
     /// </param>
     public LitShader(bool cutout)
     {
+        // Gathers (core from GL 4.0) come as an extension on a 3.3 context.
         string head = "#version 330\n" + (cutout ? "#define CUTOUT\n" : "");
-        Shader = Raylib.LoadShaderFromMemory(head + InstancedDraw.Declarations + "\n" + VertexSource, head + FragmentSource);
+        string fragmentHead = head + "#extension GL_ARB_texture_gather : require\n";
+        Shader = Raylib.LoadShaderFromMemory(head + InstancedDraw.Declarations + "\n" + VertexSource, fragmentHead + FragmentSource);
         if (!Raylib.IsShaderValid(Shader)) throw new InvalidOperationException("The scene shader did not compile; see the GL messages above.");
         _mvp = Loc("mvp");
         _texture0 = Loc("texture0");

@@ -17,6 +17,7 @@ internal sealed class PictureTextures : IDisposable
         public int Version;
         public bool Repeat;
         public long LastUsedFrame;
+        public bool Translucent;
     }
 
     private readonly Dictionary<Picture, Entry> _entries = new(ReferenceEqualityComparer.Instance);
@@ -29,7 +30,7 @@ internal sealed class PictureTextures : IDisposable
         if (!_entries.TryGetValue(picture, out var e))
         {
             // Repeat starts opposite to the picture's so the wrap mode is set just below.
-            e = new Entry { Texture = Upload(picture), Version = picture.Version, Repeat = !picture.Repeat };
+            e = new Entry { Texture = Upload(picture), Version = picture.Version, Repeat = !picture.Repeat, Translucent = HasPartialAlpha(picture) };
             _entries.Add(picture, e);
         }
         else if (e.Version != picture.Version)
@@ -38,6 +39,7 @@ internal sealed class PictureTextures : IDisposable
                 Rlgl.UpdateTexture(e.Texture.Id, 0, 0, picture.Width, picture.Height, PixelFormat.UncompressedR8G8B8A8, px);
             Raylib.GenTextureMipmaps(ref e.Texture);
             e.Version = picture.Version;
+            e.Translucent = HasPartialAlpha(picture);
         }
         if (e.Repeat != picture.Repeat)
         {
@@ -46,6 +48,20 @@ internal sealed class PictureTextures : IDisposable
         }
         e.LastUsedFrame = frame;
         return e.Texture;
+    }
+
+    /// <summary>
+    /// Whether the picture, as last got, lets part of what is behind it through: such a surface
+    /// blends, so it must be drawn after what it lies on. Holes (alpha 0) alone do not count.
+    /// </summary>
+    public bool IsTranslucent(Picture picture) => _entries.TryGetValue(picture, out var e) && e.Translucent;
+
+    private static bool HasPartialAlpha(Picture picture)
+    {
+        var px = picture.Pixels;
+        for (int i = 3; i < px.Length; i += 4)
+            if (px[i] is > 8 and < 247) return true;
+        return false;
     }
 
     private static unsafe Texture2D Upload(Picture picture)

@@ -65,7 +65,9 @@ internal sealed class SceneRenderer : IDisposable
         if (cam is null)
         {
             BeginTarget(target);
+            Rlgl.Viewport(area.X, windowHeight - area.Y - area.Height, area.Width, area.Height);
             _sky.Paint(settings.Sky, MathX.Forward, MathX.Right, MathX.Up, 60f, area, windowHeight);
+            Rlgl.Viewport(0, 0, windowWidth, windowHeight);
             EndTarget(target);
             return;
         }
@@ -88,8 +90,6 @@ internal sealed class SceneRenderer : IDisposable
         // The depth pass ends by binding the window, so a scaled-down target is bound only now.
         BeginTarget(target);
 
-        PaintSky(settings.Sky, sun, forward, right, up, cam.FieldOfView, area, windowHeight, frame);
-
         var viewMatrix = Raymath.MatrixLookAt(eye, eye + forward, up);
         var proj = ViewMatrices.Mirrored(Raymath.MatrixPerspective(cam.FieldOfView * MathX.Deg2Rad, area.Aspect, near, far));
         ViewMatrices.Begin(viewMatrix, proj);
@@ -105,6 +105,11 @@ internal sealed class SceneRenderer : IDisposable
         if (shadows) _shadow.Bind();
 
         DrawLit(_opaque);
+        // The sky after the opaque world: the depth test leaves it only the pixels still open,
+        // where painting it first shaded the whole screen and then covered most of it.
+        _culling.Set(CullMode.None);
+        PaintSky(settings.Sky, sun, forward, right, up, cam.FieldOfView, area, windowHeight, frame);
+        Rlgl.EnableDepthTest();
         if (_transparent.Count > 0)
         {
             Rlgl.DisableDepthMask();
@@ -152,7 +157,8 @@ internal sealed class SceneRenderer : IDisposable
             if (gpu is null) continue;
             var local = r.Transform.LocalToWorld;
             var bounds = gpu.LocalBounds.Transformed(local);
-            bool opaque = m.Color.A >= 0.999f;
+            uint texture = m.Picture is { } pic ? _pictures.Get(pic, frame).Id : _white;
+            bool opaque = m.Color.A >= 0.999f && (m.Picture is null || !_pictures.IsTranslucent(m.Picture));
             bool seen = view.Touches(bounds), casts = shadows && opaque && r.CastShadows && shadowBox.Touches(bounds);
             if (!seen && !casts) continue;
             var item = new DrawItem
@@ -160,6 +166,7 @@ internal sealed class SceneRenderer : IDisposable
                 Mesh = gpu,
                 Cull = FaceCulling.For(gpu, local.GetDeterminant() < 0f),
                 Distance = Vector3.DistanceSquared(bounds.Centre, eye),
+                Large = MathF.Max(bounds.HalfExtents.X, MathF.Max(bounds.HalfExtents.Y, bounds.HalfExtents.Z)) > DrawItem.LargeHalfExtent,
                 Instance = new InstanceData
                 {
                     World = local,
@@ -168,12 +175,8 @@ internal sealed class SceneRenderer : IDisposable
                     UvTransform = new Vector4(m.TextureOffset.X, m.TextureOffset.Y, m.TextureScale.X, m.TextureScale.Y),
                 },
             };
-            if (m.Picture is { } pic)
-            {
-                item.Texture = _pictures.Get(pic, frame).Id;
-                item.Cutout = true;
-            }
-            else item.Texture = _white;
+            item.Texture = texture;
+            item.Cutout = m.Picture is not null;
             if (casts)
             {
                 var caster = item;

@@ -10,6 +10,23 @@ namespace Bayline.Desktop.Rendering;
 /// </summary>
 internal sealed class SkyPainter : IDisposable
 {
+    // The quad comes in clip space, just in front of the far plane: drawn after the opaque world
+    // with the depth test on, it shades only the pixels the world left open.
+    private const string VertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            gl_Position = vec4(vertexPosition.xy, 0.999999, 1.0);
+        }
+        """;
+
     private const string FragmentSource = """
         #version 330
         in vec2 fragTexCoord;
@@ -54,7 +71,7 @@ internal sealed class SkyPainter : IDisposable
 
     public SkyPainter()
     {
-        _shader = Raylib.LoadShaderFromMemory(null, FragmentSource);
+        _shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
         _area = Raylib.GetShaderLocation(_shader, "area");
         _forward = Raylib.GetShaderLocation(_shader, "rayForward");
         _right = Raylib.GetShaderLocation(_shader, "rayRight");
@@ -69,7 +86,7 @@ internal sealed class SkyPainter : IDisposable
     }
 
     /// <summary>
-    /// Fills <paramref name="area"/> of a window <paramref name="windowHeight"/> pixels high.
+    /// Fills the viewport, which must be <paramref name="area"/>, wherever nothing nearer has been drawn, of a window <paramref name="windowHeight"/> pixels high.
     /// <paramref name="forward"/>, <paramref name="right"/> and <paramref name="up"/> are the
     /// camera's axes in the game's frame; <paramref name="fovY"/> is in degrees. <paramref name="clouds"/>
     /// is the sky's cloud picture on the GPU, if it has one; <paramref name="toSun"/> points at the sun and
@@ -93,16 +110,27 @@ internal sealed class SkyPainter : IDisposable
         Raylib.SetShaderValue(_shader, _cloudTint, RaylibConvert.Rgb(sky.CloudTint), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_shader, _toSun, toSun, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_shader, _sunGlow, sky.SunDisk ? sunGlow : Vector3.Zero, ShaderUniformDataType.Vec3);
-        Rlgl.DisableDepthTest();
+        // Behind whatever was drawn before it: the depth test keeps the sky's shading to open sky.
+        Rlgl.EnableDepthTest();
         Rlgl.DisableDepthMask();
         Raylib.BeginShaderMode(_shader);
-        // Drawn as the cloud texture so it is the shader's texture0; the shader picks its own coordinates.
-        if (clouds is { } tex)
-            Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), new Rectangle(area.X, area.Y, area.Width, area.Height), Vector2.Zero, 0f, Raylib_cs.Color.White);
-        else
-            Raylib.DrawRectangle(area.X, area.Y, area.Width, area.Height, Raylib_cs.Color.White);
+        // The cloud picture is the shader's texture0; the shader works out its own coordinates.
+        Rlgl.SetTexture(clouds is { } tex ? tex.Id : Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        Rlgl.TexCoord2f(0, 0);
+        Rlgl.Vertex3f(-1, -1, 0);
+        Rlgl.TexCoord2f(1, 0);
+        Rlgl.Vertex3f(1, -1, 0);
+        Rlgl.TexCoord2f(1, 1);
+        Rlgl.Vertex3f(1, 1, 0);
+        Rlgl.TexCoord2f(0, 1);
+        Rlgl.Vertex3f(-1, 1, 0);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
         Raylib.EndShaderMode();
         Rlgl.EnableDepthMask();
+        Rlgl.DisableDepthTest();
     }
 
     public void Dispose() => Raylib.UnloadShader(_shader);
