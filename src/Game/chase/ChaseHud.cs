@@ -125,12 +125,13 @@ public sealed class ChaseHud : Behaviour
             _comboLinks = -1;
             return;
         }
-        int pot = (int)combo.Pot;
+        // Shown in steps of 50, so a drift or a jump rewrites the text a few times a second, not every frame.
+        int pot = (int)(combo.Pot * combo.Multiplier) / 50 * 50;
         if (ComboText is not null && (combo.Links != _comboLinks || pot != _comboPot))
         {
             _comboLinks = combo.Links;
             _comboPot = pot;
-            ComboText.Text = $"x{combo.Multiplier}  {TrickName(combo.LastTrick)}  +{pot * combo.Multiplier:N0}";
+            ComboText.Text = $"x{combo.Multiplier}  {TrickName(combo.LastTrick)}  +{pot:N0}";
         }
         if (ComboWindow is not null) ComboWindow.FillAmount = combo.WindowLeft;
     }
