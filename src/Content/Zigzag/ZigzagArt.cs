@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bayline.Content.Art;
 using Bayline.Engine;
 
 namespace Bayline.Content.Zigzag;
@@ -15,7 +16,7 @@ public static class ZigzagArt
     public static readonly Material Leaves = new(Color.Bytes(70, 160, 80), "Zigzag Leaves");
     public static readonly Material Rock = new(Color.Bytes(150, 150, 160), "Zigzag Rock");
     public static readonly Material Tyre = new(Color.Bytes(30, 30, 34), "Zigzag Tyre");
-    public static readonly Material Glass = new(Color.Bytes(60, 90, 120), "Zigzag Glass");
+    public static readonly Material Glass = new(Color.Bytes(214, 226, 240), "Zigzag Glass") { Picture = SurfaceTextures.Glass };
     public static readonly Material Lamp = new(Color.Bytes(255, 248, 220), "Zigzag Lamp") { Emission = Color.Bytes(200, 190, 150) };
     public static readonly Material Dark = new(Color.Bytes(45, 45, 52), "Zigzag Trim");
 
