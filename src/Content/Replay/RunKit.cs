@@ -2,6 +2,7 @@ using Bayline.Content.LevelScreens;
 using Bayline.Content.Vehicles;
 using Bayline.Engine;
 using Bayline.Game;
+using Bayline.Packages.Bikes;
 using Bayline.Packages.Vehicles;
 
 namespace Bayline.Content.Replay;
@@ -20,7 +21,7 @@ public static class RunKit
         ParkingLevelSetup setup, HurdleHitDetector? hits, VehicleKind? showMe)
     {
         var car = setup.vehicles[0];
-        var controller = car.GetComponent<VehicleController>()!;
+        ITappedVehicle controller = (ITappedVehicle?)car.GetComponent<VehicleController>() ?? car.GetComponent<BikeController>()!;
         var run = new GameObject("Run");
         RunRecording? replayed = ReplayRequest.Take(scene, level);
         RunRecorder? recorder = null;

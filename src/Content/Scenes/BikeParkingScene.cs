@@ -2,6 +2,7 @@ using System.Numerics;
 using Bayline.Content.Audio;
 using Bayline.Content.Levels;
 using Bayline.Content.LevelScreens;
+using Bayline.Content.Replay;
 using Bayline.Content.Vehicles;
 using Bayline.Engine;
 using Bayline.Game;
@@ -69,5 +70,7 @@ public static class BikeParkingScene
             CarController = controls, CarCamera = bikeCamera, camrotate = orbit,
         });
         setup.rend = bike.GetComponentInChildren<MeshRenderer>(includeInactive: true);
+        // No SHOW ME here: the autopilot drives cars only.
+        RunKit.Attach(SceneNames.BikeParking, selected, ui, screens, countdown, setup, hits, showMe: null);
     }
 }

@@ -10,7 +10,7 @@ namespace Bayline.Game;
 /// </summary>
 public sealed class RunRecorder : Behaviour, IStepInputTap
 {
-    public VehicleController car = null!;
+    public ITappedVehicle car = null!;
     public InLevelScreens screens = null!;
     /// <summary>The level's countdown, whose limit sizes the recording; null: <see cref="DefaultSeconds"/>.</summary>
     public LevelCountdown? countdown;
@@ -39,11 +39,11 @@ public sealed class RunRecorder : Behaviour, IStepInputTap
         if (car is not null && ReferenceEquals(car.StepTap, this)) car.StepTap = null;
     }
 
-    public void BeforeStep(VehicleController vehicle)
+    public void BeforeStep(ITappedVehicle vehicle)
     {
         if (Recording is not { } r || screens.Ending != LevelEnd.None) return;
         var t = vehicle.Transform;
-        r.Add(new StepInputs(vehicle.Throttle, vehicle.Brake, vehicle.Steering, vehicle.Handbrake), new VehiclePose(t.Position, t.Rotation));
+        r.Add(vehicle.Inputs, new VehiclePose(t.Position, t.Rotation));
     }
 
     /// <summary>Notes that a script has just put the car where it now stands (with its present motion).</summary>

@@ -1,7 +1,6 @@
-namespace Bayline.Game;
+using Bayline.Packages.Vehicles;
 
-/// <summary>A vehicle's four driving inputs as one physics step used them.</summary>
-public readonly record struct StepInputs(float Throttle, float Brake, float Steering, float Handbrake);
+namespace Bayline.Game;
 
 /// <summary>Where a vehicle stood and how it was turned, world space.</summary>
 public readonly record struct VehiclePose(Vector3 Position, Quaternion Rotation)

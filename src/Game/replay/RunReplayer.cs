@@ -6,11 +6,11 @@ namespace Bayline.Game;
 /// Drives <see cref="car"/> with a recorded run's inputs, step for step, from the level's first
 /// step: the physics are deterministic, so the car goes where it went. Recorded jumps (the player
 /// took over from a ghost) are put back at their steps. Once the recording's steps are used up the
-/// car is left with its pedals up and the handbrake on.
+/// car is left with its pedals up and the handbrake on (where it has one).
 /// </summary>
 public sealed class RunReplayer : Behaviour, IStepInputTap
 {
-    public VehicleController car = null!;
+    public ITappedVehicle car = null!;
     public RunRecording recording = null!;
 
     private int _step, _jump;
@@ -27,7 +27,7 @@ public sealed class RunReplayer : Behaviour, IStepInputTap
         if (car is not null && ReferenceEquals(car.StepTap, this)) car.StepTap = null;
     }
 
-    public void BeforeStep(VehicleController vehicle)
+    public void BeforeStep(ITappedVehicle vehicle)
     {
         var jumps = recording.Jumps;
         while (_jump < jumps.Count && jumps[_jump].Step <= _step)
@@ -40,16 +40,6 @@ public sealed class RunReplayer : Behaviour, IStepInputTap
                 body.AngularVelocity = j.AngularVelocity;
             }
         }
-        if (_step >= recording.Count)
-        {
-            vehicle.Throttle = vehicle.Brake = vehicle.Steering = 0f;
-            vehicle.Handbrake = 1f;
-            return;
-        }
-        var i = recording.InputAt(_step++);
-        vehicle.Throttle = i.Throttle;
-        vehicle.Brake = i.Brake;
-        vehicle.Steering = i.Steering;
-        vehicle.Handbrake = i.Handbrake;
+        vehicle.Inputs = _step < recording.Count ? recording.InputAt(_step++) : new StepInputs(0f, 0f, 0f, 1f);
     }
 }

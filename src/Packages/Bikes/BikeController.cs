@@ -12,7 +12,7 @@ namespace Bayline.Packages.Bikes;
 /// It reads the player's input while driving controls are active and it is the ridden bike (its
 /// player-control flag is on, or the bike camera follows it while no car is the player's).
 /// </summary>
-public sealed class BikeController : Behaviour, IDrivenVehicle
+public sealed class BikeController : Behaviour, IDrivenVehicle, ITappedVehicle
 {
     /// <summary>Accelerator, 0..1.</summary>
     public float Throttle;
@@ -22,6 +22,16 @@ public sealed class BikeController : Behaviour, IDrivenVehicle
     public float Steering;
     /// <summary>When on, the player's input rides this bike while driving controls are active.</summary>
     public bool PlayerControlled;
+
+    /// <summary>Reads or writes the inputs just before each physics step uses them (a run recorder, a replay); null for none.</summary>
+    public IStepInputTap? StepTap { get; set; }
+
+    /// <summary>The inputs together, for a recorder or a replay; a bike has no handbrake.</summary>
+    public StepInputs Inputs
+    {
+        get => new(Throttle, Brake, Steering, 0f);
+        set => (Throttle, Brake, Steering) = (value.Throttle, value.Brake, value.Steering);
+    }
     /// <summary>The rider figure; thrown off at a fall.</summary>
     public GameObject? Rider;
 
@@ -130,6 +140,7 @@ public sealed class BikeController : Behaviour, IDrivenVehicle
     {
         var body = _body;
         if (body is null || !body.IsInWorld || body.IsKinematic) return;
+        StepTap?.BeforeStep(this);
         float dt = Time.FixedDeltaTime;
         float throttle = DriverInput.Pedal(Throttle), brake = DriverInput.Pedal(Brake);
         float steering = DriverInput.Steer(Steering);

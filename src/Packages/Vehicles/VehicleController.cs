@@ -11,7 +11,7 @@ namespace Bayline.Packages.Vehicles;
 /// Tyre forces (drive, brake, grip, handbrake) are worked out here each physics step and added at
 /// the wheels' contact points; the wheel colliders carry the body on their springs.
 /// </summary>
-public sealed class VehicleController : Behaviour, IDrivenVehicle
+public sealed class VehicleController : Behaviour, IDrivenVehicle, ITappedVehicle
 {
     /// <summary>Accelerator, 0..1.</summary>
     public float Throttle;
@@ -26,7 +26,14 @@ public sealed class VehicleController : Behaviour, IDrivenVehicle
     public bool PlayerControlled;
 
     /// <summary>Reads or writes the inputs just before each physics step uses them (a run recorder, a replay); null for none.</summary>
-    public IStepInputTap? StepTap;
+    public IStepInputTap? StepTap { get; set; }
+
+    /// <summary>The four inputs together, for a recorder or a replay.</summary>
+    public StepInputs Inputs
+    {
+        get => new(Throttle, Brake, Steering, Handbrake);
+        set => (Throttle, Brake, Steering, Handbrake) = (value.Throttle, value.Brake, value.Steering, value.Handbrake);
+    }
 
     // ---- tuning (defaults suit a 1200 kg hatchback; the factory sets each model's own) ----
 
