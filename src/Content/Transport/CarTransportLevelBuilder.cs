@@ -81,7 +81,7 @@ internal static class CarTransportLevelBuilder
 
     private static GameObject Goal(GameObject root, TransportGoal g, TransportLook look, string kind)
     {
-        var size = kind == "CarCarrier" ? new Vector2(3.8f, 11.5f) : new Vector2(3.4f, 6.5f);
+        var size = kind == "CarCarrier" ? new Vector2(4.2f, 11.5f) : new Vector2(3.4f, 6.5f);
         var goal = Goals.ParkPoint(root, "Goal", g.X, g.Z, g.Yaw, size, look);
         goal.SetActive(false);
         return goal;

@@ -8,12 +8,14 @@ namespace Bayline.Content.Transport;
 internal static class Goals
 {
     /// <summary>
-    /// A bay on the ground with a car-transport park point at its centre (a trigger post tagged
-    /// "ParkPoint"; child 0's child 1 is the pose the vehicle is snapped to).
+    /// A bay painted on the ground as a car-transport park point: a trigger over the painted area,
+    /// tagged "ParkPoint", that counts a vehicle once it fits inside the lines; child 0's child 1 is
+    /// the pose the vehicle is snapped to.
     /// </summary>
     public static GameObject ParkPoint(GameObject parent, string name, float x, float z, float yaw, Vector2 size, TransportLook look)
     {
-        var point = Parts.Trigger(parent, name, new Vector3(x, 0, z), yaw, new Vector3(1.0f, 1.6f, 1.0f), TransportTags.ParkPoint);
+        var point = Parts.Trigger(parent, name, new Vector3(x, 0, z), yaw, new Vector3(size.X, 1.6f, size.Y), TransportTags.ParkPoint);
+        point.Add(new PaintedBay { Width = size.X, Length = size.Y });
         var pose = new GameObject("Pose", point);
         Bay(new GameObject("Bay", pose), size, look);
         Parts.Empty(pose, "Marker", Vector3.Zero);

@@ -7,6 +7,14 @@ namespace Bayline.Game;
 /// </summary>
 public readonly record struct BayArea(float X, float Z, float Yaw, float Width, float Length, bool FacingFixed)
 {
+    /// <summary>The bay centred on <paramref name="t"/>, its axis along t's forward.</summary>
+    public static BayArea Under(Transform t, float width, float length, bool facingFixed)
+    {
+        var p = t.Position;
+        var f = t.Forward;
+        return new BayArea(p.X, p.Z, MathF.Atan2(f.X, f.Z) * MathX.Rad2Deg, width, length, facingFixed);
+    }
+
     /// <summary>The bay's corners on the ground as (x, z), in <see cref="BayCorner"/> order.</summary>
     public Vector2 Corner(BayCorner corner)
     {

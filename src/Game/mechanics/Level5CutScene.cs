@@ -38,6 +38,12 @@ public sealed class Level5CutScene : Behaviour
     public void Animation_End()
     {
         Car.SetActive(true);
+        // The car comes back landed: at rest, not still rolling as it was when it drove into the hold.
+        if (Car.GetComponent<Rigidbody>() is { IsKinematic: false } body)
+        {
+            body.Velocity = Vector3.Zero;
+            body.AngularVelocity = Vector3.Zero;
+        }
         GameController.instance!.CarCamera.SetActive(true);
         Animations_Fall.SetActive(false);
         Log.Info("end");

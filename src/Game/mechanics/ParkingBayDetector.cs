@@ -26,23 +26,14 @@ public abstract class ParkingBayDetector : Behaviour
     /// <summary>The parked nose must point along this object's forward (a bay entered reversing); otherwise either way round counts.</summary>
     public bool FacingFixed;
 
-    private readonly List<Collider> _over = new();
-    private VehicleFootprint? _footprint;
+    private readonly BayWatch _watch = new();
     private bool _reported;
 
     /// <summary>The fit of the vehicle over the bay at the last physics step, or null while no vehicle is over it.</summary>
-    public BayFitCheck? Fit { get; private set; }
+    public BayFitCheck? Fit => _watch.Fit;
 
     /// <summary>The bay on the ground, as it stands now.</summary>
-    public BayArea Area
-    {
-        get
-        {
-            var p = Transform.Position;
-            var f = Transform.Forward;
-            return new BayArea(p.X, p.Z, MathF.Atan2(f.X, f.Z) * MathX.Rad2Deg, Width, Length, FacingFixed);
-        }
-    }
+    public BayArea Area => BayArea.Under(Transform, Width, Length, FacingFixed);
 
     protected abstract InLevelScreens Screens { get; }
     protected abstract ParkingLevelSetup Setup { get; }
@@ -59,27 +50,20 @@ public abstract class ParkingBayDetector : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.GameObject.CompareTag(PlayerTag) || _over.Contains(other)) return;
-        _over.Add(other);
+        if (other.GameObject.CompareTag(PlayerTag)) _watch.Enter(other);
     }
 
+    // Once parked the vehicle's colliders go off and leave the trigger; the marks keep showing the fit.
     protected override void OnTriggerExit(Collider other)
     {
-        _over.Remove(other);
-        // Once parked the vehicle's colliders go off and leave the trigger; the marks keep showing the fit.
-        if (_over.Count == 0 && !_reported) Fit = null;
+        if (!_reported) _watch.Exit(other);
     }
 
     protected override void FixedUpdate()
     {
-        if (_over.Count == 0 || _reported) return;
-        var vehicle = Setup.vehicles[0];
-        _footprint ??= VehicleFootprint.Of(vehicle);
-        var fit = _footprint.In(Area);
-        Fit = fit;
-        if (!fit.Fits) return;
+        if (_reported || _watch.Check(Setup.vehicles[0], Area) is not { Fits: true }) return;
         _reported = true;
-        OnParked(_over[0]);
+        OnParked(_watch.First!);
     }
 
     /// <summary>The vehicle is parked: the entry steps, in their order.</summary>

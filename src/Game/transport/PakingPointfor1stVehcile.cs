@@ -18,14 +18,25 @@ public sealed class PakingPointfor1stVehcile : Behaviour
     /// <summary>The pose marker of the park point last entered.</summary>
     public GameObject? Cube;
 
+    private readonly ParkPointEntry _entry = new();
     private bool _parked;
 
     protected override void OnTriggerEnter(Collider other)
     {
-        var point = other.GameObject;
         // A vehicle with several colliders enters with each; the point is gone after the first.
         // Once parked, the car rides on its carrier: the carrier's own bay is the carrier's to take.
-        if (_parked || !point.CompareTag(TransportTags.ParkPoint) || !point.ActiveSelf) return;
+        if (!_parked && _entry.Contact(other) is { } point) Park(point);
+    }
+
+    protected override void OnTriggerExit(Collider other) => _entry.ContactEnded(other);
+
+    protected override void FixedUpdate()
+    {
+        if (!_parked && _entry.Fitted(GameObject) is { } point) Park(point);
+    }
+
+    private void Park(GameObject point)
+    {
         _parked = true;
         Cube = ParkPoints.PoseMarker(point);
         UiManager.instance!.ParkingImage.SetActive(true);

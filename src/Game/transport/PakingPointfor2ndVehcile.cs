@@ -31,10 +31,22 @@ public sealed class PakingPointfor2ndVehcile : Behaviour
         }
     }
 
+    private readonly ParkPointEntry _entry = new();
+
     protected override void OnTriggerEnter(Collider other)
     {
-        var point = other.GameObject;
-        if (!point.CompareTag(TransportTags.ParkPoint) || !point.ActiveSelf) return;
+        if (_entry.Contact(other) is { } point) Park(point);
+    }
+
+    protected override void OnTriggerExit(Collider other) => _entry.ContactEnded(other);
+
+    protected override void FixedUpdate()
+    {
+        if (_entry.Fitted(GameObject) is { } point) Park(point);
+    }
+
+    private void Park(GameObject point)
+    {
         Cube = ParkPoints.PoseMarker(point);
         ParkPoints.SnapTo(Transform, Cube);
         Log.Info("yeeeeeeeeeeeeee");

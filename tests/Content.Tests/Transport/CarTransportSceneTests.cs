@@ -99,19 +99,38 @@ public sealed class CarTransportSceneTests : IDisposable
     }
 
     [Fact]
-    public void The_carried_car_passing_over_the_carrier_s_bay_leaves_the_bay_to_the_carrier()
+    public void The_carried_car_over_the_carrier_s_bay_leaves_the_bay_to_the_carrier()
     {
         var (car, script) = ParkOnDeck();
         _s.Run(7.5f);
         var carrier = script.Nextcar;
         var offset = carrier.Transform.InverseTransformPoint(car.Transform.Position);
-        // The carried car, not the carrier's middle, over the bay's post: both touch it at once.
-        var post = script.Next_ParkingPoint.Transform.Position;
-        _s.Teleport(carrier, post - (car.Transform.Position - carrier.Transform.Position) + new Vector3(0, carrier.Transform.Position.Y, 0));
+        // The carrier square in its bay: the car on its deck is over the bay as well.
+        var bay = script.Next_ParkingPoint.Transform;
+        _s.Teleport(carrier, bay.Position + new Vector3(0, carrier.Transform.Position.Y, 0), bay.Rotation);
         // The panel follows the carrier's parking by 5 s; the carrier first settles on its wheels.
         _s.Run(7f);
         Assert.Equal(LevelEnd.Won, UiManager.instance!.Ending);
         Assert.Equal(offset.Z, carrier.Transform.InverseTransformPoint(car.Transform.Position).Z, 1);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 0f, true)]
+    [InlineData(0.3f, 0.4f, 180f, true)]
+    [InlineData(0f, 0f, 13f, false)]
+    [InlineData(0f, 1.2f, 0f, false)]    // the tail 0.6 m past the bay's end
+    [InlineData(0.9f, 0f, 0f, false)]    // a side 0.15 m over the line
+    public void A_painted_goal_bay_takes_the_vehicle_only_once_it_fits(float across, float along, float yaw, bool parked)
+    {
+        _s.Car(7);
+        var car = Setup.vehicles[7];
+        var bay = Setup.endPositions[7].Transform;
+        _s.Teleport(car, bay.Position + Vector3.Transform(new Vector3(across, 0.05f, along), bay.Rotation), bay.Rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathX.Deg2Rad));
+        _s.Run(1f);
+        Assert.Equal(parked, car.GetComponent<Rigidbody>()!.IsKinematic);
+        Assert.Equal(parked ? 1 : 0, _s.LogCount("yeeeeeeeeeeeeee"));
+        _s.Run(5f);
+        Assert.Equal(parked ? LevelEnd.Won : LevelEnd.None, UiManager.instance!.Ending);
     }
 
     [Fact]

@@ -1,0 +1,16 @@
+namespace Bayline.Game;
+
+/// <summary>
+/// Marks a goal trigger as a bay painted on the ground: a vehicle counts as in it only by the
+/// <see cref="BayFit"/> rule, not on first contact. Centred on this object, its axis along its forward.
+/// </summary>
+public sealed class PaintedBay : Behaviour
+{
+    /// <summary>Size inside the painted lines, m: across and along the bay.</summary>
+    public float Width = 3.4f, Length = 6.5f;
+
+    /// <summary>The parked nose must point along this object's forward; otherwise either way round counts.</summary>
+    public bool FacingFixed;
+
+    public BayArea Area => BayArea.Under(Transform, Width, Length, FacingFixed);
+}
