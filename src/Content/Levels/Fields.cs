@@ -54,6 +54,12 @@ internal sealed class Fields(string path)
         return points;
     }
 
+    /// <summary>What every level file opens with: its title, the countdown's limit in seconds within the mode's bounds, and its hint.</summary>
+    public (string Title, int TimeLimit, string Hint) Heading(Obj root, LevelRules rules) => (
+        String(root, "title", required: true, maxLength: 40),
+        Int(root, "timeLimit", (int)rules.MinTimeLimit, (int)rules.MaxTimeLimit),
+        String(root, "hint", required: false, maxLength: 160));
+
     /// <summary>A pose object: "x" and "z" on the ground, "yaw" in degrees.</summary>
     public LevelPose Pose(Obj o) => new(Coordinate(o, "x"), Coordinate(o, "z"), Angle(o, "yaw", required: true));
 

@@ -30,9 +30,7 @@ public static class LevelReader
         {
             var r = new Fields(path);
             var root = r.Object(doc.RootElement, "", LevelFields);
-            string title = r.String(root, "title", required: true, maxLength: 40);
-            int time = r.Int(root, "timeLimit", (int)rules.MinTimeLimit, (int)rules.MaxTimeLimit);
-            string hint = r.String(root, "hint", required: false, maxLength: 160);
+            var (title, time, hint) = r.Heading(root, rules);
             var start = r.Pose(r.Child(root, "start", Fields.PoseFields));
             var bay = ReadBay(r, r.Child(root, "bay", BayFields), rules);
             var hurdles = ReadHurdles(r, root);

@@ -27,9 +27,7 @@ public static class TransportLevelReader
         {
             var r = new Fields(path);
             var root = r.Object(doc.RootElement, "", LevelFields);
-            string title = r.String(root, "title", required: true, maxLength: 40);
-            int time = r.Int(root, "timeLimit", (int)rules.MinTimeLimit, (int)rules.MaxTimeLimit);
-            string hint = r.String(root, "hint", required: false, maxLength: 160);
+            var (title, time, hint) = r.Heading(root, rules);
             string seqName = r.String(root, "sequence", required: true, maxLength: 20);
             if (!Enum.TryParse<TransportSequence>(seqName, ignoreCase: true, out var sequence) || int.TryParse(seqName, out _))
                 r.Refuse(root, "sequence", $"must be one of {string.Join(", ", Enum.GetNames<TransportSequence>().Select(n => n.ToLowerInvariant()))} (was \"{seqName}\")");
