@@ -21,8 +21,11 @@ public sealed class ZigzagBot : Behaviour
         if (controller is null || controller.isPaused || controller.ActivePlayer is not { } car) return;
         var p = car.Transform.Position;
         float half = controller.defaultRoadSize / 2f;
-        foreach (var root in GameHost.Current.SceneRoots)
+        // By index: a foreach over the read-only list would box its enumerator every frame.
+        var roots = GameHost.Current.SceneRoots;
+        for (int i = 0; i < roots.Count; i++)
         {
+            var root = roots[i];
             if (root == _lastCorner || root.IsDestroyed || !root.Name.StartsWith(cornerName, StringComparison.Ordinal)) continue;
             var c = root.Transform.Position;
             if (MathF.Abs(p.X - c.X) > half || MathF.Abs(p.Z - c.Z) > half) continue;
