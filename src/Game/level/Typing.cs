@@ -20,7 +20,29 @@ public sealed class Typing : Behaviour
     /// <summary>Wait after each typing step, seconds (at least one frame).</summary>
     public float typingDelay = 0.01f;
 
+    // Every prefix of the message, built once per message so a typing step only points the text at one.
+    private string[] _prefixes = [];
+    private string? _prefixesOf;
+    private WaitForSeconds? _step;
+
     protected override void Awake() => textComp = GetComponent<UIText>()!;
+
+    private string[] Prefixes()
+    {
+        if (!ReferenceEquals(_prefixesOf, message))
+        {
+            _prefixes = new string[message.Length + 1];
+            for (int i = 0; i <= message.Length; i++) _prefixes[i] = message[..i];
+            _prefixesOf = message;
+        }
+        return _prefixes;
+    }
+
+    private WaitForSeconds Step()
+    {
+        if (_step is null || _step.Seconds != typingDelay) _step = new WaitForSeconds(typingDelay);
+        return _step;
+    }
 
     /// <summary>Types <paramref name="text"/> after <paramref name="delay"/> seconds.</summary>
     public void Typer(string text, float delay)
@@ -33,10 +55,11 @@ public sealed class Typing : Behaviour
     public IEnumerator TypeIn()
     {
         yield return new WaitForSeconds(startdelay);
-        for (int i = 0; i <= message.Length; i++)
+        var prefixes = Prefixes();
+        for (int i = 0; i < prefixes.Length; i++)
         {
-            textComp.Text = message[..i];
-            yield return new WaitForSeconds(typingDelay);
+            textComp.Text = prefixes[i];
+            yield return Step();
         }
         StartCoroutine(nameof(clearText));
     }
@@ -44,10 +67,11 @@ public sealed class Typing : Behaviour
     /// <summary>Erases the shown message backwards, one character a step; the panel stays.</summary>
     public IEnumerator TypeOff()
     {
-        for (int i = message.Length; i >= 0; i--)
+        var prefixes = Prefixes();
+        for (int i = prefixes.Length - 1; i >= 0; i--)
         {
-            textComp.Text = message[..i];
-            yield return new WaitForSeconds(typingDelay);
+            textComp.Text = prefixes[i];
+            yield return Step();
         }
     }
 

@@ -1,0 +1,41 @@
+using Bayline.Engine;
+using Bayline.Game;
+
+namespace Bayline.Content.Tests.Levels;
+
+/// <summary>A transport level's frames while its hint types in allocate nothing the collector must chase.</summary>
+public sealed class LevelFrameAllocationTests : IDisposable
+{
+    private readonly GameHost _host = new();
+
+    public LevelFrameAllocationTests()
+    {
+        SceneCatalog.RegisterAll(_host.Scenes);
+        StaticVariable.count = 0;
+    }
+
+    public void Dispose() => _host.Dispose();
+
+    private void Run(float seconds)
+    {
+        for (int i = 0, n = (int)MathF.Round(seconds * 60f); i < n; i++) _host.RunFrame(1f / 60f);
+    }
+
+    [Theory]
+    [InlineData(SceneNames.CarTransport, ModeNumbers.CarTransport, SaveKeys.SelectedLevelIndex, 0)]
+    [InlineData(SceneNames.BikeTransport, ModeNumbers.BikeTransport, SaveKeys.SelectedLevelIndexBike, 0)]
+    public void Frames_while_the_hint_types_in_allocate_nothing(string scene, int mode, string key, int level)
+    {
+        _host.Prefs.SetInt(SaveKeys.ModeSelect, mode);
+        _host.Prefs.SetInt(key, level);
+        _host.LoadNow(scene);
+        Run(1.6f); // the hint has started typing: its first step may set up what the rest reuse
+        var typed = EngineObject.FindObjectOfType<Typing>()!.textComp;
+        string early = typed.Text;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Run(0.5f);
+        long perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 30;
+        Assert.NotEqual(early, typed.Text);
+        Assert.True(perFrame < 4, $"{perFrame} bytes a frame");
+    }
+}
