@@ -30,7 +30,7 @@ public static class ParkingLevelDrive
         var car = setup.vehicles[0];
         var controller = car.GetComponent<VehicleController>()!;
         var pilot = car.Add(new Autopilot());
-        var approach = new BayApproach(controller, pilot, () => bay.Fit is { AllInside: true, HeadingFits: true });
+        var approach = new BayApproach(controller, pilot, () => bay.Fit is { Placed: true });
         approach.Begin(new Vector3(data.Bay.X, 0, data.Bay.Z), data.Bay.Yaw);
         var hits = car.GetComponent<HurdleHitDetector>()!;
 
@@ -78,7 +78,7 @@ public static class ParkingLevelDrive
         float t = TransportLevelDrive.RunToEnd(host, screens, data.TimeLimit, _ =>
         {
             if (rider.Body is { IsKinematic: true }) return; // parked: the bay has the bike
-            if (!braking && bay.Fit is { AllInside: true, HeadingFits: true }) braking = true;
+            if (!braking && bay.Fit is { Placed: true }) braking = true;
             if (braking)
             {
                 driver.Enabled = false;

@@ -40,7 +40,7 @@ public static class ShowMeKit
         return (ghost, bay) =>
         {
             footprint ??= VehicleFootprint.Of(ghost);
-            return footprint.In(bay.Area) is { AllInside: true, HeadingFits: true };
+            return footprint.In(bay.Area) is { Placed: true };
         };
     }
 }

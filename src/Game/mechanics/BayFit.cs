@@ -55,8 +55,11 @@ public enum BayCorner { FrontLeft, FrontRight, RearRight, RearLeft }
 /// </summary>
 public readonly record struct BayFitCheck(bool AllInside, int CornersInside, bool HeadingFits, bool Still, float HeadingError)
 {
+    /// <summary>Inside the lines and straight enough: only coming to a stop is left.</summary>
+    public bool Placed => AllInside && HeadingFits;
+
     /// <summary>The vehicle counts as in the bay.</summary>
-    public bool Fits => AllInside && HeadingFits && Still;
+    public bool Fits => Placed && Still;
 
     public bool CornerInside(BayCorner corner) => (CornersInside & (1 << (int)corner)) != 0;
 }

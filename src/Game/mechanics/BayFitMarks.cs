@@ -22,7 +22,7 @@ public sealed class BayFitMarks : Behaviour
         for (int c = 0; c < inside.Length; c++)
         {
             bool inCorner = fit is { } f && f.CornerInside((BayCorner)c);
-            inside[c].SetActive(fit is not null && inCorner);
+            inside[c].SetActive(inCorner);
             outside[c].SetActive(fit is not null && !inCorner);
         }
         straight.SetActive(fit is { HeadingFits: true });
