@@ -29,7 +29,9 @@ public sealed class LevelHint : Behaviour
         _text = level >= 0 && level < messages.Length ? messages[level] : "";
         // An empty box waiting for its text reads as a glitch, so the panel shows with the first letter.
         panel.SetActive(false);
-        if (_text.Length > 0) Invoke(nameof(ShowHint), delay);
+        if (_text.Length == 0) return;
+        typing.Prepare(_text);
+        Invoke(nameof(ShowHint), delay);
     }
 
     /// <summary>Shows the panel and types the hint, unless the level is already over.</summary>

@@ -27,14 +27,21 @@ public sealed class Typing : Behaviour
 
     protected override void Awake() => textComp = GetComponent<UIText>()!;
 
+    /// <summary>
+    /// Builds the steps of <paramref name="text"/> now, so typing it later costs no allocation; a
+    /// level calls this while it loads rather than in the middle of play.
+    /// </summary>
+    public void Prepare(string text)
+    {
+        if (ReferenceEquals(_prefixesOf, text)) return;
+        _prefixes = new string[text.Length + 1];
+        for (int i = 0; i <= text.Length; i++) _prefixes[i] = text[..i];
+        _prefixesOf = text;
+    }
+
     private string[] Prefixes()
     {
-        if (!ReferenceEquals(_prefixesOf, message))
-        {
-            _prefixes = new string[message.Length + 1];
-            for (int i = 0; i <= message.Length; i++) _prefixes[i] = message[..i];
-            _prefixesOf = message;
-        }
+        Prepare(message);
         return _prefixes;
     }
 

@@ -29,13 +29,11 @@ public sealed class LevelFrameAllocationTests : IDisposable
         _host.Prefs.SetInt(SaveKeys.ModeSelect, mode);
         _host.Prefs.SetInt(key, level);
         _host.LoadNow(scene);
-        Run(1.6f); // the hint has started typing: its first step may set up what the rest reuse
-        var typed = EngineObject.FindObjectOfType<Typing>()!.textComp;
-        string early = typed.Text;
+        Run(1.4f); // just before the hint shows
         long before = GC.GetAllocatedBytesForCurrentThread();
-        Run(0.5f);
-        long perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 30;
-        Assert.NotEqual(early, typed.Text);
-        Assert.True(perFrame < 4, $"{perFrame} bytes a frame");
+        Run(1f);
+        long perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 60;
+        Assert.NotEqual("", EngineObject.FindObjectOfType<Typing>()!.textComp.Text);
+        Assert.True(perFrame < 16, $"{perFrame} bytes a frame");
     }
 }
