@@ -45,6 +45,23 @@ public sealed class GameObject : EngineObject
     public IReadOnlyList<Component> Components => _components;
     internal GameHost Host { get; }
 
+    /// <summary>The pool that made this object, when it is a pooled copy (see <see cref="ObjectPool"/>).</summary>
+    public ObjectPool? Pool { get; internal set; }
+    internal GameObject? PoolTemplate;
+    /// <summary>Switched off and waiting in its pool.</summary>
+    internal bool InPool;
+
+    /// <summary>True when this object or one above it is a pooled copy.</summary>
+    internal bool InPooledTree
+    {
+        get
+        {
+            for (var o = this; o is not null; o = o.Parent)
+                if (o.Pool is not null) return true;
+            return false;
+        }
+    }
+
     /// <summary>True once this object's subtree is kept across scene loads.</summary>
     public bool Persistent { get; internal set; }
 

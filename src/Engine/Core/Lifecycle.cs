@@ -11,7 +11,36 @@ internal sealed class Lifecycle
     internal readonly List<Behaviour> Live = new();
     internal readonly List<Behaviour> PendingStart = new();
 
+    // Scratch lists for the snapshots, rented per walk: a callback may switch other objects on or
+    // off in the middle of a walk, which starts a walk of its own. Switching pooled pieces on and
+    // off every second must not make garbage.
+    private readonly Stack<List<GameObject>> _objectLists = new();
+    private readonly Stack<List<Component>> _componentLists = new();
+
     public Lifecycle(GameHost host) => _host = host;
+
+    private List<GameObject> RentObjects() => _objectLists.TryPop(out var list) ? list : new List<GameObject>();
+
+    private void Return(List<GameObject> list)
+    {
+        list.Clear();
+        _objectLists.Push(list);
+    }
+
+    /// <summary>The object's components as they are now, to walk while callbacks add or remove some.</summary>
+    private List<Component> SnapshotOf(GameObject go)
+    {
+        var list = _componentLists.TryPop(out var l) ? l : new List<Component>();
+        var comps = go.Components;
+        for (int i = 0; i < comps.Count; i++) list.Add(comps[i]);
+        return list;
+    }
+
+    private void Return(List<Component> list)
+    {
+        list.Clear();
+        _componentLists.Push(list);
+    }
 
     /// <summary>True while a scene is being built: nothing wakes until the whole scene exists.</summary>
     public bool Deferred { get; set; }
@@ -39,25 +68,32 @@ internal sealed class Lifecycle
     private void ActivateSubtree(GameObject go)
     {
         if (Deferred) return;
-        var objects = new List<GameObject>();
+        var objects = RentObjects();
         CollectActive(go, objects);
         ActivateObjects(objects);
+        Return(objects);
     }
 
     private void ActivateObjects(List<GameObject> objects)
     {
         // Engine components first so scripts find their colliders and renderers already live.
-        foreach (var o in objects)
+        for (int i = 0; i < objects.Count; i++)
         {
+            var o = objects[i];
             if (!o.ActiveInHierarchy) continue;
-            foreach (var c in o.Components.ToArray())
+            var comps = SnapshotOf(o);
+            foreach (var c in comps)
                 if (c is not Behaviour && !c.IsDestroyed) Join(c);
+            Return(comps);
         }
-        foreach (var o in objects)
+        for (int i = 0; i < objects.Count; i++)
         {
+            var o = objects[i];
             if (!o.ActiveInHierarchy) continue;
-            foreach (var c in o.Components.ToArray())
+            var comps = SnapshotOf(o);
+            foreach (var c in comps)
                 if (c is Behaviour b && !b.IsDestroyed && o.ActiveInHierarchy) WakeAndEnable(b);
+            Return(comps);
         }
     }
 
@@ -112,19 +148,23 @@ internal sealed class Lifecycle
     private void DeactivateSubtree(GameObject go)
     {
         if (Deferred) return;
-        var objects = new List<GameObject>();
+        var objects = RentObjects();
         CollectWasActive(go, objects);
-        foreach (var o in objects)
+        for (int i = 0; i < objects.Count; i++)
         {
-            foreach (var c in o.Components.ToArray())
+            var o = objects[i];
+            var comps = SnapshotOf(o);
+            foreach (var c in comps)
             {
                 // A callback may have switched the object back on: what is left stays live.
                 if (c.IsDestroyed || o.ActiveInHierarchy) continue;
                 if (c is Behaviour b) Disable(b);
                 else Leave(c);
             }
+            Return(comps);
             _host.Routines.StopAllOn(o);
         }
+        Return(objects);
     }
 
     /// <summary>The object and its descendants that are active in the hierarchy, in tree order.</summary>
@@ -132,15 +172,17 @@ internal sealed class Lifecycle
     {
         if (!go.ActiveSelf || go.IsDestroyed) return;
         into.Add(go);
-        foreach (var c in go.Children) CollectActive(c, into);
+        var children = go.Children;
+        for (int i = 0; i < children.Count; i++) CollectActive(children[i], into);
     }
 
     /// <summary>The object (just switched off) and its descendants whose own flags are on.</summary>
     private static void CollectWasActive(GameObject go, List<GameObject> into)
     {
         into.Add(go);
-        foreach (var c in go.Children)
-            if (c.ActiveSelf && !c.IsDestroyed) CollectWasActive(c, into);
+        var children = go.Children;
+        for (int i = 0; i < children.Count; i++)
+            if (children[i] is { ActiveSelf: true, IsDestroyed: false } c) CollectWasActive(c, into);
     }
 
     /// <summary>Removes an object for good: disable, OnDestroy on those that woke, then out of every system.</summary>
@@ -202,7 +244,8 @@ internal sealed class Lifecycle
     private static void CollectAll(GameObject go, List<GameObject> into)
     {
         into.Add(go);
-        foreach (var c in go.Children) CollectAll(c, into);
+        var children = go.Children;
+        for (int i = 0; i < children.Count; i++) CollectAll(children[i], into);
     }
 
     private void Guard(Behaviour b, string op, Action<Behaviour> call)

@@ -203,7 +203,8 @@ public sealed class Transform
     internal void NotifyHierarchyChanged()
     {
         Changed?.Invoke();
-        foreach (var c in GameObject.Children) c.Transform.NotifyHierarchyChanged();
+        var children = GameObject.Children;
+        for (int i = 0; i < children.Count; i++) children[i].Transform.NotifyHierarchyChanged();
     }
 
     private static Vector3 SafeDivide(Vector3 v, Vector3 s) => new(

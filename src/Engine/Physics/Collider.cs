@@ -29,7 +29,7 @@ public abstract class Collider : Component
     public bool Enabled
     {
         get => _enabled;
-        set { if (_enabled != value) { _enabled = value; ShapeChanged(); } }
+        set { if (_enabled != value) { _enabled = value; MarkInWorld(); } }
     }
 
     /// <summary>Offset of the shape's centre from the object's origin, in local space (scaled with the object).</summary>
@@ -87,6 +87,15 @@ public abstract class Collider : Component
     /// <summary>The body object this collider last belonged to, so an exit still reaches it after the collider left.</summary>
     internal GameObject? LastOwnerObject;
     internal Jitter2.Dynamics.RigidBody? StaticBody;
+    /// <summary>
+    /// A static collider switched off keeps its library body (emptied) and its built shapes here,
+    /// so switching it on again builds nothing: pooled pieces that come and go every second would
+    /// otherwise make a body and shapes each time. Dropped when the shape is edited or it is removed.
+    /// </summary>
+    internal Jitter2.Dynamics.RigidBody? RestingBody;
+    internal List<RigidBodyShape> RestingShapes = new();
+    /// <summary>A shape parameter changed since the last resolve: resting shapes are stale.</summary>
+    internal bool ShapeEdited;
     internal List<RigidBodyShape> Shapes = new();
     internal bool InWorld;
     internal bool Queued;
@@ -127,6 +136,12 @@ public abstract class Collider : Component
     /// <summary>Tells the world a parameter changed; the shapes are rebuilt before the next step or query.</summary>
     protected void ShapeChanged()
     {
+        ShapeEdited = true;
+        MarkInWorld();
+    }
+
+    private void MarkInWorld()
+    {
         if (IsAttached && !IsDestroyed) PhysicsWorld.Of(GameObject).MarkCollider(this);
     }
 
@@ -139,6 +154,9 @@ public abstract class Collider : Component
         Owner = null;
         LastOwnerObject = null;
         StaticBody = null;
+        RestingBody = null;
+        RestingShapes = new List<RigidBodyShape>();
+        ShapeEdited = false;
         Shapes = new List<RigidBodyShape>();
         InWorld = Queued = FullResolve = MovedByScript = false;
         Id = 0;

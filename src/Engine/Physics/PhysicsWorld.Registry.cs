@@ -301,26 +301,61 @@ public sealed partial class PhysicsWorld
         }
 
         if (c.InWorld) TakeOut(c);
-        if (!wants) return;
+        if (c.ShapeEdited || !wants && c.IsDestroyed) DropResting(c);
+        c.ShapeEdited = false;
+        if (!wants)
+        {
+            if (!KeepsBuiltState(c)) Unwatch(c.TransformChanged, ref c.Watched);
+            return;
+        }
         if (c.Id == 0) c.Id = NextColliderId();
         c.World = this;
-        c.TransformChanged ??= () => { if (!_writingBack) QueueCollider(c, full: false); };
+        c.TransformChanged ??= MoveListener(c);
         if (owner is not null)
         {
+            DropResting(c);
             c.Owner = owner;
             c.LastOwnerObject = owner.GameObject;
             owner.Colliders.Add(c);
             c.InWorld = true;
-            Watch(c.Transform, owner.Transform, c.TransformChanged, ref c.Watched);
+            if (!ChainUnchanged(c)) Watch(c.Transform, owner.Transform, c.TransformChanged, ref c.Watched);
             MarkBody(owner, shapes: true);
         }
         else
         {
             c.LastOwnerObject = null;
             CreateStatic(c);
-            Watch(c.Transform, null, c.TransformChanged, ref c.Watched);
+            if (!ChainUnchanged(c)) Watch(c.Transform, null, c.TransformChanged, ref c.Watched);
         }
         if (c.IsTrigger) _triggers.Add(c);
+    }
+
+    /// <summary>
+    /// A pooled copy's collider only waits while it is switched off: it keeps its transform watch
+    /// and (when static) its library body and shapes, so coming back builds nothing. Any other
+    /// collider that leaves takes nothing with it: a scene of 50 switched-off levels costs nothing.
+    /// </summary>
+    private static bool KeepsBuiltState(Collider c) => c.IsAttached && !c.IsDestroyed && c.GameObject.InPooledTree;
+
+    // Apart from the resolve: a lambda there captures the collider, and C# makes its closure at
+    // every call of the method, needed or not.
+    private Action MoveListener(Collider c) => () => { if (!_writingBack) QueueCollider(c, full: false); };
+
+    /// <summary>Empties a static collider's library body and keeps it with its shapes for the next time it joins.</summary>
+    private void Rest(Collider c, Jitter2.Dynamics.RigidBody body)
+    {
+        DropResting(c);
+        // One at a time: the library's many-shape removal makes a set on every call.
+        for (int i = c.Shapes.Count - 1; i >= 0; i--) body.RemoveShape(c.Shapes[i], MassInertiaUpdateMode.Preserve);
+        c.RestingBody = body;
+        (c.RestingShapes, c.Shapes) = (c.Shapes, c.RestingShapes);
+    }
+
+    private void DropResting(Collider c)
+    {
+        if (c.RestingBody is { } body && !_disposed) Jitter.Remove(body);
+        c.RestingBody = null;
+        c.RestingShapes.Clear();
     }
 
     private void TakeOut(Collider c)
@@ -334,20 +369,24 @@ public sealed partial class PhysicsWorld
         else if (c.StaticBody is { } sb)
         {
             UnmapShapes(c);
-            Jitter.Remove(sb);
+            if (KeepsBuiltState(c) && !c.ShapeEdited) Rest(c, sb);
+            else Jitter.Remove(sb);
             c.StaticBody = null;
         }
         LeaveWorld(c);
     }
 
-    /// <summary>Drops everything the world tracks about a collider that left (its triggers report exit at the next step).</summary>
+    /// <summary>
+    /// Drops everything the world tracks about a collider that left (its triggers report exit at the
+    /// next step), but for what a pooled copy keeps (<see cref="KeepsBuiltState"/>).
+    /// </summary>
     private void LeaveWorld(Collider c)
     {
         c.InWorld = false;
         c.Owner = null;
         c.Shapes.Clear();
         _triggers.Remove(c);
-        Unwatch(c.TransformChanged, ref c.Watched);
+        if (!KeepsBuiltState(c)) Unwatch(c.TransformChanged, ref c.Watched);
         ForgetContacts(c);
     }
 
@@ -355,16 +394,33 @@ public sealed partial class PhysicsWorld
     {
         var t = c.Transform;
         c.Shapes.Clear();
-        c.BuiltScale = t.LossyScale;
-        c.BuildShapes(c.Shapes, Vector3.Zero, Quaternion.Identity, c.BuiltScale, dynamicBody: false);
+        var scale = t.LossyScale;
+        Jitter2.Dynamics.RigidBody? b = null;
+        if (c.RestingBody is not null && c.BuiltScale == scale)
+        {
+            b = c.RestingBody;
+            c.RestingBody = null;
+            (c.Shapes, c.RestingShapes) = (c.RestingShapes, c.Shapes);
+        }
+        else
+        {
+            DropResting(c);
+            c.BuiltScale = scale;
+            c.BuildShapes(c.Shapes, Vector3.Zero, Quaternion.Identity, c.BuiltScale, dynamicBody: false);
+        }
         c.InWorld = true;
         c.MovedStep = StepCount;
-        if (c.Shapes.Count == 0) return;
-        var b = Jitter.CreateRigidBody();
+        if (c.Shapes.Count == 0)
+        {
+            if (b is not null) Jitter.Remove(b);
+            return;
+        }
+        b ??= Jitter.CreateRigidBody();
         b.Tag = c;
         b.Position = t.Position.ToJ();
         b.Orientation = t.Rotation.ToJ();
-        b.AddShapes(c.Shapes, MassInertiaUpdateMode.Preserve);
+        // One at a time: the library walks a many-shape add through an enumerator object.
+        for (int i = 0; i < c.Shapes.Count; i++) b.AddShape(c.Shapes[i], MassInertiaUpdateMode.Preserve);
         b.MotionType = MotionType.Static;
         b.Friction = c.Friction;
         b.Restitution = c.Bounciness;

@@ -6,6 +6,6 @@ public sealed class DestroyZigZagRoads : Behaviour
     protected override void OnTriggerEnter(Collider other)
     {
         var body = other.AttachedRigidbody?.GameObject ?? other.GameObject;
-        if (body.Tag != "Ground") Destroy(body);
+        if (body.Tag != "Ground") ObjectPool.Discard(body);
     }
 }

@@ -18,7 +18,16 @@ public sealed class OMBBlock : Behaviour
     public string soundSourceTag = "GameController";
     public GameObject? deathEffect;
 
+    private int _touchesWhenPlaced = -1;
+
     protected override void Start() => isRemovable = removeAfterTouches > 0;
+
+    // A pooled piece comes back with the touches it was built with.
+    protected override void OnEnable()
+    {
+        if (_touchesWhenPlaced < 0) _touchesWhenPlaced = removeAfterTouches;
+        else removeAfterTouches = _touchesWhenPlaced;
+    }
 
     protected override void OnTriggerEnter(Collider other)
     {
@@ -30,10 +39,11 @@ public sealed class OMBBlock : Behaviour
     /// <summary>One counted touch (what a touch by the target does).</summary>
     public void Touch()
     {
-        foreach (var f in touchFunctions)
+        for (int i = 0; i < touchFunctions.Count; i++)
         {
+            var f = touchFunctions[i];
             if (string.IsNullOrEmpty(f.targetTag) || string.IsNullOrEmpty(f.functionName)) continue;
-            GameObject.FindWithTag(f.targetTag)?.SendMessage(f.functionName, f.functionParameter);
+            GameObject.FindWithTag(f.targetTag)?.SendMessage(f.functionName, f.BoxedParameter);
         }
         if (hitAnimation is not null && GetComponent<ClipAnimation>() is { } anim)
         {
@@ -46,8 +56,13 @@ public sealed class OMBBlock : Behaviour
             removeAfterTouches--;
             if (removeAfterTouches <= 0)
             {
-                if (deathEffect is not null) Instantiate(deathEffect, Transform.Position, Quaternion.Identity);
-                Destroy(GameObject);
+                if (deathEffect is not null)
+                {
+                    // A pooled piece's effect comes from the same pool, so it is reused too.
+                    if (GameObject.Pool is { } pool) pool.Take(deathEffect, Transform.Position).Transform.Rotation = Quaternion.Identity;
+                    else Instantiate(deathEffect, Transform.Position, Quaternion.Identity);
+                }
+                ObjectPool.Discard(GameObject);
             }
         }
         ZigzagAudio.PlayOnTagged(soundSourceTag, soundHit);

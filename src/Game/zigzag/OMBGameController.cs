@@ -79,6 +79,17 @@ public sealed class OMBGameController : Behaviour
     public MediationHandler? mediation;
 
     private bool _runEnded;
+    /// <summary>Tiles, items and decorations come back from here once they fall behind: a long run makes no new ones.</summary>
+    private readonly ObjectPool _pieces = new();
+
+    /// <summary>Track pieces made so far (in use or waiting); flat once the run is warm.</summary>
+    public int PiecesMade => _pieces.Made;
+
+    /// <summary>
+    /// Most tiles out at once, made while the scene loads. Tiles live from 20 units ahead of the car
+    /// to 12 behind the camera; ten-minute runs peaked at 45, so 60 leaves room.
+    /// </summary>
+    public int piecesOutAtOnce = 60;
 
     /// <summary>Saved-progress key of this scene's best score: the scene's name + "_HighScore".</summary>
     public static string HighScoreKey => SceneManager.ActiveScene.Name + "_HighScore";
@@ -120,6 +131,7 @@ public sealed class OMBGameController : Behaviour
         SetPlayer(currentPlayer);
         if (ActivePlayer is { } car) playerPos = playerPrevPos = car.Transform.Position;
         if (cameraObject is null) cameraObject = GameObject.FindWithTag("MainCamera");
+        PrewarmPieces();
         createSection(precreateRoads);
         LevelUpEffect();
     }
@@ -207,6 +219,26 @@ public sealed class OMBGameController : Behaviour
         }
     }
 
+    /// <summary>
+    /// Makes the copies a run can have out at once before it starts, so none is made mid-run: two
+    /// thirds of the tiles are straight, each carries one item (drawn by its chance, with room for
+    /// streaks), and decorations stand beside the inner tiles of a run.
+    /// </summary>
+    private void PrewarmPieces()
+    {
+        int straight = piecesOutAtOnce * 2 / 3;
+        if (roadStraight is not null) _pieces.Prewarm(roadStraight, straight);
+        if (roadTurn is not null) _pieces.Prewarm(roadTurn, piecesOutAtOnce - straight);
+        foreach (var drop in itemDrops)
+        {
+            if (drop.droppedObject is not { } item || itemDropList.Count == 0) continue;
+            _pieces.Prewarm(item, Math.Min(straight, 2 * straight * drop.dropChance / itemDropList.Count + 2));
+            if (item.GetComponent<OMBBlock>()?.deathEffect is { } effect) _pieces.Prewarm(effect, 4);
+        }
+        foreach (var detail in groundDetails)
+            if (detail is not null) _pieces.Prewarm(detail, straight / groundDetails.Count + 2);
+    }
+
     private void BuildStraightRun()
     {
         if (roadStraight is null) return;
@@ -214,13 +246,13 @@ public sealed class OMBGameController : Behaviour
         float offset = Rng.Range(-itemDropOffset, itemDropOffset);
         for (int i = 0; i < n; i++)
         {
-            var tile = Instantiate(roadStraight, NextPosition + (roadDirection == 0 ? new Vector3(0, 0, defaultRoadSize) : new Vector3(defaultRoadSize, 0, 0)));
+            var tile = _pieces.Take(roadStraight, NextPosition + (roadDirection == 0 ? new Vector3(0, 0, defaultRoadSize) : new Vector3(defaultRoadSize, 0, 0)));
             if (roadDirection != 0) SetYaw(tile.Transform, 90);
             nextRoadSection = tile;
 
             if (itemDropList.Count > 0)
             {
-                var item = Instantiate(itemDropList[Rng.Range(0, itemDropList.Count)], tile.Transform.Position);
+                var item = _pieces.Take(itemDropList[Rng.Range(0, itemDropList.Count)], tile.Transform.Position);
                 item.Transform.Translate(tile.Transform.Right * offset);
             }
             if (i >= 1 && i <= n - 2 && groundDetails.Count > 0) PlaceDetail(tile.Transform);
@@ -234,7 +266,7 @@ public sealed class OMBGameController : Behaviour
         if (template is null) return;
         float groundY = Alive(groundObject) ? groundObject!.Transform.Position.Y : 0f;
         var p = tile.Position;
-        var detail = Instantiate(template, new Vector3(p.X, p.Y + groundY, p.Z));
+        var detail = _pieces.Take(template, new Vector3(p.X, p.Y + groundY, p.Z));
         float d = ZigzagBounds.WorldSizeX(detail) + defaultRoadSize;
         if (roadDirection == 90) detail.Transform.Translate(tile.Right * Rng.Range(d, d + detailsOffset), worldSpace: true);
         else if (roadDirection == 0) detail.Transform.Translate(tile.Right * Rng.Range(-d, -d - detailsOffset), worldSpace: true);
@@ -247,13 +279,13 @@ public sealed class OMBGameController : Behaviour
         if (roadDirection == 90)
         {
             roadDirection = 0;
-            corner = Instantiate(template, NextPosition + new Vector3(defaultRoadSize, 0, 0));
+            corner = _pieces.Take(template, NextPosition + new Vector3(defaultRoadSize, 0, 0));
             SetYaw(corner.Transform, 180);
         }
         else
         {
             roadDirection = 90;
-            corner = Instantiate(template, NextPosition + new Vector3(0, 0, defaultRoadSize));
+            corner = _pieces.Take(template, NextPosition + new Vector3(0, 0, defaultRoadSize));
         }
         nextRoadSection = corner;
         previousWasATurn = true;

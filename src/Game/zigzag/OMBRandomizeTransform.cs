@@ -1,6 +1,7 @@
 namespace Bayline.Game;
 
-/// <summary>Gives a decoration a random turn, size and colour at its first frame, so no two look alike.</summary>
+/// <summary>Gives a decoration a random turn, size and colour at its first frame and each time it is
+/// placed again from a pool, so no two look alike.</summary>
 public sealed class OMBRandomizeTransform : Behaviour
 {
     /// <summary>Ranges (min, max) of the local angles, degrees.</summary>
@@ -15,14 +16,30 @@ public sealed class OMBRandomizeTransform : Behaviour
     public bool uniformScale = true;
     public List<Color> colorList = new();
 
+    private MeshRenderer[]? _renderers;
+    private bool _started;
+
     protected override void Start()
+    {
+        _started = true;
+        Randomize();
+    }
+
+    // A pooled decoration taken again looks new again.
+    protected override void OnEnable()
+    {
+        if (_started) Randomize();
+    }
+
+    private void Randomize()
     {
         Transform.LocalEulerAngles = new Vector3(Draw(rotationRangeX), Draw(rotationRangeY), Draw(rotationRangeZ));
         if (uniformScale) scaleRangeY = scaleRangeZ = scaleRangeX;
         Transform.LocalScale = new Vector3(Draw(scaleRangeX), Draw(scaleRangeY), Draw(scaleRangeZ));
         if (colorList.Count == 0) return;
         var color = colorList[Rng.Range(0, colorList.Count)];
-        foreach (var r in GetComponentsInChildren<MeshRenderer>(includeInactive: true)) r.Material.Color = color;
+        _renderers ??= GetComponentsInChildren<MeshRenderer>(includeInactive: true).ToArray();
+        foreach (var r in _renderers) r.Material.Color = color;
     }
 
     private static float Draw(Vector2 range) => Rng.Range(range.X, range.Y);

@@ -20,6 +20,6 @@ public sealed class OMBRemoveAfterDistance : Behaviour
     protected override void Update()
     {
         if (!Alive(cameraObject)) return;
-        if ((thisTransform ?? Transform).Position.X < cameraObject!.Transform.Position.X - distance) Destroy(GameObject);
+        if ((thisTransform ?? Transform).Position.X < cameraObject!.Transform.Position.X - distance) ObjectPool.Discard(GameObject);
     }
 }

@@ -26,7 +26,7 @@ public sealed class ZigzagBot : Behaviour
         for (int i = 0; i < roots.Count; i++)
         {
             var root = roots[i];
-            if (root == _lastCorner || root.IsDestroyed || !root.Name.StartsWith(cornerName, StringComparison.Ordinal)) continue;
+            if (root == _lastCorner || !root.ActiveSelf || root.IsDestroyed || !root.Name.StartsWith(cornerName, StringComparison.Ordinal)) continue;
             var c = root.Transform.Position;
             if (MathF.Abs(p.X - c.X) > half || MathF.Abs(p.Z - c.Z) > half) continue;
             bool headingZ = MathF.Abs(MathX.DeltaAngle(car.Transform.EulerAngles.Y, 0)) < 45;

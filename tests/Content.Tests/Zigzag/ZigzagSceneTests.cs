@@ -65,8 +65,10 @@ public sealed class ZigzagSceneTests : IDisposable
         Frames();
     }
 
+    /// <summary>The corners on the track, in the order the car meets them (the track climbs through +x and +z).</summary>
     private List<GameObject> Corners() =>
-        _host.SceneRoots.Where(r => !r.IsDestroyed && r.Name.StartsWith("RoadTurn", StringComparison.Ordinal)).ToList();
+        _host.SceneRoots.Where(r => !r.IsDestroyed && r.ActiveSelf && r.Name.StartsWith("RoadTurn", StringComparison.Ordinal))
+            .OrderBy(r => r.Transform.Position.X + r.Transform.Position.Z).ToList();
 
     [Fact]
     public void The_car_waits_on_the_start_screen_and_the_start_press_begins_the_run_without_turning()
@@ -157,24 +159,27 @@ public sealed class ZigzagSceneTests : IDisposable
     }
 
     [Fact]
-    public void A_long_run_keeps_the_number_of_live_objects_bounded()
+    public void A_long_run_keeps_the_number_of_live_objects_bounded_and_makes_no_pieces_once_warm()
     {
         Begin();
         var bot = EngineObject.FindObjectOfType<ZigzagBot>(includeInactive: true)!;
         bot.Enabled = true;
         var counts = new List<int>();
+        int piecesAtStart = Controller.PiecesMade;
         for (int block = 0; block < 12; block++)
         {
             Frames(1000);
             counts.Add(_host.AllObjects().Count());
         }
+        Assert.Equal(piecesAtStart, Controller.PiecesMade);
         Assert.False(Controller.isGameOver, "the bot fell off");
         Assert.True(bot.TurnsMade > 100, $"{bot.TurnsMade} turns");
         Assert.True(Controller.gameSpeed > 1.5f, $"speed {Controller.gameSpeed}");
         int early = counts.Take(4).Max(), late = counts.Skip(6).Max();
         Assert.True(late <= early * 1.25f, $"live objects grew: {string.Join(", ", counts)}");
-        // The count holds the scene's fixed objects too (its menus and the settings screen's rows), so this ceiling moves with them.
-        Assert.True(late < 600, $"live objects: {string.Join(", ", counts)}");
+        // The count holds the scene's fixed objects too (its menus, the settings screen's rows and the
+        // track pieces made while it loads), so this ceiling moves with them.
+        Assert.True(late < 1000, $"live objects: {string.Join(", ", counts)}");
     }
 
     [Fact]

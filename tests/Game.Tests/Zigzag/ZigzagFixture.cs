@@ -83,8 +83,10 @@ internal sealed class ZigzagFixture : IDisposable
     }
 
     /// <summary>The live root objects whose name starts with <paramref name="prefix"/>, in the order they were made.</summary>
+    /// <summary>The pieces on the track whose names start so, in track order (it climbs through +x and +z); pooled copies waiting aside are not on it.</summary>
     public List<GameObject> Roots(string prefix) =>
-        Host.SceneRoots.Where(r => !r.IsDestroyed && r.Name.StartsWith(prefix, StringComparison.Ordinal)).ToList();
+        Host.SceneRoots.Where(r => !r.IsDestroyed && r.ActiveSelf && r.Name.StartsWith(prefix, StringComparison.Ordinal))
+            .OrderBy(r => r.Transform.Position.X + r.Transform.Position.Z).ToList();
 
     public void Dispose() => Host.Dispose();
 }
