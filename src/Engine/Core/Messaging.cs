@@ -88,25 +88,56 @@ public static class Messaging
     }
 
     /// <summary>
+    /// One operation a by-name call may reach, with what a call needs kept from the last one: the
+    /// parameter type, the argument array, and the last argument converted. A pickup that calls
+    /// ChangeScore(int) with the same boxed 100 at every touch then makes nothing.
+    /// </summary>
+    private sealed class Operation(MethodInfo method)
+    {
+        public readonly MethodInfo Method = method;
+        public readonly Type? Parameter = method.GetParameters() is [var p] ? p.ParameterType : null;
+        public readonly object?[] Args = new object?[1];
+        public object? LastArg;
+        public object? LastValue;
+        public bool LastConverted;
+
+        public bool Converts(object? arg, out object? value)
+        {
+            if (arg is null || !ReferenceEquals(arg, LastArg))
+            {
+                LastConverted = TryConvert(arg, Parameter!, out var v);
+                LastValue = v;
+                LastArg = arg;
+            }
+            value = LastValue;
+            return LastConverted;
+        }
+    }
+
+    private static readonly ConcurrentDictionary<(Type, string), Operation[]> Operations = new();
+
+    private static Operation[] OperationsOf(Type type, string name) =>
+        Operations.GetOrAdd((type, name), static key => Array.ConvertAll(Find(key.Item1, key.Item2), m => new Operation(m)));
+
+    /// <summary>
     /// Picks the overload a call with <paramref name="arg"/> reaches: with an argument, the first
     /// one-parameter operation it converts to, else the parameterless one; without, the
-    /// parameterless one first.
+    /// parameterless one first. <paramref name="value"/> is the argument as that operation takes it.
     /// </summary>
-    private static bool TryBind(MethodInfo[] candidates, object? arg, out MethodInfo method, out object?[]? args)
+    private static bool TryBind(Operation[] candidates, object? arg, out Operation operation, out object? value)
     {
-        MethodInfo? parameterless = null;
+        Operation? parameterless = null;
+        value = null;
         foreach (var m in candidates)
         {
-            var ps = m.GetParameters();
-            if (ps.Length == 0)
+            if (m.Parameter is null)
             {
                 parameterless ??= m;
                 if (arg is null) break;
             }
-            else if (arg is not null && TryConvert(arg, ps[0].ParameterType, out var v))
+            else if (arg is not null && m.Converts(arg, out value))
             {
-                method = m;
-                args = [v];
+                operation = m;
                 return true;
             }
         }
@@ -114,18 +145,17 @@ public static class Messaging
         {
             // No argument and only one-parameter operations: a null reaches reference parameters.
             foreach (var m in candidates)
-                if (m.GetParameters() is [var p] && TryConvert(null, p.ParameterType, out _))
+                if (m.Converts(null, out _))
                 {
-                    method = m;
-                    args = [null];
+                    operation = m;
+                    value = null;
                     return true;
                 }
-            method = null!;
-            args = null;
+            operation = null!;
             return false;
         }
-        method = parameterless;
-        args = null;
+        operation = parameterless;
+        value = null;
         return true;
     }
 
@@ -143,10 +173,15 @@ public static class Messaging
         for (int i = 0; i < comps.Count; i++)
         {
             if (comps[i] is not Behaviour b || b.IsDestroyed) continue;
-            if (!TryBind(Find(b.GetType(), method), arg, out var m, out var args)) continue;
+            if (!TryBind(OperationsOf(b.GetType(), method), arg, out var op, out var value)) continue;
             received++;
-            try { m.Invoke(b, args); }
+            // The argument array is the operation's own: a call it makes in turn may reuse it, as the
+            // library has read its argument by then.
+            var args = op.Parameter is null ? null : op.Args;
+            if (args is not null) args[0] = value;
+            try { op.Method.Invoke(b, args); }
             catch (TargetInvocationException e) { go.Host.ReportFault(b, method, e.InnerException ?? e); }
+            finally { if (args is not null) args[0] = null; }
         }
         if (descend)
             foreach (var c in go.Children.ToArray())
