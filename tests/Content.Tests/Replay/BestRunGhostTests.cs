@@ -10,11 +10,7 @@ public sealed class BestRunGhostTests : IDisposable
 {
     private readonly string _dataDir = Directory.CreateTempSubdirectory("bayline-ghosts-").FullName;
 
-    public void Dispose()
-    {
-        GhostStore.Current = null;
-        Directory.Delete(_dataDir, recursive: true);
-    }
+    public void Dispose() => Directory.Delete(_dataDir, recursive: true);
 
     private GameHost StartGame()
     {
