@@ -75,7 +75,7 @@ public sealed class BestRunGhostTests : IDisposable
             Assert.True(UiManagerBike.instance!.Win!.NewBest);
             first.RunFrame(1f / 60f);
         }
-        Assert.True(File.Exists(GhostStore.Current!.PathOf(SceneNames.BikeTransport, level)));
+        Assert.True(File.Exists(new GhostStore(_dataDir).PathOf(SceneNames.BikeTransport, level)));
 
         using var second = StartGame();
         second.Prefs.SetInt(SaveKeys.SelectedLevelIndexBike, level);
