@@ -1,3 +1,4 @@
+using Bayline.Content.Ui;
 using System.Numerics;
 using Bayline.Content.Vehicles;
 using Bayline.Engine;
@@ -54,6 +55,7 @@ public static class TestTrackScene
         rig.Transform.Position = CarStart + new Vector3(0, 3, -7);
 
         var controls = new GameObject("Driving Controls");
+        DrivingButtons.Dress(controls);
         controls.Add(new DrivingControls());
         DrivingAids.AddTo(controls);
 
