@@ -14,7 +14,7 @@ public enum GroundKind { Hard, Grass, Gravel, Dirt, Water }
 /// </summary>
 public sealed class GroundPatch : Behaviour
 {
-    private static readonly List<GroundPatch> Active = new();
+    private static readonly GameStatic<List<GroundPatch>> Laid = new(() => new List<GroundPatch>());
 
     public GroundKind Kind;
     /// <summary>Half the patch's width (its x) and length (its z), m.</summary>
@@ -33,9 +33,10 @@ public sealed class GroundPatch : Behaviour
     {
         var kind = GroundKind.Hard;
         float smallest = float.PositiveInfinity;
-        for (int i = 0; i < Active.Count; i++)
+        var laid = Laid.Value;
+        for (int i = 0; i < laid.Count; i++)
         {
-            var p = Active[i];
+            var p = laid[i];
             float area = p.HalfSize.X * p.HalfSize.Y;
             if (area < smallest && p.Covers(point))
             {
@@ -52,7 +53,7 @@ public sealed class GroundPatch : Behaviour
         return MathF.Abs(local.X) <= HalfSize.X && MathF.Abs(local.Z) <= HalfSize.Y;
     }
 
-    protected override void OnEnable() { if (!Active.Contains(this)) Active.Add(this); }
-    protected override void OnDisable() => Active.Remove(this);
-    protected override void OnDestroy() => Active.Remove(this);
+    protected override void OnEnable() { if (!Laid.Value.Contains(this)) Laid.Value.Add(this); }
+    protected override void OnDisable() => Laid.Value.Remove(this);
+    protected override void OnDestroy() => Laid.Value.Remove(this);
 }

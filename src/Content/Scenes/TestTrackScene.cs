@@ -1,6 +1,6 @@
-using Bayline.Content.Art;
 using Bayline.Content.Ui;
 using System.Numerics;
+using Bayline.Content.Art;
 using Bayline.Content.Vehicles;
 using Bayline.Engine;
 using Bayline.Packages.Vehicles;
@@ -178,11 +178,6 @@ public static class TestTrackScene
         GroundPatch.On(parent, GroundKind.Water, new Vector3(28, 0, 50), new Vector2(24, 14));
     }
 
-    private static void PartM(GameObject parent, Mesh mesh, Material mat, Vector3 center, Vector3 size)
-    {
-        var go = new GameObject(mat.Name, parent);
-        go.Transform.LocalPosition = center;
-        go.Transform.LocalScale = size;
-        go.Add(new MeshRenderer { Mesh = mesh, SharedMaterial = mat, CastShadows = mesh != Mesh.Plane && size.Y > 0.02f });
-    }
+    private static void PartM(GameObject parent, Mesh mesh, Material mat, Vector3 center, Vector3 size) =>
+        PartBuilder.Part(parent, mat.Name, mesh, mat, center, size).GetComponent<MeshRenderer>()!.CastShadows = mesh != Mesh.Plane && size.Y > 0.02f;
 }

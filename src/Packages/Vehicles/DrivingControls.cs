@@ -19,7 +19,7 @@ public sealed class DrivingControls : Behaviour
     public const string LeftName = "Steer Left", RightName = "Steer Right", BrakeName = "Brake", ThrottleName = "Accelerator", HandbrakeName = "Handbrake",
         CameraName = "Camera";
 
-    private static readonly List<DrivingControls> Active = new();
+    private static readonly GameStatic<List<DrivingControls>> EnabledOnes = new(() => new List<DrivingControls>());
     private UIButton? _left, _right, _brake, _throttle, _handbrake, _camera;
     private long _cameraTapFrame = -1;
     private GameObject? _canvas;
@@ -33,8 +33,9 @@ public sealed class DrivingControls : Behaviour
     {
         get
         {
-            Active.RemoveAll(c => c.IsDestroyed || !c.IsActiveAndEnabled);
-            return Active.Count > 0;
+            var on = EnabledOnes.Value;
+            on.RemoveAll(c => c.IsDestroyed || !c.IsActiveAndEnabled);
+            return on.Count > 0;
         }
     }
 
@@ -50,7 +51,7 @@ public sealed class DrivingControls : Behaviour
         get
         {
             long frame = GameHost.Current.Time.FrameCount;
-            foreach (var c in Active)
+            foreach (var c in EnabledOnes.Value)
                 if (c._cameraTapFrame == frame && !c.IsDestroyed && c.IsActiveAndEnabled) return true;
             return false;
         }
@@ -76,9 +77,9 @@ public sealed class DrivingControls : Behaviour
         canvas.SetActive(WantShown());
     }
 
-    protected override void OnEnable() { if (!Active.Contains(this)) Active.Add(this); }
-    protected override void OnDisable() => Active.Remove(this);
-    protected override void OnDestroy() => Active.Remove(this);
+    protected override void OnEnable() { if (!EnabledOnes.Value.Contains(this)) EnabledOnes.Value.Add(this); }
+    protected override void OnDisable() => EnabledOnes.Value.Remove(this);
+    protected override void OnDestroy() => EnabledOnes.Value.Remove(this);
 
     protected override void Update()
     {
