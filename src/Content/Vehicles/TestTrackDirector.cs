@@ -74,19 +74,57 @@ public sealed class TestTrackDirector : Behaviour
         else Car?.GetComponent<VehicleController>()?.PutUpright(0.5f);
     }
 
+    // Every readout shown so far, by what it shows: the text changes at most with the whole km/h,
+    // and driving back through speeds already seen makes no new string.
+    private readonly Dictionary<long, string> _readouts = new();
+
+    private enum PilotState { None, Driving, Parked, Failed }
+
     private void UpdateReadout()
     {
         if (Readout is null) return;
-        string what;
+        Readout.Text = ReadoutNow();
+    }
+
+    private string ReadoutNow()
+    {
         if (RidingBike && Bike?.GetComponent<BikeController>() is { } b)
-            what = $"Bike  {b.SpeedKmh,5:0} km/h{(b.Fallen ? "  FALLEN (R)" : "")}";
-        else if (Car?.GetComponent<VehicleController>() is { } c)
         {
-            string gear = c.Gear < 0 ? "R" : c.Gear == 0 ? "N" : c.Gear.ToString();
-            string pilot = Car.GetComponent<Autopilot>() is { } p ? p.Driving ? "  autopilot…" : p.Arrived ? "  parked" : p.Failed ? "  autopilot failed" : "" : "";
-            what = $"Car  {c.SpeedKmh,5:0} km/h  gear {gear}{pilot}";
+            int kmh = Kmh(b.SpeedKmh);
+            long key = ReadoutKey(1, kmh, b.Fallen ? 1 : 0, PilotState.None);
+            return _readouts.TryGetValue(key, out var shown) ? shown : Keep(key, $"Bike  {kmh,5} km/h{(b.Fallen ? "  FALLEN (R)" : "")}");
         }
-        else what = "";
-        Readout.Text = what + "\nTab switch vehicle   R reset   P park by autopilot";
+        if (Car?.GetComponent<VehicleController>() is { } c)
+        {
+            int kmh = Kmh(c.SpeedKmh), gear = c.Gear;
+            var pilot = Car.GetComponent<Autopilot>() is { } p
+                ? p.Driving ? PilotState.Driving : p.Arrived ? PilotState.Parked : p.Failed ? PilotState.Failed : PilotState.None
+                : PilotState.None;
+            long key = ReadoutKey(2, kmh, gear, pilot);
+            if (_readouts.TryGetValue(key, out var shown)) return shown;
+            string gearText = gear < 0 ? "R" : gear == 0 ? "N" : gear.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            string pilotText = pilot switch
+            {
+                PilotState.Driving => "  autopilot…",
+                PilotState.Parked => "  parked",
+                PilotState.Failed => "  autopilot failed",
+                _ => "",
+            };
+            return Keep(key, $"Car  {kmh,5} km/h  gear {gearText}{pilotText}");
+        }
+        return _readouts.TryGetValue(0, out var none) ? none : Keep(0, "");
+    }
+
+    /// <summary>Whole km/h, as the readout shows them (a readout this wide has room for 9999).</summary>
+    private static int Kmh(float speedKmh) => (int)MathF.Round(Math.Clamp(speedKmh, -9999f, 9999f), MidpointRounding.AwayFromZero);
+
+    private static long ReadoutKey(int vehicle, int kmh, int detail, PilotState pilot) =>
+        (((long)vehicle * 20000 + kmh + 10000) * 256 + (detail & 0xFF)) * 8 + (int)pilot;
+
+    private string Keep(long key, string vehicleLine)
+    {
+        var text = vehicleLine + "\nTab switch vehicle   R reset   P park by autopilot";
+        _readouts[key] = text;
+        return text;
     }
 }

@@ -75,10 +75,10 @@ internal sealed class PictureTextures : IDisposable
         return tex;
     }
 
-    /// <summary>Releases textures unused for <see cref="GpuMeshCache.EvictAfterFrames"/> frames; call once per frame.</summary>
-    public void Sweep(long frame)
+    /// <summary>Releases textures unused for <see cref="GpuMeshCache.EvictAfterFrames"/> frames; call once per frame. Returns how many went.</summary>
+    public int Sweep(long frame)
     {
-        if (frame % 120 != 60) return;
+        if (frame % 120 != 60) return 0;
         foreach (var (pic, e) in _entries)
             if (frame - e.LastUsedFrame > GpuMeshCache.EvictAfterFrames) _evict.Add(pic);
         foreach (var p in _evict)
@@ -86,7 +86,9 @@ internal sealed class PictureTextures : IDisposable
             Raylib.UnloadTexture(_entries[p].Texture);
             _entries.Remove(p);
         }
+        int released = _evict.Count;
         _evict.Clear();
+        return released;
     }
 
     public void Dispose()

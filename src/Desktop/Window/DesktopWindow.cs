@@ -147,7 +147,8 @@ public sealed class DesktopWindow : IDisposable
         _work.Stop();
         LastFrameMs = (float)_work.Elapsed.TotalMilliseconds;
         if (_frame == 0) LogStartUp();
-        _pictures.Sweep(_frame);
+        // A left scene's textures go about ten seconds after it: give their memory back then.
+        if (_pictures.Sweep(_frame) > 0) NativeHeap.Trim();
         _frame++;
         _pacer.Wait();
     }

@@ -30,6 +30,29 @@ public sealed class TestTrackTests(ITestOutputHelper output) : IDisposable
     }
 
     [Fact]
+    public void Driving_again_through_speeds_the_readout_has_shown_allocates_nothing()
+    {
+        Load();
+        var readout = EngineObject.FindObjectOfType<TestTrackDirector>()!.Readout!;
+        void Drive(Key key, float seconds)
+        {
+            _host.Input.SetKey(key, true);
+            Run(seconds);
+            _host.Input.SetKey(key, false);
+        }
+        Run(1f);
+        Drive(Key.W, 3f);
+        Drive(Key.S, 3f); // to a stop; holding on would reverse
+        Run(1f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Drive(Key.W, 2.5f); // the same speeds again, a little short of the top one
+        long perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 150;
+        Assert.StartsWith("Car ", readout.Text);
+        Assert.DoesNotContain("Car      0 km/h", readout.Text);
+        Assert.True(perFrame == 0, $"{perFrame} bytes a frame");
+    }
+
+    [Fact]
     public void The_autopilot_parks_the_car_in_the_bay_from_its_start()
     {
         Load();
