@@ -2,8 +2,10 @@ using System.Numerics;
 using Bayline.Content.Art;
 using Bayline.Content.Audio;
 using Bayline.Content.Chase;
-using Bayline.Engine;
-using Bayline.Game;
+using Bayline.Engine.Audio;
+using Bayline.Engine.Core;
+using Bayline.Engine.Rendering;
+using Bayline.Game.Chase;
 using Bayline.Packages.Vehicles;
 
 namespace Bayline.Content;

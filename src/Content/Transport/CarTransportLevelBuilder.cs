@@ -1,8 +1,13 @@
 using System.Numerics;
 using Bayline.Content.Levels;
 using Bayline.Content.Vehicles;
-using Bayline.Engine;
-using Bayline.Game;
+using Bayline.Engine.Animation;
+using Bayline.Engine.Audio;
+using Bayline.Engine.Core;
+using Bayline.Engine.Physics;
+using Bayline.Engine.Rendering;
+using Bayline.Game.Mechanics;
+using Bayline.Game.Transport;
 using Bayline.Packages.Vehicles;
 
 namespace Bayline.Content.Transport;

@@ -1,5 +1,7 @@
 using System.Numerics;
-using Bayline.Engine;
+using Bayline.Engine.Core;
+using Bayline.Engine.Physics;
+using Bayline.Engine.Rendering;
 
 namespace Bayline.Content.Transport;
 
@@ -63,7 +65,7 @@ internal static class Parts
         marker.Transform.LocalPosition = new Vector3(0, height, 0);
         Visual(marker, "Point", Mesh.Wedge, look, Vector3.Zero, new Vector3(0.9f, 0.9f, 0.18f), new Vector3(0, 0, 180)).GetComponent<MeshRenderer>()!.CastShadows = false;
         Visual(marker, "Point Cross", Mesh.Wedge, look, Vector3.Zero, new Vector3(0.9f, 0.9f, 0.18f), new Vector3(0, 90, 180)).GetComponent<MeshRenderer>()!.CastShadows = false;
-        marker.Add(new Bayline.Game.HoverMarker());
+        marker.Add(new Bayline.Game.Mechanics.HoverMarker());
         return marker;
     }
 

@@ -1,7 +1,8 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
-using Bayline.Engine;
 using Raylib_cs;
+using Bayline.Engine.Core;
+using Bayline.Engine.UI;
 using RColor = Raylib_cs.Color;
 
 namespace Bayline.Desktop.Rendering;
@@ -82,7 +83,7 @@ internal sealed class UiPainter
         Rlgl.EnableBackfaceCulling();
     }
 
-    private void DrawImage(UIImage image, Bayline.Engine.Color tint, RectF r, long frame)
+    private void DrawImage(UIImage image, Bayline.Engine.Rendering.Color tint, RectF r, long frame)
     {
         var colour = image.Color * tint;
         if (colour.A <= 0.001f) return;

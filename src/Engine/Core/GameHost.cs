@@ -1,4 +1,8 @@
-namespace Bayline.Engine;
+namespace Bayline.Engine.Core;
+
+// Imported inside the namespace, so that Physics, Input and Prefs name the classes, not their sibling namespaces.
+using Bayline.Engine.Input;
+using Bayline.Engine.Prefs;
 
 /// <summary>
 /// One running game: its clocks, objects, scenes, schedulers and systems, and the frame loop.

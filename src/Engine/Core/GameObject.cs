@@ -1,6 +1,7 @@
 using System.Numerics;
+using Bayline.Engine.UI;
 
-namespace Bayline.Engine;
+namespace Bayline.Engine.Core;
 
 /// <summary>
 /// A scene object: name, tag, active flag, a parent and ordered children, a transform and

@@ -1,4 +1,7 @@
-namespace Bayline.Game;
+using Bayline.Engine.Core;
+using Bayline.Engine.Platform;
+
+namespace Bayline.Game.Ads;
 
 /// <summary>The reward action of a rewarded show; runs on the ad service's thread when the reward is earned.</summary>
 public delegate void RewardUserDelegate();

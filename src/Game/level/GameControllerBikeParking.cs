@@ -1,4 +1,4 @@
-namespace Bayline.Game;
+namespace Bayline.Game.Level;
 
 /// <summary>The level setup of bike parking ("GamePlayBikeParkingMode"); the bike's camera keeps the target the scene gave it.</summary>
 public sealed class GameControllerBikeParking : ParkingLevelSetup

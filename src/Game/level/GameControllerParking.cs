@@ -1,4 +1,4 @@
-namespace Bayline.Game;
+namespace Bayline.Game.Level;
 
 /// <summary>The level setup of car parking ("GamePlayParkingMode"); the follow camera follows the car.</summary>
 public sealed class GameControllerParking : ParkingLevelSetup

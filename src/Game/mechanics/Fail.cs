@@ -1,4 +1,7 @@
-namespace Bayline.Game;
+using Bayline.Engine.Physics;
+using Bayline.Game.Level;
+
+namespace Bayline.Game.Mechanics;
 
 /// <summary>The hurdle hits of car parking, on the car (the object with its rigid body).</summary>
 public sealed class Fail : HurdleHitDetector

@@ -1,4 +1,7 @@
-namespace Bayline.Game;
+using Bayline.Engine.Physics;
+using Bayline.Game.Level;
+
+namespace Bayline.Game.Mechanics;
 
 /// <summary>The hurdle hits of bike parking, on the bike or one of its parts.</summary>
 public sealed class FailBikeParking : HurdleHitDetector

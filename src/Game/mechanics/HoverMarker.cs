@@ -1,4 +1,6 @@
-namespace Bayline.Game;
+using Bayline.Engine.Core;
+
+namespace Bayline.Game.Mechanics;
 
 /// <summary>A goal marker that bobs up and down and turns slowly above its place (unscaled time, so it moves behind panels too).</summary>
 public sealed class HoverMarker : Behaviour

@@ -1,4 +1,8 @@
-namespace Bayline.Game;
+using Bayline.Engine.Core;
+using Bayline.Engine.Physics;
+using Bayline.Game.Level;
+
+namespace Bayline.Game.Mechanics;
 
 /// <summary>The bay of a bike-parking level.</summary>
 public sealed class ParkingPointColliderBikeParking : ParkingBayDetector

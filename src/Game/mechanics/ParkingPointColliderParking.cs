@@ -1,4 +1,7 @@
-namespace Bayline.Game;
+using Bayline.Engine.Physics;
+using Bayline.Game.Level;
+
+namespace Bayline.Game.Mechanics;
 
 /// <summary>The bay of a car-parking level.</summary>
 public sealed class ParkingPointColliderParking : ParkingBayDetector

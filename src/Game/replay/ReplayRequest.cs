@@ -1,4 +1,4 @@
-namespace Bayline.Game;
+namespace Bayline.Game.Replay;
 
 /// <summary>
 /// A run asked to be watched again: WATCH REPLAY leaves it here and reloads the level's scene,

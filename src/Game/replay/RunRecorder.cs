@@ -1,6 +1,8 @@
+using Bayline.Engine.Core;
+using Bayline.Game.Level;
 using Bayline.Packages.Vehicles;
 
-namespace Bayline.Game;
+namespace Bayline.Game.Replay;
 
 /// <summary>
 /// Records the player's run of a level: the inputs and pose of <see cref="car"/> at every physics

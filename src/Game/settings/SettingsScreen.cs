@@ -1,4 +1,8 @@
-namespace Bayline.Game;
+using Bayline.Engine.Core;
+using Bayline.Engine.Input;
+using Bayline.Engine.UI;
+
+namespace Bayline.Game.Settings;
 
 /// <summary>
 /// The one settings screen, opened over the main menu or a pause panel. Every change is saved and

@@ -1,4 +1,4 @@
-namespace Bayline.Game;
+namespace Bayline.Game.Shell;
 
 /// <summary>Process-wide flags kept for the ad layer; nothing in the game reads them.</summary>
 public static class Constantss

@@ -1,4 +1,4 @@
-namespace Bayline.Game;
+namespace Bayline.Game.Shell;
 
 /// <summary>Process-wide state that outlives scene loads but not a restart of the game.</summary>
 public static class StaticVariable

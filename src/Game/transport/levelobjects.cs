@@ -1,4 +1,6 @@
-namespace Bayline.Game;
+using Bayline.Engine.Core;
+
+namespace Bayline.Game.Transport;
 
 /// <summary>Holds the two planks of the car-transport scene for other scripts to reach.</summary>
 public sealed class levelobjects : Behaviour

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Bayline.Content.Levels;
-using Bayline.Engine;
-using Bayline.Game;
+using Bayline.Engine.Core;
+using Bayline.Engine.Physics;
+using Bayline.Game.Level;
+using Bayline.Game.Replay;
+using Bayline.Game.Shell;
 
 namespace Bayline.Content.Tests.Replay;
 

@@ -1,5 +1,7 @@
 using Bayline.Desktop.Automation;
-using Bayline.Engine;
+using Bayline.Engine.Core;
+using Bayline.Engine.Prefs;
+using Bayline.Engine.UI;
 
 namespace Bayline.Desktop.Tests.Automation;
 

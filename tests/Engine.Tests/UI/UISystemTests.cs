@@ -1,6 +1,11 @@
 using System.Numerics;
+using Bayline.Engine.Core;
+using Bayline.Engine.UI;
 
 namespace Bayline.Engine.Tests.UI;
+
+// Imported inside the namespace, so that Physics, Input and Prefs name the classes, not their sibling namespaces.
+using Bayline.Engine.Input;
 
 public sealed class UISystemTests : IDisposable
 {
