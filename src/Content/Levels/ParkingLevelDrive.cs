@@ -1,7 +1,6 @@
 using System.Numerics;
 using Bayline.Content.Transport;
 using Bayline.Engine.Core;
-using Bayline.Engine.Prefs;
 using Bayline.Game.Level;
 using Bayline.Game.Mechanics;
 using Bayline.Game.Replay;

@@ -6,7 +6,6 @@ using Bayline.Engine.Core;
 using Bayline.Engine.Prefs;
 using Bayline.Engine.Rendering;
 using Bayline.Engine.UI;
-using Bayline.Game.Shell;
 using Bayline.Game.Zigzag;
 
 namespace Bayline.Content;

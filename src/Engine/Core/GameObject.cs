@@ -1,5 +1,4 @@
 using System.Numerics;
-using Bayline.Engine.UI;
 
 namespace Bayline.Engine.Core;
 

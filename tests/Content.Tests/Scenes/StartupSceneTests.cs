@@ -1,7 +1,6 @@
 using Bayline.Content.Tests.Shell;
 using Bayline.Engine.Input;
 using Bayline.Engine.Platform;
-using Bayline.Engine.Rendering;
 using Bayline.Engine.UI;
 using Bayline.Game.Shell;
 

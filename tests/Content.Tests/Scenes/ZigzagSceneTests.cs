@@ -2,7 +2,6 @@ using System.Numerics;
 using Bayline.Content.Zigzag;
 using Bayline.Engine.Audio;
 using Bayline.Engine.Core;
-using Bayline.Engine.Prefs;
 using Bayline.Engine.Rendering;
 using Bayline.Engine.UI;
 using Bayline.Game.Zigzag;

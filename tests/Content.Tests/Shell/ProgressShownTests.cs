@@ -1,4 +1,3 @@
-using Bayline.Engine.Prefs;
 using Bayline.Engine.UI;
 using Bayline.Game.Level;
 using Bayline.Game.Shell;

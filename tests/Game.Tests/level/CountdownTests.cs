@@ -1,4 +1,3 @@
-using Bayline.Engine.Rendering;
 using Bayline.Game.Level;
 
 namespace Bayline.Game.Tests.Level;

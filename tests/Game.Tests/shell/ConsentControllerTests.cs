@@ -1,6 +1,5 @@
 using Bayline.Engine.Core;
 using Bayline.Engine.Platform;
-using Bayline.Engine.Rendering;
 using Bayline.Engine.UI;
 using Bayline.Game.Shell;
 

@@ -1,5 +1,4 @@
 using Bayline.Engine.Audio;
-using Bayline.Engine.Prefs;
 using Bayline.Engine.UI;
 using Bayline.Game.Shell;
 

@@ -1,4 +1,3 @@
-using Bayline.Engine.Prefs;
 using Bayline.Game.Shell;
 
 namespace Bayline.Game.Tests.Shell;
