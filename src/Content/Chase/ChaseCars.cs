@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bayline.Content.Art;
 using Bayline.Content.Vehicles;
 using Bayline.Engine.Core;
 using Bayline.Engine.Particles;
@@ -169,13 +170,9 @@ public static class ChaseCars
         return heli;
     }
 
-    private static void Part(GameObject parent, string name, Mesh mesh, Material mat, Vector3 pos, Vector3 size)
-    {
-        var go = new GameObject(name, parent);
-        go.Transform.LocalPosition = pos;
-        go.Transform.LocalScale = size;
-        go.Add(new MeshRenderer { Mesh = mesh, SharedMaterial = mat, CastShadows = false });
-    }
+    /// <summary>The helicopter flies far above the shadow box, so its parts cast none.</summary>
+    private static void Part(GameObject parent, string name, Mesh mesh, Material mat, Vector3 pos, Vector3 size) =>
+        PartBuilder.Part(parent, name, mesh, mat, pos, size).GetComponent<MeshRenderer>()!.CastShadows = false;
 
     /// <summary>Bits of bodywork, glass and sparks a police car throws at a takedown (moved to the wreck and burst there).</summary>
     public static ParticleSystem Debris()

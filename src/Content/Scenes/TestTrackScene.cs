@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bayline.Content.Art;
 using Bayline.Content.Vehicles;
 using Bayline.Engine.Core;
 using Bayline.Engine.Physics;
@@ -166,11 +167,6 @@ public static class TestTrackScene
     private static void Part(GameObject parent, Mesh mesh, Color color, Vector3 center, Vector3 size) =>
         PartM(parent, mesh, new Material(color), center, size);
 
-    private static void PartM(GameObject parent, Mesh mesh, Material mat, Vector3 center, Vector3 size)
-    {
-        var go = new GameObject(mat.Name, parent);
-        go.Transform.LocalPosition = center;
-        go.Transform.LocalScale = size;
-        go.Add(new MeshRenderer { Mesh = mesh, SharedMaterial = mat, CastShadows = mesh != Mesh.Plane && size.Y > 0.02f });
-    }
+    private static void PartM(GameObject parent, Mesh mesh, Material mat, Vector3 center, Vector3 size) =>
+        PartBuilder.Part(parent, mat.Name, mesh, mat, center, size).GetComponent<MeshRenderer>()!.CastShadows = mesh != Mesh.Plane && size.Y > 0.02f;
 }
