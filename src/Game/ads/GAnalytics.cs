@@ -10,7 +10,8 @@ namespace Bayline.Game.Ads;
 /// </summary>
 public sealed class GAnalytics : Behaviour
 {
-    public static GAnalytics? Instance;
+    private static readonly GameStatic<GAnalytics?> _instance = new();
+    public static GAnalytics? Instance { get => _instance.Value; set => _instance.Value = value; }
 
     protected override void Awake()
     {

@@ -11,7 +11,8 @@ namespace Bayline.Game.Level;
 /// </summary>
 public sealed class GameController : Behaviour, ILevelSetup
 {
-    public static GameController? instance;
+    private static readonly GameStatic<GameController?> _instance = new();
+    public static GameController? instance { get => _instance.Value; set => _instance.Value = value; }
 
     /// <summary>Entry L is the player vehicle of level L; all inactive at scene start.</summary>
     public GameObject[] vehicles = [];

@@ -12,7 +12,8 @@ namespace Bayline.Game.Level;
 /// </summary>
 public sealed class UiManagerBike : InLevelScreens
 {
-    public static UiManagerBike? instance;
+    private static readonly GameStatic<UiManagerBike?> _instance = new();
+    public static UiManagerBike? instance { get => _instance.Value; set => _instance.Value = value; }
 
     /// <summary>Hints kept for the scene's layout; no operation reads them.</summary>
     public string[] Messages = [];

@@ -1,3 +1,4 @@
+using Bayline.Engine.Core;
 using Bayline.Engine.Physics;
 using Bayline.Game.Level;
 
@@ -6,7 +7,8 @@ namespace Bayline.Game.Mechanics;
 /// <summary>The hurdle hits of car parking, on the car (the object with its rigid body).</summary>
 public sealed class Fail : HurdleHitDetector
 {
-    public static Fail? instance;
+    private static readonly GameStatic<Fail?> _instance = new();
+    public static Fail? instance { get => _instance.Value; set => _instance.Value = value; }
 
     protected override void Awake() => instance = this;
 

@@ -7,7 +7,8 @@ namespace Bayline.Game.Mechanics;
 /// <summary>The bay of a bike-parking level.</summary>
 public sealed class ParkingPointColliderBikeParking : ParkingBayDetector
 {
-    public static ParkingPointColliderBikeParking? instance;
+    private static readonly GameStatic<ParkingPointColliderBikeParking?> _instance = new();
+    public static ParkingPointColliderBikeParking? instance { get => _instance.Value; set => _instance.Value = value; }
 
     protected override void Awake() => instance = this;
 

@@ -1,3 +1,4 @@
+using Bayline.Engine.Core;
 using Bayline.Engine.Physics;
 using Bayline.Game.Level;
 
@@ -6,7 +7,8 @@ namespace Bayline.Game.Mechanics;
 /// <summary>The bay of a car-parking level.</summary>
 public sealed class ParkingPointColliderParking : ParkingBayDetector
 {
-    public static ParkingPointColliderParking? instance;
+    private static readonly GameStatic<ParkingPointColliderParking?> _instance = new();
+    public static ParkingPointColliderParking? instance { get => _instance.Value; set => _instance.Value = value; }
 
     protected override void Awake() => instance = this;
 

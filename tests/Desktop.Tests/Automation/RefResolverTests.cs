@@ -1,9 +1,11 @@
 using System.Numerics;
 using Bayline.Desktop.Automation;
 using Bayline.Engine.Core;
+using Bayline.Engine.UI;
 
 namespace Bayline.Desktop.Tests.Automation;
 
+[Collection(Scoreboard.Statics)]
 public sealed class RefResolverTests : IDisposable
 {
     private readonly GameHost _host = new();

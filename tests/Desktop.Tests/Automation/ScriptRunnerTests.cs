@@ -1,8 +1,11 @@
 using Bayline.Desktop.Automation;
 using Bayline.Engine.Core;
+using Bayline.Engine.Prefs;
+using Bayline.Engine.UI;
 
 namespace Bayline.Desktop.Tests.Automation;
 
+[Collection(Scoreboard.Statics)]
 public sealed class ScriptRunnerTests : IDisposable
 {
     private readonly GameHost _host = new();
