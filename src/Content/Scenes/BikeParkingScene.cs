@@ -3,6 +3,7 @@ using Bayline.Content.Audio;
 using Bayline.Content.LevelScreens;
 using Bayline.Content.Levels;
 using Bayline.Content.Replay;
+using Bayline.Content.Ui;
 using Bayline.Content.Vehicles;
 using Bayline.Engine.Audio;
 using Bayline.Engine.Core;
@@ -51,6 +52,7 @@ public static class BikeParkingScene
 
         var controls = new GameObject("CarController");
         controls.SetActive(false);
+        DrivingButtons.Dress(controls);
         controls.Add(new DrivingControls());
         DrivingAids.AddTo(controls);
 

@@ -3,6 +3,7 @@ using Bayline.Content.Audio;
 using Bayline.Content.LevelScreens;
 using Bayline.Content.Levels;
 using Bayline.Content.Replay;
+using Bayline.Content.Ui;
 using Bayline.Content.Vehicles;
 using Bayline.Engine.Audio;
 using Bayline.Engine.Core;
@@ -47,6 +48,7 @@ public static class CarParkingScene
 
         var controls = new GameObject("CarController");
         controls.SetActive(false);
+        DrivingButtons.Dress(controls);
         controls.Add(new DrivingControls());
         DrivingAids.AddTo(controls);
 

@@ -4,6 +4,7 @@ using Bayline.Content.LevelScreens;
 using Bayline.Content.Levels;
 using Bayline.Content.Replay;
 using Bayline.Content.Transport;
+using Bayline.Content.Ui;
 using Bayline.Engine.Core;
 using Bayline.Engine.Prefs;
 using Bayline.Engine.Rendering;
@@ -43,6 +44,7 @@ public static class CarTransportScene
 
         var controls = new GameObject("CarController");
         controls.SetActive(false);
+        DrivingButtons.Dress(controls);
         controls.Add(new DrivingControls());
         DrivingAids.AddTo(controls);
 

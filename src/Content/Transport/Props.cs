@@ -54,6 +54,7 @@ internal static class Props
         var water = PartBuilder.Part(basin, "Surface", Mesh.Box, surface, new Vector3(0, 0.01f, 0), new Vector3(p.Width, 0.01f, p.Length));
         water.GetComponent<MeshRenderer>()!.CastShadows = false;
         water.Add(new Animationtexture { Animationspeed = new Vector2(-0.05f, 0.02f) });
+        GroundPatch.On(basin, GroundKind.Water, Vector3.Zero, new Vector2(p.Width, p.Length));
         float hw = p.Width / 2, hl = p.Length / 2;
         foreach (var (c, s) in new[]
                  {

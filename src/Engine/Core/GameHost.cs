@@ -1,4 +1,3 @@
-using Bayline.Engine.Prefs;
 using Bayline.Engine.UI;
 namespace Bayline.Engine.Core;
 

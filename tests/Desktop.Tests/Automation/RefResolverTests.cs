@@ -1,7 +1,6 @@
 using System.Numerics;
 using Bayline.Desktop.Automation;
 using Bayline.Engine.Core;
-using Bayline.Engine.UI;
 
 namespace Bayline.Desktop.Tests.Automation;
 
