@@ -1,4 +1,3 @@
-using Bayline.Engine.UI;
 namespace Bayline.Engine.Core;
 
 using Bayline.Engine.Input;

@@ -5,7 +5,6 @@ using Bayline.Engine.Rendering;
 namespace Bayline.Engine.UI;
 
 using Bayline.Engine.Input;
-using Bayline.Engine.Prefs;
 
 // Imported inside the namespace, so that Physics, Input and Prefs name the classes, not their sibling namespaces.
 

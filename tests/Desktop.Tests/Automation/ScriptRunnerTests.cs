@@ -1,6 +1,5 @@
 using Bayline.Desktop.Automation;
 using Bayline.Engine.Core;
-using Bayline.Engine.UI;
 
 namespace Bayline.Desktop.Tests.Automation;
 

@@ -5,7 +5,6 @@ using Bayline.Engine.UI;
 namespace Bayline.Engine.Tests.UI;
 
 using Bayline.Engine.Input;
-using Bayline.Engine.Prefs;
 
 // Imported inside the namespace, so that Physics, Input and Prefs name the classes, not their sibling namespaces.
 
