@@ -1,7 +1,7 @@
 using Bayline.Content.Art;
 using Bayline.Content.Audio;
 using Bayline.Content.Levels;
-using Bayline.Engine;
+using Bayline.Engine.Rendering;
 
 namespace Bayline.Content;
 

@@ -1,5 +1,7 @@
 using Bayline.Content;
-using Bayline.Engine;
+using Bayline.Engine.Core;
+using Bayline.Engine.Platform;
+using Bayline.Engine.Prefs;
 
 namespace Bayline.Desktop;
 
@@ -66,7 +68,7 @@ public sealed class GameSession : IDisposable
         SceneCatalog.RegisterAll(host.Scenes);
         // Level files, textures and tunes start on other cores now, so the first scene finds them made.
         ContentWarmup.Begin();
-        Game.GameSettings.Install(host);
+        Game.Settings.GameSettings.Install(host);
         return new GameSession(host, dataDir, logFile, folderLock);
     }
 

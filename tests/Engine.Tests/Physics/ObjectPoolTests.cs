@@ -1,7 +1,10 @@
 using System.Numerics;
-using Bayline.Engine;
+using Bayline.Engine.Core;
 
-namespace Bayline.Engine.Tests.PhysicsBridge;
+namespace Bayline.Engine.Tests.Physics;
+
+// Imported inside the namespace, so that Physics names the class, not its sibling namespace.
+using Bayline.Engine.Physics;
 
 /// <summary>Pooled copies come back where they are asked for, with their colliders working, and cost nothing once warm.</summary>
 public sealed class ObjectPoolTests : PhysicsFixture
