@@ -1,5 +1,7 @@
 using System.Numerics;
-using Bayline.Engine;
+using Bayline.Engine.Core;
+using Bayline.Engine.Rendering;
+using Bayline.Engine.UI;
 
 namespace Bayline.Content.Ui;
 
@@ -114,7 +116,7 @@ public static class UiFactory
     public const int FocusRingSortOrder = 1000;
 
     /// <summary>
-    /// The frame round the keyboard- and gamepad-focused button (<see cref="Bayline.Game.FocusRing"/>):
+    /// The frame round the keyboard- and gamepad-focused button (<see cref="Bayline.Game.Shell.FocusRing"/>):
     /// its own canvas on top of the others, four thin edges that take no clicks.
     /// </summary>
     public static GameObject FocusRing(float thickness = 4f)
@@ -130,7 +132,7 @@ public static class UiFactory
         // Fades in as the panels do, so it never stands alone round a button still fading in under it.
         frame.Add(new UIAppear { SlideFrom = Vector2.Zero, ScaleFrom = 1f, Seconds = 0.18f });
         frame.SetActive(false);
-        canvas.Add(new Bayline.Game.FocusRing { frame = frame });
+        canvas.Add(new Bayline.Game.Shell.FocusRing { frame = frame });
         return canvas;
     }
 
