@@ -1,4 +1,4 @@
-namespace Bayline.Game;
+namespace Bayline.Game.Chase;
 
 /// <summary>
 /// How loud the chase's one siren voice plays and where between the speakers, summed over the
