@@ -95,7 +95,17 @@ public abstract class LevelCountdown : Behaviour
     private int _shownMinutes = -1, _shownSeconds = -1;
 
     /// <summary>"0" + minutes + ":" + two-digit seconds: 95.3 s reads 01:35, 600 s reads 010:00.</summary>
-    public static string Format(int minutes, int seconds) =>
+    /// <remarks>Each reading under an hour is made once and kept: the clock changes every second of every level.</remarks>
+    public static string Format(int minutes, int seconds)
+    {
+        if (minutes is < 0 or >= 60 || seconds is < 0 or >= 60) return Compose(minutes, seconds);
+        ref var shown = ref Readings[minutes * 60 + seconds];
+        return shown ??= Compose(minutes, seconds);
+    }
+
+    private static readonly string?[] Readings = new string?[60 * 60];
+
+    private static string Compose(int minutes, int seconds) =>
         "0" + minutes + ":" + (seconds <= 9 ? "0" + seconds : seconds.ToString(System.Globalization.CultureInfo.InvariantCulture));
 
     /// <summary>Gives a timed-out level 10 more seconds and re-arms the time-up; time scale and panels are the caller's.</summary>

@@ -43,8 +43,10 @@ public sealed class FullScreenAdView : Behaviour
 
     public static FullScreenAdView? Find(GameHost host)
     {
-        foreach (var root in host.PersistentRoots)
-            if (root.Name == RootName && !root.IsDestroyed && root.GetComponent<FullScreenAdView>() is { _done: false } view) return view;
+        // By index: scenes ask every frame, and a foreach over the read-only list boxes its enumerator.
+        var roots = host.PersistentRoots;
+        for (int i = 0; i < roots.Count; i++)
+            if (roots[i] is { IsDestroyed: false } root && root.Name == RootName && root.GetComponent<FullScreenAdView>() is { _done: false } view) return view;
         return null;
     }
 
