@@ -1,2 +1,3 @@
-// The engine keeps one current game per process; tests that make games run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Test classes run side by side, each with its own game, but for those that share the one window
+// (see OneWindow) or a fixture's static fields (see Scoreboard), which take turns.
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass)]

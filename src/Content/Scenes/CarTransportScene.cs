@@ -1,7 +1,9 @@
+using Bayline.Content.Ui;
 using System.Numerics;
 using Bayline.Content.Audio;
 using Bayline.Content.LevelScreens;
 using Bayline.Content.Levels;
+using Bayline.Content.Replay;
 using Bayline.Content.Transport;
 using Bayline.Engine;
 using Bayline.Game;
@@ -38,6 +40,7 @@ public static class CarTransportScene
 
         var controls = new GameObject("CarController");
         controls.SetActive(false);
+        DrivingButtons.Dress(controls);
         controls.Add(new DrivingControls());
         DrivingAids.AddTo(controls);
 
@@ -63,6 +66,8 @@ public static class CarTransportScene
             endPositions = parts.Select(p => p.Goal).ToArray(),
             CarController = controls, CarCamera = carCamera, Inner_Camera = inner,
         });
+        RunKit.AttachTransport(SceneNames.CarTransport, selected, ui, screens, countdown, [controls],
+            selected >= 0 && selected < parts.Length ? parts[selected].Root : null);
         new GameObject("LevelWiseAssets").Add(new LevelWiseAssets
         {
             Airport = airport, offroad = offroad, planefail = planefail, Skyboxes = TransportScenery.Skies(),

@@ -3,7 +3,12 @@ using System.Numerics;
 namespace Bayline.Engine;
 
 /// <summary>A solid contact reported to <see cref="Behaviour.OnCollisionEnter"/>.</summary>
-public sealed class Collision
+/// <remarks>
+/// A value, not an object: every contact that begins reports one to each side, and in a busy
+/// scene (a chase with a dozen police cars among props) that was two objects per contact for the
+/// collector to chase. Keep the fields a handler needs, not the report itself.
+/// </remarks>
+public readonly struct Collision
 {
     /// <summary>The other collider.</summary>
     public required Collider Collider { get; init; }

@@ -110,19 +110,14 @@ public sealed partial class PhysicsWorld
             switch (e.Kind)
             {
                 case EventKind.TriggerEnter:
-                    Send(e.A, e.B, "OnTriggerEnter", static (b, other, _) => b.OnTriggerEnter(other), null);
-                    Send(e.B, e.A, "OnTriggerEnter", static (b, other, _) => b.OnTriggerEnter(other), null);
-                    break;
                 case EventKind.TriggerExit:
-                    Send(e.A, e.B, "OnTriggerExit", static (b, other, _) => b.OnTriggerExit(other), null);
-                    Send(e.B, e.A, "OnTriggerExit", static (b, other, _) => b.OnTriggerExit(other), null);
+                    Send(e.A, e.B, e.Kind, default);
+                    Send(e.B, e.A, e.Kind, default);
                     break;
                 default:
                     e = WithContact(e);
-                    var toA = new Collision { Collider = e.B, Rigidbody = e.B.Owner, Point = e.Point, Normal = e.Normal, RelativeVelocity = e.RelativeVelocity };
-                    var toB = new Collision { Collider = e.A, Rigidbody = e.A.Owner, Point = e.Point, Normal = -e.Normal, RelativeVelocity = -e.RelativeVelocity };
-                    Send(e.A, e.B, "OnCollisionEnter", static (b, _, col) => b.OnCollisionEnter(col!), toA);
-                    Send(e.B, e.A, "OnCollisionEnter", static (b, _, col) => b.OnCollisionEnter(col!), toB);
+                    Send(e.A, e.B, e.Kind, new Collision { Collider = e.B, Rigidbody = e.B.Owner, Point = e.Point, Normal = e.Normal, RelativeVelocity = e.RelativeVelocity });
+                    Send(e.B, e.A, e.Kind, new Collision { Collider = e.A, Rigidbody = e.A.Owner, Point = e.Point, Normal = -e.Normal, RelativeVelocity = -e.RelativeVelocity });
                     break;
             }
         }
@@ -133,7 +128,8 @@ public sealed partial class PhysicsWorld
     /// Calls every enabled behaviour on the receiver's object, and on its body's object when that
     /// is another object; a fault in one is logged and the rest still hear about it.
     /// </summary>
-    private void Send(Collider receiver, Collider other, string operation, Action<Behaviour, Collider, Collision?> call, Collision? collision)
+    /// <param name="collision">The contact as the receiver sees it; only read for a collision enter.</param>
+    private void Send(Collider receiver, Collider other, EventKind kind, in Collision collision)
     {
         if (!receiver.IsAttached) return;
         _receivers.Clear();
@@ -149,11 +145,26 @@ public sealed partial class PhysicsWorld
         {
             var b = _receivers[i];
             if (!b.Live) continue;
-            try { call(b, other, collision); }
-            catch (Exception ex) { host.ReportFault(b, operation, ex); }
+            try
+            {
+                switch (kind)
+                {
+                    case EventKind.TriggerEnter: b.OnTriggerEnter(other); break;
+                    case EventKind.TriggerExit: b.OnTriggerExit(other); break;
+                    default: b.OnCollisionEnter(collision); break;
+                }
+            }
+            catch (Exception ex) { host.ReportFault(b, OperationOf(kind), ex); }
         }
         _receivers.Clear();
     }
+
+    private static string OperationOf(EventKind kind) => kind switch
+    {
+        EventKind.TriggerEnter => "OnTriggerEnter",
+        EventKind.TriggerExit => "OnTriggerExit",
+        _ => "OnCollisionEnter",
+    };
 
     private void Collect(GameObject go)
     {

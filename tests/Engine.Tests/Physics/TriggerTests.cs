@@ -117,9 +117,10 @@ public sealed class TriggerTests : PhysicsFixture
         Assert.True(crate.Seen.SequenceEqual(["hit Ground"]), string.Join(", ", crate.Seen) + " / " + string.Join(", ", ground.Seen));
         Assert.Equal(["hit crate"], ground.Seen);
         Assert.NotNull(seen);
-        Assert.True(seen!.Normal.Y > 0.9f, $"normal toward the crate, was {seen.Normal}");
-        Assert.True(seen.RelativeVelocity.Y < -3f, $"falling into the ground, was {seen.RelativeVelocity}");
-        Assert.Equal(0f, seen.Point.Y, 1);
+        var hit = seen!.Value;
+        Assert.True(hit.Normal.Y > 0.9f, $"normal toward the crate, was {hit.Normal}");
+        Assert.True(hit.RelativeVelocity.Y < -3f, $"falling into the ground, was {hit.RelativeVelocity}");
+        Assert.Equal(0f, hit.Point.Y, 1);
     }
 
     private sealed class CollisionProbe : Behaviour
@@ -185,8 +186,9 @@ public sealed class TriggerTests : PhysicsFixture
         Run(2f);
         Assert.Equal(["hit right"], left.Seen);
         Assert.Equal(["hit left"], right.Seen);
-        Assert.True(leftSaw!.Normal.X < -0.9f, $"normal toward the left box, was {leftSaw.Normal}");
-        Assert.Equal(8f, leftSaw.RelativeVelocity.X, 0);
-        Assert.Same(right.GetComponent<Rigidbody>(), leftSaw.Rigidbody);
+        var hit = leftSaw!.Value;
+        Assert.True(hit.Normal.X < -0.9f, $"normal toward the left box, was {hit.Normal}");
+        Assert.Equal(8f, hit.RelativeVelocity.X, 0);
+        Assert.Same(right.GetComponent<Rigidbody>(), hit.Rigidbody);
     }
 }
