@@ -8,6 +8,7 @@ namespace Bayline.Desktop.Tests.Rendering;
 /// The map of still shadow casters is kept from frame to frame: what it shows must be what a map
 /// drawn afresh shows, after casters move and after one is taken away.
 /// </summary>
+[Collection(OneWindow.Name)]
 public sealed class ShadowCacheWindowTests : IDisposable
 {
     private readonly GameHost _host = new();
