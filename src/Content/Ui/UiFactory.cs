@@ -1,5 +1,7 @@
 using System.Numerics;
-using Bayline.Engine;
+using Bayline.Engine.Core;
+using Bayline.Engine.Rendering;
+using Bayline.Engine.UI;
 
 namespace Bayline.Content.Ui;
 
@@ -114,7 +116,7 @@ public static class UiFactory
     public const int FocusRingSortOrder = 1000;
 
     /// <summary>
-    /// The frame round the keyboard- and gamepad-focused button (<see cref="Bayline.Game.FocusRing"/>):
+    /// The frame round the keyboard- and gamepad-focused button (<see cref="Bayline.Game.Shell.FocusRing"/>):
     /// its own canvas on top of the others, four thin edges that take no clicks.
     /// </summary>
     public static GameObject FocusRing(float thickness = 4f)
@@ -127,8 +129,10 @@ public static class UiFactory
         Edge(frame, "Bottom", new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, thickness), color);
         Edge(frame, "Left", new Vector2(0, 0), new Vector2(0, 1), new Vector2(thickness, 0), color);
         Edge(frame, "Right", new Vector2(1, 0), new Vector2(1, 1), new Vector2(thickness, 0), color);
+        // Fades in as the panels do, so it never stands alone round a button still fading in under it.
+        frame.Add(new UIAppear { SlideFrom = Vector2.Zero, ScaleFrom = 1f, Seconds = 0.18f });
         frame.SetActive(false);
-        canvas.Add(new Bayline.Game.FocusRing { frame = frame });
+        canvas.Add(new Bayline.Game.Shell.FocusRing { frame = frame });
         return canvas;
     }
 

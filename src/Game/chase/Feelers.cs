@@ -1,4 +1,7 @@
-namespace Bayline.Game;
+using Bayline.Engine.Core;
+using Bayline.Engine.Physics;
+
+namespace Bayline.Game.Chase;
 
 /// <summary>
 /// Three rays ahead of a car (straight on and either side of the nose) that tell its computer
@@ -78,6 +81,9 @@ public sealed class Feelers
             : new Vector3(0, 0, (MathF.Round(v) - v) * grid.Spacing);
         return Vector3.Dot(offset, right) >= 0f ? 1f : -1f;
     }
+
+    /// <summary>True when nothing that counts is within <paramref name="reach"/> m of <paramref name="origin"/> along <paramref name="dir"/>.</summary>
+    public bool Clear(Vector3 origin, Vector3 dir, float reach) => !Physics.Raycast(origin, dir, out _, reach, _isObstacle);
 
     /// <summary>0 when the ray is clear, rising to 1 as what it hits gets nearer.</summary>
     private float Feel(Vector3 origin, Vector3 dir, float reach)

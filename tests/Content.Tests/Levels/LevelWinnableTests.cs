@@ -1,5 +1,5 @@
 using Bayline.Content.Levels;
-using Bayline.Engine;
+using Bayline.Engine.Core;
 
 namespace Bayline.Content.Tests.Levels;
 

@@ -1,3 +1,5 @@
+using Bayline.Engine.Core;
+
 namespace Bayline.Engine.Tests.Core;
 
 /// <summary>
