@@ -1,5 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using Bayline.Engine;
+using Bayline.Engine.Core;
 
 namespace Bayline.Bench;
 
