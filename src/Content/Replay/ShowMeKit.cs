@@ -19,12 +19,14 @@ public static class ShowMeKit
         ghost.Add(new Autopilot());
         ghost.SetActive(false);
 
+        return AddShowMe(run, ui, screens, recorder, new BayGuide(screens, setup, ghost, InsideLines()));
+    }
+
+    /// <summary>SHOW ME driven by <paramref name="guide"/>: its strip, and its button on the pause and fail panels.</summary>
+    public static ShowMe AddShowMe(GameObject run, LevelScreenParts ui, InLevelScreens screens, RunRecorder? recorder, IShowMeGuide guide)
+    {
         var (strip, caption) = ReplayScreens.Strip("Show Me");
-        var show = run.Add(new ShowMe
-        {
-            screens = screens, setup = setup, recorder = recorder, ghost = ghost, strip = strip, caption = caption,
-            insideLines = InsideLines(),
-        });
+        var show = run.Add(new ShowMe { screens = screens, guide = guide, recorder = recorder, strip = strip, caption = caption });
         ReplayScreens.StripButton(strip, "Back", "BACK", 0, show.Back);
         var takeOver = ReplayScreens.StripButton(strip, "Take Over", "TAKE OVER", ReplayScreens.StripButtonWidth + ReplayScreens.StripGap, show.TakeOver, 190);
         show.takeOverLabel = takeOver.GameObject.GetComponentInChildren<UIText>(includeInactive: true);
