@@ -1,4 +1,6 @@
+using System.Numerics;
 using Bayline.Content.LevelScreens;
+using Bayline.Content.Levels;
 using Bayline.Content.Vehicles;
 using Bayline.Engine;
 using Bayline.Game;
@@ -33,6 +35,25 @@ public static class ShowMeKit
         foreach (var panel in new[] { ui.PausePannel, ui.FailPannel })
             ReplayScreens.BesideCard(panel, "Show Me", "SHOW ME", 0, () => show.Play(panel));
         return show;
+    }
+
+    /// <summary>SHOW ME for a transport level: a ghost of the vehicle the player has drives the rest of its leg of the level's route.</summary>
+    public static ShowMe AddTransport(GameObject run, LevelScreenParts ui, InLevelScreens screens, RunRecorder? recorder,
+        TransportLevel level, Func<int, GameObject?> vehicleOf, GameObject levelRoot, GameObject[] levelVehicles)
+    {
+        var bays = levelRoot.GetComponentsInChildren<PaintedBay>(includeInactive: true);
+        PaintedBay? BayAt(GameObject ghost) => bays
+            .Where(b => Vector3.Distance(b.Transform.Position with { Y = 0 }, ghost.Transform.Position with { Y = 0 }) < 8f)
+            .OrderBy(b => Vector3.Distance(b.Transform.Position, ghost.Transform.Position)).FirstOrDefault();
+        GameObject MakeGhost(string kind)
+        {
+            var ghost = VehicleFactory.Create(Enum.Parse<VehicleKind>(kind), GhostName, tag: TransportTags.Guide);
+            GhostLook.Tint(ghost, GhostLook.ShowMe, ModelKit.ContactShadowName);
+            ghost.SetActive(false);
+            return ghost;
+        }
+        return AddShowMe(run, ui, screens, recorder, new RouteGuide(level, vehicleOf, levelVehicles, MakeGhost, BayAt,
+            levelRoot.GetComponentsInChildren<truckanimation>(includeInactive: true)));
     }
 
     /// <summary>The fit rule's lines and heading (the speed aside: the ghost is still driving in) for the ghost over a bay.</summary>
