@@ -1,5 +1,6 @@
 using System.Numerics;
 using Bayline.Content.Vehicles;
+using Bayline.Content.Art;
 using Bayline.Engine;
 using Bayline.Game;
 using Bayline.Packages.Vehicles;
@@ -165,13 +166,9 @@ public static class ChaseCars
         return heli;
     }
 
-    private static void Part(GameObject parent, string name, Mesh mesh, Material mat, Vector3 pos, Vector3 size)
-    {
-        var go = new GameObject(name, parent);
-        go.Transform.LocalPosition = pos;
-        go.Transform.LocalScale = size;
-        go.Add(new MeshRenderer { Mesh = mesh, SharedMaterial = mat, CastShadows = false });
-    }
+    /// <summary>The helicopter flies far above the shadow box, so its parts cast none.</summary>
+    private static void Part(GameObject parent, string name, Mesh mesh, Material mat, Vector3 pos, Vector3 size) =>
+        PartBuilder.Part(parent, name, mesh, mat, pos, size).GetComponent<MeshRenderer>()!.CastShadows = false;
 
     /// <summary>Bits of bodywork, glass and sparks a police car throws at a takedown (moved to the wreck and burst there).</summary>
     public static ParticleSystem Debris()

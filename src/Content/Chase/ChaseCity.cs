@@ -114,9 +114,9 @@ public static class ChaseCity
         var roadEw = Tiled(m.Road, ext.X + grid.StreetWidth, grid.StreetWidth, SurfaceTextures.TileMetres.Asphalt);
         var roadNs = Tiled(m.Road, grid.StreetWidth, ext.Y + grid.StreetWidth, SurfaceTextures.TileMetres.Asphalt);
         for (int j = 0; j < grid.Rows; j++)
-            Flat(streets, "Street E-W", roadEw, grid.Junction(0, j) + new Vector3(ext.X / 2f, 0.004f, 0), new Vector3(ext.X + grid.StreetWidth, 0.01f, grid.StreetWidth));
+            PartBuilder.Flat(streets, "Street E-W", roadEw, grid.Junction(0, j) + new Vector3(ext.X / 2f, 0.004f, 0), new Vector3(ext.X + grid.StreetWidth, 0.01f, grid.StreetWidth));
         for (int i = 0; i < grid.Columns; i++)
-            Flat(streets, "Street N-S", roadNs, grid.Junction(i, 0) + new Vector3(0, 0.005f, ext.Y / 2f), new Vector3(grid.StreetWidth, 0.01f, ext.Y + grid.StreetWidth));
+            PartBuilder.Flat(streets, "Street N-S", roadNs, grid.Junction(i, 0) + new Vector3(0, 0.005f, ext.Y / 2f), new Vector3(grid.StreetWidth, 0.01f, ext.Y + grid.StreetWidth));
         float half = grid.StreetWidth / 2f;
         float open = grid.Spacing - grid.StreetWidth;
         for (int j = 0; j < grid.Rows; j++)
@@ -127,14 +127,14 @@ public static class ChaseCity
                 {
                     // Dashed centre line between junctions, one long dash each side of the middle.
                     for (int k = -1; k <= 1; k++)
-                        Flat(streets, "Centre Line", m.Yellow, c + new Vector3(grid.Spacing / 2f + k * open / 3f, 0.012f, 0), new Vector3(open / 5f, 0.01f, 0.25f));
-                    Flat(streets, "Stop Line", m.Paint, c + new Vector3(half + 0.6f, 0.012f, 0), new Vector3(0.5f, 0.01f, grid.StreetWidth * 0.9f));
+                        PartBuilder.Flat(streets, "Centre Line", m.Yellow, c + new Vector3(grid.Spacing / 2f + k * open / 3f, 0.012f, 0), new Vector3(open / 5f, 0.01f, 0.25f));
+                    PartBuilder.Flat(streets, "Stop Line", m.Paint, c + new Vector3(half + 0.6f, 0.012f, 0), new Vector3(0.5f, 0.01f, grid.StreetWidth * 0.9f));
                 }
                 if (j < grid.Rows - 1)
                 {
                     for (int k = -1; k <= 1; k++)
-                        Flat(streets, "Centre Line", m.Yellow, c + new Vector3(0, 0.012f, grid.Spacing / 2f + k * open / 3f), new Vector3(0.25f, 0.01f, open / 5f));
-                    Flat(streets, "Stop Line", m.Paint, c + new Vector3(0, 0.012f, half + 0.6f), new Vector3(grid.StreetWidth * 0.9f, 0.01f, 0.5f));
+                        PartBuilder.Flat(streets, "Centre Line", m.Yellow, c + new Vector3(0, 0.012f, grid.Spacing / 2f + k * open / 3f), new Vector3(0.25f, 0.01f, open / 5f));
+                    PartBuilder.Flat(streets, "Stop Line", m.Paint, c + new Vector3(0, 0.012f, half + 0.6f), new Vector3(grid.StreetWidth * 0.9f, 0.01f, 0.5f));
                 }
             }
     }
@@ -149,7 +149,7 @@ public static class ChaseCity
     {
         var (center, size) = BlockArea(grid, i, j);
         var block = new GameObject($"Block {i},{j}", root);
-        Flat(block, "Pavement", Tiled(m.Pavement, size, size, SurfaceTextures.TileMetres.Pavement), center + new Vector3(0, 0.02f, 0), new Vector3(size, 0.04f, size));
+        PartBuilder.Flat(block, "Pavement", Tiled(m.Pavement, size, size, SurfaceTextures.TileMetres.Pavement), center + new Vector3(0, 0.02f, 0), new Vector3(size, 0.04f, size));
         float inner = size - 2f * Pavement;
         // Two to four buildings: halves or quarters of the lot, each its own height and colour.
         int split = rng.Next(3);
@@ -169,12 +169,10 @@ public static class ChaseCity
 
     private static void Building(GameObject parent, Vector3 at, Vector2 lot, float height, Mats m, int colour)
     {
-        var b = new GameObject("Building", parent) { Tag = "Building" };
-        b.Transform.Position = at + new Vector3(0, height / 2f, 0);
-        b.Transform.LocalScale = new Vector3(lot.X, height, lot.Y);
-        var walls = b.Add(new MeshRenderer { Mesh = Mesh.Box, SharedMaterial = Facade(m, colour, lot.X, height) });
-        b.Add(new BoxCollider());
-        var roof = Part(parent, "Roof", Mesh.Box, m.Roof, at + new Vector3(0, height + 0.15f, 0), new Vector3(lot.X - 0.6f, 0.3f, lot.Y - 0.6f)).GetComponent<MeshRenderer>()!;
+        var b = PartBuilder.SolidPart(parent, "Building", Mesh.Box, Facade(m, colour, lot.X, height), at + new Vector3(0, height / 2f, 0), new Vector3(lot.X, height, lot.Y));
+        b.Tag = "Building";
+        var walls = b.GetComponent<MeshRenderer>()!;
+        var roof = PartBuilder.Part(parent, "Roof", Mesh.Box, m.Roof, at + new Vector3(0, height + 0.15f, 0), new Vector3(lot.X - 0.6f, 0.3f, lot.Y - 0.6f)).GetComponent<MeshRenderer>()!;
         var fade = b.Add(new FadingBuilding());
         foreach (var r in new[] { walls, roof })
         {
@@ -209,22 +207,21 @@ public static class ChaseCity
     {
         var (center, size) = BlockArea(grid, i, j);
         var park = new GameObject($"Park {i},{j}", root);
-        Flat(park, "Grass", Tiled(m.Grass, size, size, SurfaceTextures.TileMetres.Grass), center + new Vector3(0, 0.02f, 0), new Vector3(size, 0.04f, size));
+        PartBuilder.Flat(park, "Grass", Tiled(m.Grass, size, size, SurfaceTextures.TileMetres.Grass), center + new Vector3(0, 0.02f, 0), new Vector3(size, 0.04f, size));
+        GroundPatch.On(park, GroundKind.Grass, center, new Vector2(size, size));
         for (int k = 0; k < 7; k++)
         {
             var at = center + new Vector3(((float)rng.NextDouble() - 0.5f) * (size - 8f), 0, ((float)rng.NextDouble() - 0.5f) * (size - 8f));
             var tree = new GameObject("Tree", park) { Tag = "Building" };
             tree.Transform.Position = at;
             tree.Add(new CapsuleCollider { Radius = 0.35f, Height = 4f, Center = new Vector3(0, 2f, 0) });
-            Part(tree, "Trunk", Mesh.Cylinder, m.Trunk, at + new Vector3(0, 1.5f, 0), new Vector3(0.5f, 3f, 0.5f));
-            Part(tree, "Leaves", Mesh.Sphere, m.Leaves, at + new Vector3(0, 4.2f, 0), new Vector3(3.6f, 3.2f, 3.6f));
+            PartBuilder.Part(tree, "Trunk", Mesh.Cylinder, m.Trunk, new Vector3(0, 1.5f, 0), new Vector3(0.5f, 3f, 0.5f));
+            PartBuilder.Part(tree, "Leaves", Mesh.Sphere, m.Leaves, new Vector3(0, 4.2f, 0), new Vector3(3.6f, 3.2f, 3.6f));
         }
         // Hedges along two sides leave gaps to drive through.
         foreach (float s in new[] { -1f, 1f })
         {
-            var hedge = Part(park, "Hedge", Mesh.Box, m.Hedge, center + new Vector3(s * (size / 2f - 1.5f), 0.6f, -size / 4f), new Vector3(1.2f, 1.2f, size / 2.4f));
-            hedge.Tag = "Building";
-            hedge.Add(new BoxCollider());
+            PartBuilder.SolidPart(park, "Hedge", Mesh.Box, m.Hedge, center + new Vector3(s * (size / 2f - 1.5f), 0.6f, -size / 4f), new Vector3(1.2f, 1.2f, size / 2.4f)).Tag = "Building";
         }
     }
 
@@ -240,14 +237,10 @@ public static class ChaseCity
         const float length = 6f, height = 1.0f;
         foreach (float s in new[] { -1f, 1f })
         {
-            var ramp = new GameObject("Ramp", root) { Tag = "Ramp" };
-            ramp.Transform.Position = at - axis * (s * length / 2f) + new Vector3(0, height / 2f, 0);
             // The wedge rises toward its own +z: each half rises toward the middle.
             float yaw = (alongX ? 90f : 0f) + (s < 0 ? 180f : 0f);
-            ramp.Transform.EulerAngles = new Vector3(0, yaw, 0);
-            ramp.Transform.LocalScale = new Vector3(5.5f, height, length);
-            ramp.Add(new MeshRenderer { Mesh = Mesh.Wedge, SharedMaterial = m.Ramp });
-            ramp.Add(new MeshCollider { Mesh = Mesh.Wedge });
+            var ramp = PartBuilder.SolidPart(root, "Ramp", Mesh.Wedge, m.Ramp, at - axis * (s * length / 2f) + new Vector3(0, height / 2f, 0), new Vector3(5.5f, height, length), new Vector3(0, yaw, 0));
+            ramp.Tag = "Ramp";
             first ??= ramp;
         }
         return first!;
@@ -258,10 +251,9 @@ public static class ChaseCity
         var lane = side * grid.StreetWidth / 4f;
         var at = grid.Junction(i, j) + (alongX ? new Vector3(grid.Spacing * 0.55f, 0, lane) : new Vector3(lane, 0, grid.Spacing * 0.55f));
         var size = alongX ? new Vector3(1f, 0.9f, grid.StreetWidth / 2.2f) : new Vector3(grid.StreetWidth / 2.2f, 0.9f, 1f);
-        var barrier = Part(root, "Barrier", Mesh.Box, m.Concrete, at + new Vector3(0, 0.45f, 0), size);
+        var barrier = PartBuilder.SolidPart(root, "Barrier", Mesh.Box, m.Concrete, at + new Vector3(0, 0.45f, 0), size);
         barrier.Tag = "Building";
-        barrier.Add(new BoxCollider());
-        Part(root, "Barrier Stripe", Mesh.Box, m.Stripe, at + new Vector3(0, 0.7f, 0), size with { Y = 0.2f } + new Vector3(0.04f, 0, 0.04f));
+        PartBuilder.Part(root, "Barrier Stripe", Mesh.Box, m.Stripe, at + new Vector3(0, 0.7f, 0), size with { Y = 0.2f } + new Vector3(0.04f, 0, 0.04f));
         return barrier;
     }
 
@@ -305,18 +297,18 @@ public static class ChaseCity
                     switch (kind)
                     {
                         case PropKind.Hydrant:
-                            Local(model, Mesh.Cylinder, red, new Vector3(0, 0.4f, 0), new Vector3(0.35f, 0.8f, 0.35f));
-                            Local(model, Mesh.Sphere, red, new Vector3(0, 0.82f, 0), new Vector3(0.3f, 0.25f, 0.3f));
+                            PartBuilder.Part(model, red.Name, Mesh.Cylinder, red, new Vector3(0, 0.4f, 0), new Vector3(0.35f, 0.8f, 0.35f));
+                            PartBuilder.Part(model, red.Name, Mesh.Sphere, red, new Vector3(0, 0.82f, 0), new Vector3(0.3f, 0.25f, 0.3f));
                             break;
                         case PropKind.Bin:
-                            Local(model, Mesh.Box, green, new Vector3(0, 0.45f, 0), new Vector3(0.6f, 0.9f, 0.6f));
+                            PartBuilder.Part(model, green.Name, Mesh.Box, green, new Vector3(0, 0.45f, 0), new Vector3(0.6f, 0.9f, 0.6f));
                             break;
                         case PropKind.Sign:
-                            Local(model, Mesh.Cylinder, grey, new Vector3(0, 1.1f, 0), new Vector3(0.1f, 2.2f, 0.1f));
-                            Local(model, Mesh.Box, blue, new Vector3(0, 2.05f, 0), new Vector3(0.05f, 0.55f, 0.75f));
+                            PartBuilder.Part(model, grey.Name, Mesh.Cylinder, grey, new Vector3(0, 1.1f, 0), new Vector3(0.1f, 2.2f, 0.1f));
+                            PartBuilder.Part(model, blue.Name, Mesh.Box, blue, new Vector3(0, 2.05f, 0), new Vector3(0.05f, 0.55f, 0.75f));
                             break;
                         default:
-                            Local(model, Mesh.Box, white, new Vector3(0, 0.45f, 0), new Vector3(0.08f, 0.9f, 2.4f));
+                            PartBuilder.Part(model, white.Name, Mesh.Box, white, new Vector3(0, 0.45f, 0), new Vector3(0.08f, 0.9f, 2.4f));
                             break;
                     }
                     var extent = kind == PropKind.Fence ? new Vector3(0.6f, 1.4f, 2.4f) : new Vector3(0.9f, 1.6f, 0.9f);
@@ -339,9 +331,7 @@ public static class ChaseCity
             (c + new Vector3(w / 2f, 1.5f, 0), new Vector3(1f, 3f, d)), (c + new Vector3(-w / 2f, 1.5f, 0), new Vector3(1f, 3f, d)),
         })
         {
-            var wall = Part(root, "Edge Wall", Mesh.Box, m.Concrete, pos, size);
-            wall.Tag = "Building";
-            wall.Add(new BoxCollider());
+            PartBuilder.SolidPart(root, "Edge Wall", Mesh.Box, m.Concrete, pos, size).Tag = "Building";
         }
         // A skyline beyond the wall, scenery only.
         var rng = new Random(11);
@@ -353,7 +343,7 @@ public static class ChaseCity
             var at = c + new Vector3(MathF.Sin(a) * r, h / 2f, MathF.Cos(a) * r);
             int colour = rng.Next(Facades.Length);
             float width = 18f + (float)rng.NextDouble() * 14f;
-            Part(root, "Skyline", Mesh.Box, Facade(m, colour, width, h), at, new Vector3(width, h, 18f));
+            PartBuilder.Part(root, "Skyline", Mesh.Box, Facade(m, colour, width, h), at, new Vector3(width, h, 18f));
         }
     }
 
@@ -399,14 +389,14 @@ public static class ChaseCity
         model.Transform.LocalPosition = new Vector3(0, 1f, 0);
         if (kind == PickupKind.CashBag)
         {
-            Local(model, Mesh.Sphere, body, Vector3.Zero, new Vector3(1.1f, 1f, 1.1f));
-            Local(model, Mesh.Cylinder, trim, new Vector3(0, 0.45f, 0), new Vector3(0.5f, 0.2f, 0.5f));
-            Local(model, Mesh.Box, trim, new Vector3(0, 0, 0.5f), new Vector3(0.4f, 0.4f, 0.1f));
+            PartBuilder.Part(model, body.Name, Mesh.Sphere, body, Vector3.Zero, new Vector3(1.1f, 1f, 1.1f));
+            PartBuilder.Part(model, trim.Name, Mesh.Cylinder, trim, new Vector3(0, 0.45f, 0), new Vector3(0.5f, 0.2f, 0.5f));
+            PartBuilder.Part(model, trim.Name, Mesh.Box, trim, new Vector3(0, 0, 0.5f), new Vector3(0.4f, 0.4f, 0.1f));
         }
         else
         {
-            Local(model, Mesh.Cylinder, body, Vector3.Zero, new Vector3(0.6f, 1.2f, 0.6f));
-            Local(model, Mesh.Cylinder, trim, new Vector3(0, 0.7f, 0), new Vector3(0.3f, 0.25f, 0.3f));
+            PartBuilder.Part(model, body.Name, Mesh.Cylinder, body, Vector3.Zero, new Vector3(0.6f, 1.2f, 0.6f));
+            PartBuilder.Part(model, trim.Name, Mesh.Cylinder, trim, new Vector3(0, 0.7f, 0), new Vector3(0.3f, 0.25f, 0.3f));
         }
         var burst = new GameObject("Burst", go);
         burst.Transform.LocalPosition = new Vector3(0, 1f, 0);
@@ -417,31 +407,5 @@ public static class ChaseCity
             Direction = Vector3.UnitY, StartSize = 0.35f, EndSize = 0.05f, GravityScale = 0.8f, StartColor = c, EndColor = Color.Bytes(255, 240, 150, 0),
         });
         return go.Add(new ChasePickup { Kind = kind, Model = model, Marker = ring, Burst = ps });
-    }
-
-    private static void Local(GameObject parent, Mesh mesh, Material mat, Vector3 pos, Vector3 size)
-    {
-        var go = new GameObject(mat.Name, parent);
-        go.Transform.LocalPosition = pos;
-        go.Transform.LocalScale = size;
-        go.Add(new MeshRenderer { Mesh = mesh, SharedMaterial = mat });
-    }
-
-    private static void Flat(GameObject parent, string name, Material mat, Vector3 center, Vector3 size)
-    {
-        var go = new GameObject(name, parent);
-        go.Transform.Position = center;
-        go.Transform.LocalScale = size;
-        go.Add(new MeshRenderer { Mesh = Mesh.Box, SharedMaterial = mat, CastShadows = false });
-    }
-
-    /// <summary>A scaled primitive at a world position (the parent must be unscaled).</summary>
-    private static GameObject Part(GameObject parent, string name, Mesh mesh, Material mat, Vector3 center, Vector3 size)
-    {
-        var go = new GameObject(name, parent);
-        go.Transform.Position = center;
-        go.Transform.LocalScale = size;
-        go.Add(new MeshRenderer { Mesh = mesh, SharedMaterial = mat });
-        return go;
     }
 }

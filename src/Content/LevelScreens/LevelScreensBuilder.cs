@@ -220,6 +220,7 @@ public static class LevelScreensBuilder
         var time = UiFactory.Text(card, "Time Left", "", UiAnchor.Top, new Vector2(600, 36), 28, new Vector2(0, 240));
         var reason = UiFactory.Text(card, "Reason", "", UiAnchor.Top, new Vector2(600, 60), 24, new Vector2(0, 282), color: Color.Hex("#ff9d8a"));
         result = panel.Add(new LevelResultPanel { LevelText = level, TimeText = time, ReasonText = reason, StarIcons = lit });
+        UiFactory.OpensSmoothly(panel, card);
         panel.SetActive(false);
         return panel;
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bayline.Content.Art;
 using Bayline.Engine;
 using Bayline.Game;
 using Bayline.Packages.Vehicles;
@@ -43,16 +44,6 @@ public static class ParkingLevelBuilder
         go.Transform.LocalRotation = MathX.Euler(0f, yaw, 0f);
     }
 
-    private static GameObject Part(GameObject parent, string name, Mesh mesh, Material mat, Vector3 center, Vector3 size, Vector3? euler = null)
-    {
-        var go = new GameObject(name, parent);
-        go.Transform.LocalPosition = center;
-        if (euler is { } e) go.Transform.LocalEulerAngles = e;
-        go.Transform.LocalScale = size;
-        go.Add(new MeshRenderer { Mesh = mesh, SharedMaterial = mat });
-        return go;
-    }
-
     private static void Bay<TDetector>(GameObject root, ParkingBay bay, LevelLook look) where TDetector : ParkingBayDetector, new()
     {
         var go = new GameObject("Bay", root);
@@ -60,19 +51,19 @@ public static class ParkingLevelBuilder
         go.Add(new GoalMarker());
         float hw = bay.Width / 2, hl = bay.Length / 2;
         const float line = LineWidth, paintY = 0.012f;
-        Part(go, "Floor", Mesh.Box, look.BayFloor, new Vector3(0, 0.004f, 0), new Vector3(bay.Width - line, 0.006f, bay.Length - line));
-        Part(go, "Line Left", Mesh.Box, look.Line, new Vector3(-hw, paintY, 0), new Vector3(line, 0.01f, bay.Length + line));
-        Part(go, "Line Right", Mesh.Box, look.Line, new Vector3(hw, paintY, 0), new Vector3(line, 0.01f, bay.Length + line));
+        PartBuilder.Box(go, "Floor", look.BayFloor, new Vector3(0, 0.004f, 0), new Vector3(bay.Width - line, 0.006f, bay.Length - line));
+        PartBuilder.Box(go, "Line Left", look.Line, new Vector3(-hw, paintY, 0), new Vector3(line, 0.01f, bay.Length + line));
+        PartBuilder.Box(go, "Line Right", look.Line, new Vector3(hw, paintY, 0), new Vector3(line, 0.01f, bay.Length + line));
         // The closed end is where the vehicle's nose ends up, or its tail when it backs in.
         float end = bay.Reverse ? -hl : hl;
-        Part(go, "Line End", Mesh.Box, look.Line, new Vector3(0, paintY, end), new Vector3(bay.Width + line, 0.01f, line));
+        PartBuilder.Box(go, "Line End", look.Line, new Vector3(0, paintY, end), new Vector3(bay.Width + line, 0.01f, line));
         Arrow(go, look, MathF.Min(bay.Length * 0.45f, 2.4f));
 
         var marker = new GameObject("Goal Marker", go);
         marker.Transform.LocalPosition = new Vector3(0, 3.2f, 0);
         // A gem standing on its point, and a shaft below it that points down at the bay.
-        Part(marker, "Gem", Mesh.Box, look.Goal, Vector3.Zero, new Vector3(0.85f, 0.85f, 0.85f), new Vector3(45, 0, 35.26f));
-        Part(marker, "Shaft", Mesh.Box, look.Goal, new Vector3(0, -1.05f, 0), new Vector3(0.14f, 0.8f, 0.14f));
+        PartBuilder.Box(marker, "Gem", look.Goal, Vector3.Zero, new Vector3(0.85f, 0.85f, 0.85f), new Vector3(45, 0, 35.26f));
+        PartBuilder.Box(marker, "Shaft", look.Goal, new Vector3(0, -1.05f, 0), new Vector3(0.14f, 0.8f, 0.14f));
         marker.Add(new HoverMarker());
         foreach (var r in marker.GetComponentsInChildren<MeshRenderer>(includeInactive: true)) r.CastShadows = false;
 
@@ -105,18 +96,18 @@ public static class ParkingLevelBuilder
             holder.Transform.LocalPosition = at;
             // The diamond stands on a white rim: the bay floors are green too, and a green mark alone vanishes on them.
             inside[c] = new GameObject("In", holder);
-            Part(inside[c], "Rim", Mesh.Box, FitRim, new Vector3(0, -0.004f, 0), new Vector3(size * 1.16f, 0.02f, size * 1.16f), new Vector3(0, 45, 0));
-            Part(inside[c], "Diamond", Mesh.Box, fitIn, Vector3.Zero, new Vector3(size * 0.84f, 0.02f, size * 0.84f), new Vector3(0, 45, 0));
+            PartBuilder.Box(inside[c], "Rim", FitRim, new Vector3(0, -0.004f, 0), new Vector3(size * 1.16f, 0.02f, size * 1.16f), new Vector3(0, 45, 0));
+            PartBuilder.Box(inside[c], "Diamond", fitIn, Vector3.Zero, new Vector3(size * 0.84f, 0.02f, size * 0.84f), new Vector3(0, 45, 0));
             outside[c] = new GameObject("Out", holder);
-            Part(outside[c], "Bar A", Mesh.Box, fitOut, Vector3.Zero, new Vector3(size, 0.02f, 0.1f), new Vector3(0, 45, 0));
-            Part(outside[c], "Bar B", Mesh.Box, fitOut, Vector3.Zero, new Vector3(size, 0.02f, 0.1f), new Vector3(0, -45, 0));
+            PartBuilder.Part(outside[c], "Bar A", Mesh.Box, fitOut, Vector3.Zero, new Vector3(size, 0.02f, 0.1f), new Vector3(0, 45, 0));
+            PartBuilder.Part(outside[c], "Bar B", Mesh.Box, fitOut, Vector3.Zero, new Vector3(size, 0.02f, 0.1f), new Vector3(0, -45, 0));
         }
         var straight = new GameObject("Straight", marks);
         const float rim = 0.08f;
-        Part(straight, "Rim Left", Mesh.Box, fitIn, new Vector3(-width / 2 + rim, y, 0), new Vector3(rim, 0.02f, length - 2 * rim));
-        Part(straight, "Rim Right", Mesh.Box, fitIn, new Vector3(width / 2 - rim, y, 0), new Vector3(rim, 0.02f, length - 2 * rim));
-        Part(straight, "Rim Front", Mesh.Box, fitIn, new Vector3(0, y, length / 2 - rim), new Vector3(width - 2 * rim, 0.02f, rim));
-        Part(straight, "Rim Rear", Mesh.Box, fitIn, new Vector3(0, y, -length / 2 + rim), new Vector3(width - 2 * rim, 0.02f, rim));
+        PartBuilder.Box(straight, "Rim Left", fitIn, new Vector3(-width / 2 + rim, y, 0), new Vector3(rim, 0.02f, length - 2 * rim));
+        PartBuilder.Box(straight, "Rim Right", fitIn, new Vector3(width / 2 - rim, y, 0), new Vector3(rim, 0.02f, length - 2 * rim));
+        PartBuilder.Box(straight, "Rim Front", fitIn, new Vector3(0, y, length / 2 - rim), new Vector3(width - 2 * rim, 0.02f, rim));
+        PartBuilder.Box(straight, "Rim Rear", fitIn, new Vector3(0, y, -length / 2 + rim), new Vector3(width - 2 * rim, 0.02f, rim));
         foreach (var r in marks.GetComponentsInChildren<MeshRenderer>(includeInactive: true)) r.CastShadows = false;
         foreach (var m in inside.Concat(outside).Append(straight)) m.SetActive(false);
         marks.Add(new BayFitMarks { bay = detector, inside = inside, outside = outside, straight = straight });
@@ -126,10 +117,10 @@ public static class ParkingLevelBuilder
     private static void Arrow(GameObject bay, LevelLook look, float length)
     {
         float shaft = length * 0.6f;
-        Part(bay, "Arrow Shaft", Mesh.Box, look.Arrow, new Vector3(0, 0.016f, -length / 2 + shaft / 2), new Vector3(0.28f, 0.01f, shaft));
+        PartBuilder.Box(bay, "Arrow Shaft", look.Arrow, new Vector3(0, 0.016f, -length / 2 + shaft / 2), new Vector3(0.28f, 0.01f, shaft));
         float head = length * 0.45f;
-        Part(bay, "Arrow Head L", Mesh.Box, look.Arrow, new Vector3(-head * 0.32f, 0.017f, length / 2 - head * 0.35f), new Vector3(0.26f, 0.01f, head), new Vector3(0, 35, 0));
-        Part(bay, "Arrow Head R", Mesh.Box, look.Arrow, new Vector3(head * 0.32f, 0.017f, length / 2 - head * 0.35f), new Vector3(0.26f, 0.01f, head), new Vector3(0, -35, 0));
+        PartBuilder.Box(bay, "Arrow Head L", look.Arrow, new Vector3(-head * 0.32f, 0.017f, length / 2 - head * 0.35f), new Vector3(0.26f, 0.01f, head), new Vector3(0, 35, 0));
+        PartBuilder.Box(bay, "Arrow Head R", look.Arrow, new Vector3(head * 0.32f, 0.017f, length / 2 - head * 0.35f), new Vector3(0.26f, 0.01f, head), new Vector3(0, -35, 0));
     }
 
     private static void Hurdle(GameObject parent, Hurdle h, int i, LevelLook look)
@@ -144,62 +135,61 @@ public static class ParkingLevelBuilder
         }
     }
 
-    /// <summary>A solid obstacle: tagged "Hurdles", its own renderer is the part that blinks when hit.</summary>
-    private static GameObject Solid(GameObject parent, string name, Hurdle h, Material look, Vector3 bodySize, float bodyY)
+    /// <summary>
+    /// An obstacle's root, tagged "Hurdles": its own renderer draws nothing but is the part that
+    /// blinks when hit (see <see cref="ShareLook"/>); the collider goes on it beside the drawn body.
+    /// </summary>
+    private static GameObject HurdleRoot(GameObject parent, string name, Hurdle h, Material look, Mesh mesh)
     {
         var go = new GameObject(name, parent) { Tag = HurdleHitDetector.HurdlesTag };
         Place(go, h.X, h.Z, h.Yaw);
-        go.Add(new MeshRenderer { Mesh = Mesh.Box, SharedMaterial = look });
-        go.Add(new BoxCollider { Size = bodySize, Center = new Vector3(0, bodyY, 0) });
+        go.Add(new MeshRenderer { Mesh = mesh, SharedMaterial = look, Enabled = false });
         return go;
     }
 
     private static void Cone(GameObject parent, Hurdle h, int i, LevelLook look)
     {
         // The root's own renderer is the cone's orange body; scale stays 1 so the collider reads in metres.
-        var go = new GameObject($"Cone {i}", parent) { Tag = HurdleHitDetector.HurdlesTag };
-        Place(go, h.X, h.Z, h.Yaw);
+        var go = HurdleRoot(parent, $"Cone {i}", h, look.Cone, Mesh.Cylinder);
         go.Add(new BoxCollider { Size = new Vector3(0.38f, HurdleShapes.ConeHeight, 0.38f), Center = new Vector3(0, HurdleShapes.ConeHeight / 2, 0) });
-        go.Add(new MeshRenderer { Mesh = Mesh.Cylinder, SharedMaterial = look.Cone });
-        go.GetComponent<MeshRenderer>()!.Enabled = false;
-        var body = Part(go, "Body", Mesh.Cylinder, look.Cone, new Vector3(0, 0.3f, 0), new Vector3(0.3f, 0.5f, 0.3f));
-        Part(go, "Base", Mesh.Box, look.Rubber, new Vector3(0, 0.02f, 0), new Vector3(HurdleShapes.ConeBase, 0.04f, HurdleShapes.ConeBase));
-        Part(go, "Band", Mesh.Cylinder, look.ConeBand, new Vector3(0, 0.42f, 0), new Vector3(0.24f, 0.1f, 0.24f));
-        Part(go, "Tip", Mesh.Cylinder, look.Cone, new Vector3(0, 0.62f, 0), new Vector3(0.12f, 0.22f, 0.12f));
+        var body = PartBuilder.Part(go, "Body", Mesh.Cylinder, look.Cone, new Vector3(0, 0.3f, 0), new Vector3(0.3f, 0.5f, 0.3f));
+        PartBuilder.Box(go, "Base", look.Rubber, new Vector3(0, 0.02f, 0), new Vector3(HurdleShapes.ConeBase, 0.04f, HurdleShapes.ConeBase));
+        PartBuilder.Part(go, "Band", Mesh.Cylinder, look.ConeBand, new Vector3(0, 0.42f, 0), new Vector3(0.24f, 0.1f, 0.24f));
+        PartBuilder.Part(go, "Tip", Mesh.Cylinder, look.Cone, new Vector3(0, 0.62f, 0), new Vector3(0.12f, 0.22f, 0.12f));
         ShareLook(go, body);
     }
 
     private static void Block(GameObject parent, Hurdle h, int i, LevelLook look)
     {
-        var go = Solid(parent, $"Block {i}", h, look.BlockRed, new Vector3(HurdleShapes.BlockLength, HurdleShapes.BlockHeight, HurdleShapes.BlockThickness), HurdleShapes.BlockHeight / 2);
-        go.GetComponent<MeshRenderer>()!.Enabled = false;
-        var body = Part(go, "Body", Mesh.Box, look.BlockRed, new Vector3(0, HurdleShapes.BlockHeight / 2, 0), new Vector3(HurdleShapes.BlockLength, HurdleShapes.BlockHeight, HurdleShapes.BlockThickness));
-        Part(go, "Band", Mesh.Box, look.BarrierBand, new Vector3(0, HurdleShapes.BlockHeight * 0.62f, 0), new Vector3(HurdleShapes.BlockLength + 0.01f, 0.14f, HurdleShapes.BlockThickness + 0.01f));
+        var go = HurdleRoot(parent, $"Block {i}", h, look.BlockRed, Mesh.Box);
+        var size = new Vector3(HurdleShapes.BlockLength, HurdleShapes.BlockHeight, HurdleShapes.BlockThickness);
+        var body = PartBuilder.CollidingBox(go, "Body", look.BlockRed, new Vector3(0, HurdleShapes.BlockHeight / 2, 0), size);
+        PartBuilder.Box(go, "Band", look.BarrierBand, new Vector3(0, HurdleShapes.BlockHeight * 0.62f, 0), size with { Y = 0.14f } + new Vector3(0.01f, 0, 0.01f));
         ShareLook(go, body);
     }
 
     private static void Wall(GameObject parent, Hurdle h, int i, LevelLook look)
     {
+        var go = HurdleRoot(parent, $"Wall {i}", h, look.Concrete, Mesh.Box);
         var size = new Vector3(h.Length, HurdleShapes.WallHeight, HurdleShapes.WallThickness);
-        var go = Solid(parent, $"Wall {i}", h, look.Concrete, size, HurdleShapes.WallHeight / 2);
-        go.GetComponent<MeshRenderer>()!.Enabled = false;
-        var body = Part(go, "Body", Mesh.Box, look.Concrete, new Vector3(0, HurdleShapes.WallHeight / 2, 0), size);
-        Part(go, "Top Stripe", Mesh.Box, look.Hazard, new Vector3(0, HurdleShapes.WallHeight + 0.02f, 0), new Vector3(h.Length, 0.04f, HurdleShapes.WallThickness + 0.02f));
+        var body = PartBuilder.CollidingBox(go, "Body", look.Concrete, new Vector3(0, HurdleShapes.WallHeight / 2, 0), size);
+        PartBuilder.Box(go, "Top Stripe", look.Hazard, new Vector3(0, HurdleShapes.WallHeight + 0.02f, 0), new Vector3(h.Length, 0.04f, HurdleShapes.WallThickness + 0.02f));
         ShareLook(go, body);
     }
 
     private static void ParkedCar(GameObject parent, Hurdle h, int i, LevelLook look)
     {
         var paint = look.Paint(h.Color);
-        var go = Solid(parent, $"Parked Car {i}", h, paint, new Vector3(HurdleShapes.CarWidth, 1.45f, HurdleShapes.CarLength), 0.72f);
-        go.GetComponent<MeshRenderer>()!.Enabled = false;
+        var go = HurdleRoot(parent, $"Parked Car {i}", h, paint, Mesh.Box);
+        // One box round body and cabin: a car brushing the roofline hits it as it would a real car.
+        go.Add(new BoxCollider { Size = new Vector3(HurdleShapes.CarWidth, 1.45f, HurdleShapes.CarLength), Center = new Vector3(0, 0.72f, 0) });
         float w = HurdleShapes.CarWidth, l = HurdleShapes.CarLength;
-        var body = Part(go, "Body", Mesh.Box, paint, new Vector3(0, 0.6f, 0), new Vector3(w, 0.6f, l));
-        Part(go, "Cabin", Mesh.Box, paint, new Vector3(0, 1.12f, -0.25f), new Vector3(w - 0.2f, 0.5f, l * 0.5f));
-        Part(go, "Windows", Mesh.Box, look.Glass, new Vector3(0, 1.12f, -0.25f), new Vector3(w - 0.16f, 0.36f, l * 0.5f - 0.12f));
-        Part(go, "Windscreen", Mesh.Box, look.Glass, new Vector3(0, 1.1f, l * 0.25f - 0.2f), new Vector3(w - 0.3f, 0.34f, 0.08f), new Vector3(-35, 0, 0));
+        var body = PartBuilder.Box(go, "Body", paint, new Vector3(0, 0.6f, 0), new Vector3(w, 0.6f, l));
+        PartBuilder.Box(go, "Cabin", paint, new Vector3(0, 1.12f, -0.25f), new Vector3(w - 0.2f, 0.5f, l * 0.5f));
+        PartBuilder.Box(go, "Windows", look.Glass, new Vector3(0, 1.12f, -0.25f), new Vector3(w - 0.16f, 0.36f, l * 0.5f - 0.12f));
+        PartBuilder.Box(go, "Windscreen", look.Glass, new Vector3(0, 1.1f, l * 0.25f - 0.2f), new Vector3(w - 0.3f, 0.34f, 0.08f), new Vector3(-35, 0, 0));
         foreach (var (x, z) in new[] { (-1f, 1f), (1f, 1f), (-1f, -1f), (1f, -1f) })
-            Part(go, "Wheel", Mesh.Cylinder, look.Tyre, new Vector3(x * (w / 2 - 0.12f), 0.32f, z * (l / 2 - 0.8f)), new Vector3(0.64f, 0.24f, 0.64f), new Vector3(0, 0, 90));
+            PartBuilder.Part(go, "Wheel", Mesh.Cylinder, look.Tyre, new Vector3(x * (w / 2 - 0.12f), 0.32f, z * (l / 2 - 0.8f)), new Vector3(0.64f, 0.24f, 0.64f), new Vector3(0, 0, 90));
         Vehicles.ModelKit.ContactShadow(go, [("Body", new Vector3(0, 0.6f, 0), new Vector3(w, 0.6f, l))]);
         ShareLook(go, body);
     }
@@ -208,11 +198,7 @@ public static class ParkingLevelBuilder
     {
         var go = new GameObject($"Barrier {i}", parent);
         Place(go, h.X, h.Z, h.Yaw);
-        var post = new GameObject("Post", go) { Tag = HurdleHitDetector.HurdlesTag };
-        post.Transform.LocalPosition = new Vector3(0, 0.6f, 0);
-        post.Add(new MeshRenderer { Mesh = Mesh.Box, SharedMaterial = look.Post });
-        post.Transform.LocalScale = new Vector3(HurdleShapes.BarrierPost, 1.2f, HurdleShapes.BarrierPost);
-        post.Add(new BoxCollider());
+        PartBuilder.SolidPart(go, "Post", Mesh.Box, look.Post, new Vector3(0, 0.6f, 0), new Vector3(HurdleShapes.BarrierPost, 1.2f, HurdleShapes.BarrierPost)).Tag = HurdleHitDetector.HurdlesTag;
 
         var arm = new GameObject("Arm", go) { Tag = HurdleHitDetector.BarrierTag };
         arm.Transform.LocalScale = new Vector3(h.Length, 0.14f, 0.14f);
@@ -224,7 +210,7 @@ public static class ParkingLevelBuilder
         for (int b = 0; b < bands; b++)
         {
             float u = (b + 0.5f) / bands - 0.5f;
-            Part(arm, "Band", Mesh.Box, look.BarrierBand, new Vector3(u, 0, 0), new Vector3(0.3f / h.Length, 1.05f, 1.05f));
+            PartBuilder.Box(arm, "Band", look.BarrierBand, new Vector3(u, 0, 0), new Vector3(0.3f / h.Length, 1.05f, 1.05f));
         }
     }
 

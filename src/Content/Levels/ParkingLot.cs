@@ -32,6 +32,8 @@ public static class ParkingLot
         var asphalt = Slab(world, "Asphalt", new Vector3(0, 0.001f, 0), new Vector3(lot, 0.002f, lot),
             Surfaces.Tiled("Asphalt", SurfaceTextures.Asphalt, SurfaceTextures.TileMetres.Asphalt, lot, lot));
         asphalt.GetComponent<BoxCollider>()!.Enabled = false;
+        GroundPatch.On(world, GroundKind.Grass, Vector3.Zero, new Vector2(400, 400));
+        GroundPatch.On(world, GroundKind.Hard, Vector3.Zero, new Vector2(lot, lot));
 
         float edge = LevelRules.HalfLot + 5f;
         LotMarkings.Build(world, edge - 0.3f);
@@ -70,7 +72,7 @@ public static class ParkingLot
             // Each walk stops short of the next one's corner, so no two overlap and flicker.
             var walk = Slab(world, "Pavement", Vector3.Transform(new Vector3(-width / 2, 0.06f, edge + 0.3f + width / 2), turn), new Vector3(length - width, 0.12f, width), paving);
             walk.Transform.LocalRotation = turn;
-            var h = Visual(world, "Hedge", Mesh.Box, hedge, Vector3.Transform(new Vector3(-0.6f, 0.6f, edge + 0.3f + width + 0.6f), turn), new Vector3(length + 1.2f, 1.2f, 1.2f));
+            var h = PartBuilder.Part(world, "Hedge", Mesh.Box, hedge, Vector3.Transform(new Vector3(-0.6f, 0.6f, edge + 0.3f + width + 0.6f), turn), new Vector3(length + 1.2f, 1.2f, 1.2f));
             h.Transform.LocalRotation = turn;
             h.Add(new BoxCollider());
         }
@@ -84,9 +86,9 @@ public static class ParkingLot
             foreach (float side in new[] { -1f, 1f })
             {
                 var at = new Vector3(i * 20f, 0, side * (edge + 1.5f));
-                Visual(world, "Lamp Pole", Mesh.Cylinder, pole, at + new Vector3(0, 3f, 0), new Vector3(0.18f, 6f, 0.18f));
-                Visual(world, "Lamp Arm", Mesh.Box, pole, at + new Vector3(0, 5.95f, -side * 0.35f), new Vector3(0.1f, 0.1f, 0.8f));
-                Visual(world, "Lamp Head", Mesh.Box, lamp, at + new Vector3(0, 5.85f, -side * 0.7f), new Vector3(0.45f, 0.14f, 0.7f));
+                PartBuilder.Part(world, "Lamp Pole", Mesh.Cylinder, pole, at + new Vector3(0, 3f, 0), new Vector3(0.18f, 6f, 0.18f));
+                PartBuilder.Part(world, "Lamp Arm", Mesh.Box, pole, at + new Vector3(0, 5.95f, -side * 0.35f), new Vector3(0.1f, 0.1f, 0.8f));
+                PartBuilder.Part(world, "Lamp Head", Mesh.Box, lamp, at + new Vector3(0, 5.85f, -side * 0.7f), new Vector3(0.45f, 0.14f, 0.7f));
             }
     }
 
@@ -103,10 +105,10 @@ public static class ParkingLot
                 var bench = new GameObject("Bench", world);
                 bench.Transform.LocalPosition = at;
                 bench.Transform.LocalEulerAngles = new Vector3(0, side > 0 ? 180 : 0, 0);
-                Visual(bench, "Seat", Mesh.Box, wood, new Vector3(0, 0.45f, 0), new Vector3(1.8f, 0.08f, 0.45f));
-                Visual(bench, "Back", Mesh.Box, wood, new Vector3(0, 0.75f, 0.22f), new Vector3(1.8f, 0.3f, 0.06f));
-                Visual(bench, "Legs", Mesh.Box, iron, new Vector3(0, 0.22f, 0), new Vector3(1.6f, 0.44f, 0.4f));
-                Visual(world, "Bin", Mesh.Cylinder, bin, at + new Vector3(i * 1.6f, 0.45f, 0), new Vector3(0.5f, 0.9f, 0.5f));
+                PartBuilder.Part(bench, "Seat", Mesh.Box, wood, new Vector3(0, 0.45f, 0), new Vector3(1.8f, 0.08f, 0.45f));
+                PartBuilder.Part(bench, "Back", Mesh.Box, wood, new Vector3(0, 0.75f, 0.22f), new Vector3(1.8f, 0.3f, 0.06f));
+                PartBuilder.Part(bench, "Legs", Mesh.Box, iron, new Vector3(0, 0.22f, 0), new Vector3(1.6f, 0.44f, 0.4f));
+                PartBuilder.Part(world, "Bin", Mesh.Cylinder, bin, at + new Vector3(i * 1.6f, 0.45f, 0), new Vector3(0.5f, 0.9f, 0.5f));
             }
     }
 
@@ -131,18 +133,18 @@ public static class ParkingLot
             {
                 case 3: // a bush
                     float b = 1.4f + (float)rng.NextDouble();
-                    Visual(world, "Bush", Mesh.Sphere, crownMat, at + new Vector3(0, b * 0.3f, 0), new Vector3(b * 1.4f, b * 0.8f, b * 1.2f));
+                    PartBuilder.Part(world, "Bush", Mesh.Sphere, crownMat, at + new Vector3(0, b * 0.3f, 0), new Vector3(b * 1.4f, b * 0.8f, b * 1.2f));
                     break;
                 case 1: // a poplar
                     float ph = 2f + (float)rng.NextDouble();
-                    Visual(world, "Trunk", Mesh.Cylinder, trunk, at + new Vector3(0, ph / 2, 0), new Vector3(0.3f, ph, 0.3f));
-                    Visual(world, "Crown", Mesh.Sphere, crownMat, at + new Vector3(0, ph + 2.6f, 0), new Vector3(1.8f, 6f, 1.8f));
+                    PartBuilder.Part(world, "Trunk", Mesh.Cylinder, trunk, at + new Vector3(0, ph / 2, 0), new Vector3(0.3f, ph, 0.3f));
+                    PartBuilder.Part(world, "Crown", Mesh.Sphere, crownMat, at + new Vector3(0, ph + 2.6f, 0), new Vector3(1.8f, 6f, 1.8f));
                     break;
                 default:
                     float h = 3f + (float)rng.NextDouble() * 2.5f;
-                    Visual(world, "Trunk", Mesh.Cylinder, trunk, at + new Vector3(0, h / 2, 0), new Vector3(0.35f, h, 0.35f));
+                    PartBuilder.Part(world, "Trunk", Mesh.Cylinder, trunk, at + new Vector3(0, h / 2, 0), new Vector3(0.35f, h, 0.35f));
                     float crown = 2.4f + (float)rng.NextDouble() * 1.6f;
-                    Visual(world, "Crown", Mesh.Sphere, crownMat, at + new Vector3(0, h + crown * 0.35f, 0), new Vector3(crown, crown * 1.1f, crown));
+                    PartBuilder.Part(world, "Crown", Mesh.Sphere, crownMat, at + new Vector3(0, h + crown * 0.35f, 0), new Vector3(crown, crown * 1.1f, crown));
                     break;
             }
         }
@@ -175,9 +177,9 @@ public static class ParkingLot
     private static void Block(GameObject world, Vector3 at, float yaw, Vector3 size, Color wall, Material roof)
     {
         var facade = Surfaces.Tiled("Facade", SurfaceTextures.Facade, SurfaceTextures.TileMetres.Facade, size.X, size.Y, wall);
-        var block = Visual(world, "Building", Mesh.Box, facade, at + new Vector3(0, size.Y / 2, 0), size);
+        var block = PartBuilder.Part(world, "Building", Mesh.Box, facade, at + new Vector3(0, size.Y / 2, 0), size);
         block.Transform.LocalEulerAngles = new Vector3(0, yaw, 0);
-        var top = Visual(world, "Roof", Mesh.Box, roof, at + new Vector3(0, size.Y + 0.3f, 0), new Vector3(size.X + 0.6f, 0.6f, size.Z + 0.6f));
+        var top = PartBuilder.Part(world, "Roof", Mesh.Box, roof, at + new Vector3(0, size.Y + 0.3f, 0), new Vector3(size.X + 0.6f, 0.6f, size.Z + 0.6f));
         top.Transform.LocalEulerAngles = new Vector3(0, yaw, 0);
     }
 
@@ -190,30 +192,15 @@ public static class ParkingLot
         var glass = new Material(Color.White, "Shop Glass") { Picture = SurfaceTextures.Glass };
         var fascia = new Material(Color.Bytes(230, 90, 40), "Shop Fascia");
         var stripe = new Material(Color.Bytes(255, 210, 60), "Shop Stripe");
-        Visual(shop, "Hall", Mesh.Box, wall, new Vector3(0, 3.5f, 8), new Vector3(60, 7, 24));
-        Visual(shop, "Hall Roof", Mesh.Box, roof, new Vector3(0, 7.2f, 8), new Vector3(61, 0.4f, 25));
-        Visual(shop, "Shop Front", Mesh.Box, glass, new Vector3(0, 2.2f, -4.05f), new Vector3(40, 3.6f, 0.2f));
-        Visual(shop, "Fascia", Mesh.Box, fascia, new Vector3(0, 5.2f, -4.4f), new Vector3(46, 1.6f, 0.8f));
-        Visual(shop, "Fascia Stripe", Mesh.Box, stripe, new Vector3(0, 4.5f, -4.82f), new Vector3(46, 0.25f, 0.06f));
-        Visual(shop, "Canopy", Mesh.Box, fascia, new Vector3(0, 4.2f, -6.5f), new Vector3(14, 0.25f, 5f));
+        PartBuilder.Part(shop, "Hall", Mesh.Box, wall, new Vector3(0, 3.5f, 8), new Vector3(60, 7, 24));
+        PartBuilder.Part(shop, "Hall Roof", Mesh.Box, roof, new Vector3(0, 7.2f, 8), new Vector3(61, 0.4f, 25));
+        PartBuilder.Part(shop, "Shop Front", Mesh.Box, glass, new Vector3(0, 2.2f, -4.05f), new Vector3(40, 3.6f, 0.2f));
+        PartBuilder.Part(shop, "Fascia", Mesh.Box, fascia, new Vector3(0, 5.2f, -4.4f), new Vector3(46, 1.6f, 0.8f));
+        PartBuilder.Part(shop, "Fascia Stripe", Mesh.Box, stripe, new Vector3(0, 4.5f, -4.82f), new Vector3(46, 0.25f, 0.06f));
+        PartBuilder.Part(shop, "Canopy", Mesh.Box, fascia, new Vector3(0, 4.2f, -6.5f), new Vector3(14, 0.25f, 5f));
         foreach (float x in new[] { -6.5f, 6.5f })
-            Visual(shop, "Canopy Post", Mesh.Cylinder, roof, new Vector3(x, 2.05f, -8.6f), new Vector3(0.2f, 4.1f, 0.2f));
+            PartBuilder.Part(shop, "Canopy Post", Mesh.Cylinder, roof, new Vector3(x, 2.05f, -8.6f), new Vector3(0.2f, 4.1f, 0.2f));
     }
-
-    private static GameObject Slab(GameObject parent, string name, Vector3 center, Vector3 size, Material mat)
-    {
-        var go = Visual(parent, name, Mesh.Box, mat, center, Vector3.One);
-        go.Transform.LocalScale = size;
-        go.Add(new BoxCollider());
-        return go;
-    }
-
-    private static GameObject Visual(GameObject parent, string name, Mesh mesh, Material mat, Vector3 center, Vector3 size)
-    {
-        var go = new GameObject(name, parent);
-        go.Transform.LocalPosition = center;
-        go.Transform.LocalScale = size;
-        go.Add(new MeshRenderer { Mesh = mesh, SharedMaterial = mat });
-        return go;
-    }
+    private static GameObject Slab(GameObject parent, string name, Vector3 center, Vector3 size, Material mat) =>
+        PartBuilder.SolidPart(parent, name, Mesh.Box, mat, center, size);
 }

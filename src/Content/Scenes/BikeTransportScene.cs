@@ -39,10 +39,12 @@ public static class BikeTransportScene
         carCamera.Add(new FramingByVehicle());
         var carControls = new GameObject("CarController");
         carControls.SetActive(false);
+        DrivingButtons.Dress(carControls);
         carControls.Add(new DrivingControls());
         DrivingAids.AddTo(carControls);
         var bikeControls = new GameObject("BikeController");
         bikeControls.SetActive(false);
+        DrivingButtons.Dress(bikeControls);
         bikeControls.Add(new DrivingControls());
         DrivingAids.AddTo(bikeControls);
 

@@ -1,3 +1,4 @@
+using Bayline.Content.Ui;
 using System.Numerics;
 using Bayline.Content.Audio;
 using Bayline.Content.Levels;
@@ -42,6 +43,7 @@ public static class CarParkingScene
 
         var controls = new GameObject("CarController");
         controls.SetActive(false);
+        DrivingButtons.Dress(controls);
         controls.Add(new DrivingControls());
         DrivingAids.AddTo(controls);
 

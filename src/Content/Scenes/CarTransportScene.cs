@@ -1,3 +1,4 @@
+using Bayline.Content.Ui;
 using System.Numerics;
 using Bayline.Content.Audio;
 using Bayline.Content.LevelScreens;
@@ -39,6 +40,7 @@ public static class CarTransportScene
 
         var controls = new GameObject("CarController");
         controls.SetActive(false);
+        DrivingButtons.Dress(controls);
         controls.Add(new DrivingControls());
         DrivingAids.AddTo(controls);
 

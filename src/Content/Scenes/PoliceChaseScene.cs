@@ -1,3 +1,4 @@
+using Bayline.Content.Ui;
 using System.Numerics;
 using Bayline.Content.Art;
 using Bayline.Content.Audio;
@@ -39,7 +40,8 @@ public static class PoliceChaseScene
         var landmarks = ChaseCity.Build(grid);
 
         var controls = new GameObject("Driving Controls");
-        controls.Add(new DrivingControls());
+        DrivingButtons.Dress(controls);
+        controls.Add(new DrivingControls { ShowCameraButton = false });
 
         var screens = ChaseScreens.Build(grid);
         var cars = ChaseCars.Getaway(Start(grid), StartYaw, screens.NitroButton);

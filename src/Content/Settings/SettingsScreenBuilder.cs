@@ -24,6 +24,7 @@ public static class SettingsScreenBuilder
     {
         var canvas = UiFactory.Canvas("Settings", SortOrder);
         var backdrop = UiFactory.Fill(canvas, "Backdrop", Color.Hex("#081421"));
+        UiFactory.OpensSmoothly(canvas);
         var screen = canvas.Add(new SettingsScreen());
         var click = new GameObject("Button Sound", canvas);
         var sound = click.Add(new AudioSource { Clip = ClipLibrary.Click, Volume = 0.6f });

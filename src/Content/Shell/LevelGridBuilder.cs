@@ -36,6 +36,7 @@ public static class LevelGridBuilder
     public static Result Build(GameObject canvas, MenuKit kit, string name, string title, string sceneName, int levelCount, Action<int> select, Action back)
     {
         var grid = UiFactory.Group(canvas, name);
+        UiFactory.OpensSmoothly(grid);
         UiFactory.Fill(grid, "Shade", new Color(0.02f, 0.05f, 0.1f, 0.45f)).GetComponent<UIImage>()!.BlocksClicks = false;
         MenuKit.Heading(grid, title);
         kit.Button(grid, "BackButton", "< BACK", UiAnchor.TopLeft, new Vector2(170, 60), back, new Vector2(40, 32), ButtonStyle.Secondary);

@@ -12,6 +12,7 @@ public static class MainPanelBuilder
     public static GameObject Build(GameObject canvas, MenuKit kit, Actions open)
     {
         var panel = UiFactory.Group(canvas, "mainmenu_panel");
+        UiFactory.OpensSmoothly(panel);
         UiFactory.Text(panel, "Title", "BAYLINE", UiAnchor.TopLeft, new Vector2(620, 120), 104f, new Vector2(64, 40), TextAlign.Left, outline: true);
         UiFactory.Text(panel, "Subtitle", "Drive. Load. Park. Deliver.", UiAnchor.TopLeft, new Vector2(620, 44), 32f, new Vector2(70, 158),
             TextAlign.Left, Color.Hex("#ffe3b8"), outline: true);

@@ -79,12 +79,6 @@ public static class MenuBackdrop
     private static GameObject Block(GameObject parent, string name, Mesh mesh, Color color, Vector3 pos, Vector3 scale) =>
         Block(parent, name, mesh, new Material(color, name), pos, scale);
 
-    private static GameObject Block(GameObject parent, string name, Mesh mesh, Material material, Vector3 pos, Vector3 scale)
-    {
-        var go = new GameObject(name, parent);
-        go.Transform.LocalPosition = pos;
-        go.Transform.LocalScale = scale;
-        go.Add(new MeshRenderer { Mesh = mesh, SharedMaterial = material });
-        return go;
-    }
+    private static GameObject Block(GameObject parent, string name, Mesh mesh, Material material, Vector3 pos, Vector3 scale) =>
+        PartBuilder.Part(parent, name, mesh, material, pos, scale);
 }

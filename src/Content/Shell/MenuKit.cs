@@ -24,6 +24,7 @@ public sealed class MenuKit(MainMenuHandler handler)
         var root = UiFactory.Fill(canvas, name, UiPalette.Scrim);
         var dialog = UiFactory.Box(root, "Dialog", UiAnchor.Center, size, UiPalette.Panel.WithAlpha(1f), cornerRadius: 24f);
         UiFactory.Text(dialog, "Title", title, UiAnchor.Top, new Vector2(size.X - 60, 60), 40f, new Vector2(0, 24), color: UiPalette.Primary);
+        UiFactory.OpensSmoothly(root, dialog);
         root.SetActive(false);
         return (root, dialog);
     }

@@ -17,24 +17,24 @@ internal static class BikeScenery
         {
             float x = -70 + i * 11f;
             float h = 8 + (float)rng.NextDouble() * 10;
-            Parts.Visual(town, "Warehouse", Mesh.Box, walls[i % 3], new Vector3(x, h / 2, 66 + (float)rng.NextDouble() * 6), new Vector3(9, h, 12));
+            PartBuilder.Part(town, "Warehouse", Mesh.Box, walls[i % 3], new Vector3(x, h / 2, 66 + (float)rng.NextDouble() * 6), new Vector3(9, h, 12));
         }
         for (int i = 0; i < 3; i++)
         {
-            var crane = Parts.Empty(town, "Crane", new Vector3(-40 + i * 40, 0, -68), 0);
-            Parts.Visual(crane, "Tower", Mesh.Box, look.Hazard, new Vector3(0, 12, 0), new Vector3(1.4f, 24, 1.4f));
-            var jib = Parts.Empty(crane, "Jib", new Vector3(0, 24, 0));
+            var crane = PartBuilder.Empty(town, "Crane", new Vector3(-40 + i * 40, 0, -68), 0);
+            PartBuilder.Part(crane, "Tower", Mesh.Box, look.Hazard, new Vector3(0, 12, 0), new Vector3(1.4f, 24, 1.4f));
+            var jib = PartBuilder.Empty(crane, "Jib", new Vector3(0, 24, 0));
             jib.Add(new Bayline.Game.tirerotate { Tirespeed = 6f + i * 3f });
-            Parts.Visual(jib, "Arm", Mesh.Box, look.Hazard, new Vector3(0, 0, 8), new Vector3(1, 1, 26));
+            PartBuilder.Part(jib, "Arm", Mesh.Box, look.Hazard, new Vector3(0, 0, 8), new Vector3(1, 1, 26));
         }
-        var lighthouse = Parts.Empty(town, "Lighthouse", new Vector3(-80, 0, -20));
-        Parts.Visual(lighthouse, "Tower", Mesh.Cylinder, new Material(Color.White, "Lighthouse White"), new Vector3(0, 10, 0), new Vector3(4, 20, 4));
-        Parts.Visual(lighthouse, "Band", Mesh.Cylinder, look.Danger, new Vector3(0, 14, 0), new Vector3(4.1f, 2, 4.1f));
-        var lamp = Parts.Empty(lighthouse, "Lamp", new Vector3(0, 21, 0));
+        var lighthouse = PartBuilder.Empty(town, "Lighthouse", new Vector3(-80, 0, -20));
+        PartBuilder.Part(lighthouse, "Tower", Mesh.Cylinder, new Material(Color.White, "Lighthouse White"), new Vector3(0, 10, 0), new Vector3(4, 20, 4));
+        PartBuilder.Part(lighthouse, "Band", Mesh.Cylinder, look.Danger, new Vector3(0, 14, 0), new Vector3(4.1f, 2, 4.1f));
+        var lamp = PartBuilder.Empty(lighthouse, "Lamp", new Vector3(0, 21, 0));
         lamp.Add(new Bayline.Game.tirerotate { Tirespeed = 90f });
-        Parts.Visual(lamp, "Beam", Mesh.Box, new Material(Color.Bytes(255, 240, 180), "Beam") { Emission = Color.Bytes(200, 180, 100), Unlit = true }, new Vector3(0, 0, 2), new Vector3(0.6f, 0.6f, 4));
+        PartBuilder.Part(lamp, "Beam", Mesh.Box, new Material(Color.Bytes(255, 240, 180), "Beam") { Emission = Color.Bytes(200, 180, 100), Unlit = true }, new Vector3(0, 0, 2), new Vector3(0.6f, 0.6f, 4));
         var sea = look.Water.Clone("Sea");
         sea.TextureScale = new Vector2(100 / SurfaceTextures.TileMetres.Water, 400 / SurfaceTextures.TileMetres.Water);
-        Parts.Visual(town, "Sea", Mesh.Box, sea, new Vector3(-150, -0.02f, 0), new Vector3(100, 0.02f, 400)).Add(new Bayline.Game.Animationtexture { Animationspeed = new Vector2(-0.08f, 0.03f) });
+        PartBuilder.Part(town, "Sea", Mesh.Box, sea, new Vector3(-150, -0.02f, 0), new Vector3(100, 0.02f, 400)).Add(new Bayline.Game.Animationtexture { Animationspeed = new Vector2(-0.08f, 0.03f) });
     }
 }

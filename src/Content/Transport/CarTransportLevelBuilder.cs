@@ -1,6 +1,7 @@
 using System.Numerics;
 using Bayline.Content.Levels;
 using Bayline.Content.Vehicles;
+using Bayline.Content.Art;
 using Bayline.Engine;
 using Bayline.Game;
 using Bayline.Packages.Vehicles;
@@ -116,7 +117,7 @@ internal static class CarTransportLevelBuilder
         var camera = Parts.CutCamera(standIn, "Loading Camera", camFrom, camAt);
         camera.SetActive(true); // the loading switches it off at its first frame and on again when it starts
         var loadingZone = Parts.Trigger(root, "Loading Zone", at + Vector3.Transform(Carriers.LineUp + new Vector3(0, 0, 2.5f), rot), truckPose.Yaw, new Vector3(4f, 2f, 3f), TransportTags.Loading);
-        Parts.Visual(loadingZone, "Paint", Mesh.Box, look.Hazard, new Vector3(0, 0.01f, 0), new Vector3(4f, 0.01f, 3f)).GetComponent<MeshRenderer>()!.CastShadows = false;
+        PartBuilder.Part(loadingZone, "Paint", Mesh.Box, look.Hazard, new Vector3(0, 0.01f, 0), new Vector3(4f, 0.01f, 3f)).GetComponent<MeshRenderer>()!.CastShadows = false;
         Parts.GoalArrow(loadingZone, look.Hazard, 2.4f);
 
         var car = Vehicle(root, index, spec.Kind, spec.Start, level);
@@ -184,10 +185,10 @@ internal static class CarTransportLevelBuilder
         var p = level.Lift!.Value;
         var rot = MathX.Euler(0, p.Yaw, 0);
         var spot = new Vector3(p.X, 0, p.Z);
-        Parts.Visual(root, "Pallet", Mesh.Box, look.Plank, spot + new Vector3(0, 0.1f, 0), new Vector3(2.2f, 0.2f, 2.2f), new Vector3(0, p.Yaw, 0));
+        PartBuilder.Part(root, "Pallet", Mesh.Box, look.Plank, spot + new Vector3(0, 0.1f, 0), new Vector3(2.2f, 0.2f, 2.2f), new Vector3(0, p.Yaw, 0));
         var otherCar = SmallCar(root, "Waiting Car", spot + new Vector3(0, 0.2f, 0), p.Yaw, look);
         otherCar.Add(new BoxCollider { Size = new Vector3(1.6f, 1.2f, 2.9f), Center = new Vector3(0, 0.6f, 0) });
-        var pose = Parts.Empty(root, "Lift Pose", spot + Vector3.Transform(new Vector3(0, 0, -2.45f), rot), p.Yaw);
+        var pose = PartBuilder.Empty(root, "Lift Pose", spot + Vector3.Transform(new Vector3(0, 0, -2.45f), rot), p.Yaw);
         var zone = Parts.Trigger(root, "Pick-up Zone", spot + Vector3.Transform(new Vector3(0, 0, -4.2f), rot), p.Yaw, new Vector3(3.2f, 2f, 2.6f));
         var camera = Parts.CutCamera(root, "Lift Camera", spot + Vector3.Transform(new Vector3(6f, 3f, -6f), rot), spot + new Vector3(0, 1f, 0));
         zone.Add(new CarLift
@@ -210,19 +211,19 @@ internal static class CarTransportLevelBuilder
 
         var p = level.Plane!.Value;
         var planeAt = new Vector3(p.X, 0, p.Z);
-        var plane = Parts.Empty(root, "Cargo Plane", planeAt, p.Yaw);
+        var plane = PartBuilder.Empty(root, "Cargo Plane", planeAt, p.Yaw);
         TransportScenery.Aircraft(plane, new Material(Color.Bytes(120, 130, 110), "Cargo Hull"), look);
-        Parts.Visual(plane, "Cargo Ramp", Mesh.Box, look.Steel, new Vector3(0, 0.6f, -15.5f), new Vector3(3.6f, 0.15f, 5f), new Vector3(-14, 0, 0));
+        PartBuilder.Part(plane, "Cargo Ramp", Mesh.Box, look.Steel, new Vector3(0, 0.6f, -15.5f), new Vector3(3.6f, 0.15f, 5f), new Vector3(-14, 0, 0));
         var hold = Parts.Trigger(plane, "Cargo Hold", new Vector3(0, 0, -16.5f), 0, new Vector3(3.6f, 2.5f, 3f));
 
         var scene = new GameObject("Animations_Fall", root);
-        var flying = Parts.Empty(scene, "Plane", dropAt + new Vector3(-80, 60, 0), 90);
+        var flying = PartBuilder.Empty(scene, "Plane", dropAt + new Vector3(-80, 60, 0), 90);
         TransportScenery.Aircraft(flying, new Material(Color.Bytes(120, 130, 110), "Cargo Hull"), look);
-        var drop = Parts.Empty(scene, "Drop", dropAt + new Vector3(0, 56, 0), g.Yaw);
+        var drop = PartBuilder.Empty(scene, "Drop", dropAt + new Vector3(0, 56, 0), g.Yaw);
         SmallCar(drop, "Falling Car", Vector3.Zero, 0, look);
-        Parts.Visual(drop, "Canopy", Mesh.Sphere, look.Cloth, new Vector3(0, 6.5f, 0), new Vector3(6, 2.2f, 6));
+        PartBuilder.Part(drop, "Canopy", Mesh.Sphere, look.Cloth, new Vector3(0, 6.5f, 0), new Vector3(6, 2.2f, 6));
         foreach (float x in new[] { -1.2f, 1.2f })
-            Parts.Visual(drop, "Line", Mesh.Box, look.Steel, new Vector3(x, 3.6f, 0), new Vector3(0.04f, 5.6f, 0.04f), new Vector3(0, 0, x > 0 ? -20 : 20));
+            PartBuilder.Part(drop, "Line", Mesh.Box, look.Steel, new Vector3(x, 3.6f, 0), new Vector3(0.04f, 5.6f, 0.04f), new Vector3(0, 0, x > 0 ? -20 : 20));
         var clip = new AnimationClip("Fall")
             .Move("Plane", (0f, dropAt + new Vector3(-80, 60, 0)), (10f, dropAt + new Vector3(90, 64, 0)))
             .Move("Drop", (0f, dropAt + new Vector3(-18, 57, 0)), (1.5f, dropAt + new Vector3(-6, 50, 0)), (9.6f, dropAt + new Vector3(0, 0.2f, 0)), (10f, dropAt + new Vector3(0, 0.2f, 0)));
@@ -234,7 +235,7 @@ internal static class CarTransportLevelBuilder
         camera.Transform.LookAt(dropAt + new Vector3(0, 40, 0));
         scene.SetActive(false);
 
-        var endPose = Parts.Empty(root, "Drop Pose", dropAt, g.Yaw);
+        var endPose = PartBuilder.Empty(root, "Drop Pose", dropAt, g.Yaw);
         hold.Add(new Level5CutScene { Animations_Fall = scene, transform_Pos = endPose, Car = v });
         return new CarTransportLevelParts(root, v, goal);
     }
@@ -242,13 +243,13 @@ internal static class CarTransportLevelBuilder
     /// <summary>A small car for lifts and drops: drawn only.</summary>
     private static GameObject SmallCar(GameObject parent, string name, Vector3 at, float yaw, TransportLook look)
     {
-        var car = Parts.Empty(parent, name, at, yaw);
+        var car = PartBuilder.Empty(parent, name, at, yaw);
         var paint = new Material(Color.Bytes(40, 120, 200), "Small Car Paint");
-        Parts.Visual(car, "Body", Mesh.Box, paint, new Vector3(0, 0.55f, 0), new Vector3(1.6f, 0.6f, 2.9f));
-        Parts.Visual(car, "Cabin", Mesh.Box, paint, new Vector3(0, 1.05f, -0.2f), new Vector3(1.4f, 0.45f, 1.6f));
-        Parts.Visual(car, "Glass", Mesh.Box, new Material(Color.Bytes(50, 72, 95), "Small Car Glass"), new Vector3(0, 1.05f, -0.2f), new Vector3(1.44f, 0.32f, 1.5f));
+        PartBuilder.Part(car, "Body", Mesh.Box, paint, new Vector3(0, 0.55f, 0), new Vector3(1.6f, 0.6f, 2.9f));
+        PartBuilder.Part(car, "Cabin", Mesh.Box, paint, new Vector3(0, 1.05f, -0.2f), new Vector3(1.4f, 0.45f, 1.6f));
+        PartBuilder.Part(car, "Glass", Mesh.Box, new Material(Color.Bytes(50, 72, 95), "Small Car Glass"), new Vector3(0, 1.05f, -0.2f), new Vector3(1.44f, 0.32f, 1.5f));
         foreach (var (x, z) in new[] { (-0.72f, 0.95f), (0.72f, 0.95f), (-0.72f, -0.95f), (0.72f, -0.95f) })
-            Parts.Visual(car, "Wheel", Mesh.Cylinder, look.Burnt, new Vector3(x, 0.3f, z), new Vector3(0.55f, 0.2f, 0.55f), new Vector3(0, 0, 90));
+            PartBuilder.Part(car, "Wheel", Mesh.Cylinder, look.Burnt, new Vector3(x, 0.3f, z), new Vector3(0.55f, 0.2f, 0.55f), new Vector3(0, 0, 90));
         return car;
     }
 }

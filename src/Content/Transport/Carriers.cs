@@ -1,5 +1,6 @@
 using System.Numerics;
 using Bayline.Content.Vehicles;
+using Bayline.Content.Art;
 using Bayline.Engine;
 using Bayline.Game;
 using Bayline.Packages.Vehicles;
@@ -66,9 +67,9 @@ internal static class Carriers
         var board = new GameObject("Board", plank);
         board.Transform.LocalPosition = new Vector3(0, -0.05f, -PlankLength / 2);
         board.Add(new BoxCollider { Size = new Vector3(2.1f, 0.1f, PlankLength) });
-        Parts.Visual(board, "Look", Mesh.Box, look.Plank, Vector3.Zero, new Vector3(2.1f, 0.1f, PlankLength));
-        Parts.Visual(board, "Edge L", Mesh.Box, look.Hazard, new Vector3(-1.02f, 0.07f, 0), new Vector3(0.08f, 0.06f, PlankLength));
-        Parts.Visual(board, "Edge R", Mesh.Box, look.Hazard, new Vector3(1.02f, 0.07f, 0), new Vector3(0.08f, 0.06f, PlankLength));
+        PartBuilder.Part(board, "Look", Mesh.Box, look.Plank, Vector3.Zero, new Vector3(2.1f, 0.1f, PlankLength));
+        PartBuilder.Part(board, "Edge L", Mesh.Box, look.Hazard, new Vector3(-1.02f, 0.07f, 0), new Vector3(0.08f, 0.06f, PlankLength));
+        PartBuilder.Part(board, "Edge R", Mesh.Box, look.Hazard, new Vector3(1.02f, 0.07f, 0), new Vector3(0.08f, 0.06f, PlankLength));
         plank.Add(new AudioSource { Clip = ClipLibrary.Click, Volume = 0.6f });
         return plank;
     }
@@ -82,8 +83,8 @@ internal static class Carriers
         float z = Slots[slot];
         var point = Parts.Trigger(truck, "Deck Park Point", new Vector3(0, DeckTop, z + 1.6f), 0, new Vector3(2.2f, 1.4f, 1.4f), TransportTags.ParkPoint);
         var pose = new GameObject("Pose", point);
-        Parts.Visual(pose, "Deck Mark", Mesh.Box, look.GoalFloor, new Vector3(0, 0.02f, -1.6f), new Vector3(2.0f, 0.02f, 3.8f)).GetComponent<MeshRenderer>()!.CastShadows = false;
-        Parts.Empty(pose, "Marker", new Vector3(0, 0.02f, -1.6f));
+        PartBuilder.Part(pose, "Deck Mark", Mesh.Box, look.GoalFloor, new Vector3(0, 0.02f, -1.6f), new Vector3(2.0f, 0.02f, 3.8f)).GetComponent<MeshRenderer>()!.CastShadows = false;
+        PartBuilder.Empty(pose, "Marker", new Vector3(0, 0.02f, -1.6f));
         Parts.GoalArrow(point, look.Goal, 3.2f);
         return point;
     }

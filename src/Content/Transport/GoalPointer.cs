@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bayline.Content.Art;
 using Bayline.Engine;
 using Bayline.Game;
 
@@ -15,12 +16,12 @@ internal static class GoalPointer
         var sign = new GameObject(name, parent);
         sign.Transform.Position = at;
         sign.Transform.Rotation = Quaternion.Identity;
-        Parts.Visual(sign, "Post", Mesh.Cylinder, look.Steel, new Vector3(0, 1f, 0), new Vector3(0.12f, 2f, 0.12f));
-        var head = Parts.Empty(sign, "Head", new Vector3(0, 2.1f, 0));
-        Parts.Visual(head, "Board", Mesh.Box, look.Goal, new Vector3(0, 0, 0.3f), new Vector3(0.25f, 0.25f, 0.9f));
-        Parts.Visual(head, "Tip", Mesh.Wedge, look.Goal, new Vector3(0, 0, 0.9f), new Vector3(0.5f, 0.25f, 0.4f), new Vector3(90, 0, 0));
-        var aim = Parts.Empty(sign, "Aim", Vector3.Zero);
-        var target = Parts.Empty(root, name + " Target", new Vector3(goal.X, 2.1f, goal.Z));
+        PartBuilder.Part(sign, "Post", Mesh.Cylinder, look.Steel, new Vector3(0, 1f, 0), new Vector3(0.12f, 2f, 0.12f));
+        var head = PartBuilder.Empty(sign, "Head", new Vector3(0, 2.1f, 0));
+        PartBuilder.Part(head, "Board", Mesh.Box, look.Goal, new Vector3(0, 0, 0.3f), new Vector3(0.25f, 0.25f, 0.9f));
+        PartBuilder.Part(head, "Tip", Mesh.Wedge, look.Goal, new Vector3(0, 0, 0.9f), new Vector3(0.5f, 0.25f, 0.4f), new Vector3(90, 0, 0));
+        var aim = PartBuilder.Empty(sign, "Aim", Vector3.Zero);
+        var target = PartBuilder.Empty(root, name + " Target", new Vector3(goal.X, 2.1f, goal.Z));
         head.Add(new LookatTarget { Target = target.Transform, DummyArrow = aim.Transform });
         return sign;
     }

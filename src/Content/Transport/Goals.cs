@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bayline.Content.Art;
 using Bayline.Engine;
 using Bayline.Content.Levels;
 using Bayline.Game;
@@ -21,7 +22,7 @@ internal static class Goals
         var painted = point.Add(new PaintedBay { Width = size.X, Length = size.Y });
         var pose = new GameObject("Pose", point);
         Bay(new GameObject("Bay", pose), size, look);
-        Parts.Empty(pose, "Marker", Vector3.Zero);
+        PartBuilder.Empty(pose, "Marker", Vector3.Zero);
         Parts.GoalArrow(point, look.Goal, size.Y > 6 ? 4.6f : 3.2f);
         // The same corner and outline marks as a parking bay, just inside the painted lines.
         ParkingLevelBuilder.FitMarks(point, painted, size.X - LineWidth, size.Y - LineWidth, look.FitIn, look.FitOut);
@@ -31,11 +32,11 @@ internal static class Goals
     /// <summary>A bike-transport goal: a thin solid pad tagged "ParkPoint" under a hovering arrow, at a world pose.</summary>
     public static GameObject Pad(GameObject parent, string name, Vector3 position, float yaw, TransportLook look)
     {
-        var goal = Parts.Empty(parent, name, position, yaw);
+        var goal = PartBuilder.Empty(parent, name, position, yaw);
         var pad = new GameObject("Pad", goal) { Tag = TransportTags.ParkPoint };
         pad.Transform.LocalPosition = new Vector3(0, 0.015f, 0);
         pad.Add(new BoxCollider { Size = new Vector3(1.8f, 0.03f, 2.6f) });
-        Parts.Visual(pad, "Look", Mesh.Box, look.GoalFloor, Vector3.Zero, new Vector3(1.8f, 0.03f, 2.6f)).GetComponent<MeshRenderer>()!.CastShadows = false;
+        PartBuilder.Part(pad, "Look", Mesh.Box, look.GoalFloor, Vector3.Zero, new Vector3(1.8f, 0.03f, 2.6f)).GetComponent<MeshRenderer>()!.CastShadows = false;
         Parts.GoalArrow(goal, look.Goal, 2.6f);
         goal.SetActive(false);
         return goal;
@@ -44,9 +45,9 @@ internal static class Goals
     private static void Bay(GameObject pose, Vector2 size, TransportLook look)
     {
         float w = size.X, l = size.Y;
-        Parts.Visual(pose, "Floor", Mesh.Box, look.GoalFloor, new Vector3(0, 0.005f, 0), new Vector3(w, 0.006f, l)).GetComponent<MeshRenderer>()!.CastShadows = false;
-        Parts.Visual(pose, "Line L", Mesh.Box, look.Line, new Vector3(-w / 2, 0.012f, 0), new Vector3(0.15f, 0.01f, l));
-        Parts.Visual(pose, "Line R", Mesh.Box, look.Line, new Vector3(w / 2, 0.012f, 0), new Vector3(0.15f, 0.01f, l));
-        Parts.Visual(pose, "Line End", Mesh.Box, look.Line, new Vector3(0, 0.012f, l / 2), new Vector3(w + 0.15f, 0.01f, 0.15f));
+        PartBuilder.Part(pose, "Floor", Mesh.Box, look.GoalFloor, new Vector3(0, 0.005f, 0), new Vector3(w, 0.006f, l)).GetComponent<MeshRenderer>()!.CastShadows = false;
+        PartBuilder.Part(pose, "Line L", Mesh.Box, look.Line, new Vector3(-w / 2, 0.012f, 0), new Vector3(0.15f, 0.01f, l));
+        PartBuilder.Part(pose, "Line R", Mesh.Box, look.Line, new Vector3(w / 2, 0.012f, 0), new Vector3(0.15f, 0.01f, l));
+        PartBuilder.Part(pose, "Line End", Mesh.Box, look.Line, new Vector3(0, 0.012f, l / 2), new Vector3(w + 0.15f, 0.01f, 0.15f));
     }
 }

@@ -1,45 +1,16 @@
 using System.Numerics;
+using Bayline.Content.Art;
 using Bayline.Engine;
 
 namespace Bayline.Content.Transport;
 
-/// <summary>Small builders for the transport scenes' objects.</summary>
+/// <summary>Triggers, cut cameras and goal arrows of the transport scenes; their drawn pieces come from <see cref="PartBuilder"/>.</summary>
 internal static class Parts
 {
-    public static GameObject Empty(GameObject? parent, string name, Vector3 position, float yaw = 0f)
-    {
-        var go = new GameObject(name, parent);
-        go.Transform.LocalPosition = position;
-        go.Transform.LocalRotation = MathX.Euler(0f, yaw, 0f);
-        return go;
-    }
-
-    /// <summary>A drawn part, scaled to <paramref name="size"/>; no collider.</summary>
-    public static GameObject Visual(GameObject parent, string name, Mesh mesh, Material mat, Vector3 center, Vector3 size, Vector3? euler = null)
-    {
-        var go = new GameObject(name, parent);
-        go.Transform.LocalPosition = center;
-        if (euler is { } e) go.Transform.LocalEulerAngles = e;
-        go.Transform.LocalScale = size;
-        go.Add(new MeshRenderer { Mesh = mesh, SharedMaterial = mat });
-        return go;
-    }
-
-    /// <summary>A drawn box with a solid collider of the same size (scale stays 1, so the collider reads in metres).</summary>
-    public static GameObject Solid(GameObject parent, string name, Material mat, Vector3 center, Vector3 size, Vector3? euler = null, string tag = "Untagged")
-    {
-        var go = new GameObject(name, parent) { Tag = tag };
-        go.Transform.LocalPosition = center;
-        if (euler is { } e) go.Transform.LocalEulerAngles = e;
-        go.Add(new BoxCollider { Size = size });
-        Visual(go, "Look", Mesh.Box, mat, Vector3.Zero, size);
-        return go;
-    }
-
     /// <summary>An invisible trigger box whose bottom sits at the object's origin.</summary>
     public static GameObject Trigger(GameObject parent, string name, Vector3 position, float yaw, Vector3 size, string tag = "Untagged")
     {
-        var go = Empty(parent, name, position, yaw);
+        var go = PartBuilder.Empty(parent, name, position, yaw);
         go.Tag = tag;
         go.Add(new BoxCollider { IsTrigger = true, Size = size, Center = new Vector3(0, size.Y / 2, 0) });
         return go;
@@ -61,8 +32,8 @@ internal static class Parts
     {
         var marker = new GameObject("Goal Arrow", parent);
         marker.Transform.LocalPosition = new Vector3(0, height, 0);
-        Visual(marker, "Point", Mesh.Wedge, look, Vector3.Zero, new Vector3(0.9f, 0.9f, 0.18f), new Vector3(0, 0, 180)).GetComponent<MeshRenderer>()!.CastShadows = false;
-        Visual(marker, "Point Cross", Mesh.Wedge, look, Vector3.Zero, new Vector3(0.9f, 0.9f, 0.18f), new Vector3(0, 90, 180)).GetComponent<MeshRenderer>()!.CastShadows = false;
+        PartBuilder.Part(marker, "Point", Mesh.Wedge, look, Vector3.Zero, new Vector3(0.9f, 0.9f, 0.18f), new Vector3(0, 0, 180)).GetComponent<MeshRenderer>()!.CastShadows = false;
+        PartBuilder.Part(marker, "Point Cross", Mesh.Wedge, look, Vector3.Zero, new Vector3(0.9f, 0.9f, 0.18f), new Vector3(0, 90, 180)).GetComponent<MeshRenderer>()!.CastShadows = false;
         marker.Add(new Bayline.Game.HoverMarker());
         return marker;
     }

@@ -32,14 +32,17 @@ internal static class TransportScenery
         settings.Shadows = true;
 
         var world = new GameObject("Yard");
-        var grass = Parts.Solid(world, "Grass", Surfaces.Tiled("Grass", SurfaceTextures.Grass, SurfaceTextures.TileMetres.Grass, 500, 500), new Vector3(0, -0.25f, 0), new Vector3(500, 0.5f, 500));
+        var grass = PartBuilder.Solid(world, "Grass", Surfaces.Tiled("Grass", SurfaceTextures.Grass, SurfaceTextures.TileMetres.Grass, 500, 500), new Vector3(0, -0.25f, 0), new Vector3(500, 0.5f, 500));
         grass.Tag = "Ground";
         float edge = HalfYard + 4f, apron = 2 * edge + 24;
-        Parts.Visual(world, "Gravel", Mesh.Box, Surfaces.Tiled("Gravel", SurfaceTextures.Gravel, SurfaceTextures.TileMetres.Gravel, apron, apron),
+        PartBuilder.Part(world, "Gravel", Mesh.Box, Surfaces.Tiled("Gravel", SurfaceTextures.Gravel, SurfaceTextures.TileMetres.Gravel, apron, apron),
             new Vector3(0, 0.001f, 0), new Vector3(apron, 0.002f, apron)).GetComponent<MeshRenderer>()!.CastShadows = false;
         float yard = 2 * HalfYard + 8;
-        Parts.Visual(world, "Asphalt", Mesh.Box, Surfaces.Tiled("Yard Slabs", SurfaceTextures.YardSlabs, SurfaceTextures.TileMetres.YardSlabs, yard, yard),
+        PartBuilder.Part(world, "Asphalt", Mesh.Box, Surfaces.Tiled("Yard Slabs", SurfaceTextures.YardSlabs, SurfaceTextures.TileMetres.YardSlabs, yard, yard),
             new Vector3(0, 0.002f, 0), new Vector3(yard, 0.004f, yard)).GetComponent<MeshRenderer>()!.CastShadows = false;
+        GroundPatch.On(world, GroundKind.Grass, Vector3.Zero, new Vector2(500, 500));
+        GroundPatch.On(world, GroundKind.Gravel, Vector3.Zero, new Vector2(apron, apron));
+        GroundPatch.On(world, GroundKind.Hard, Vector3.Zero, new Vector2(yard, yard));
         float length = 2 * edge + 0.6f;
         var wall = Surfaces.Tiled("Yard Wall", SurfaceTextures.Concrete, SurfaceTextures.TileMetres.Concrete, length, 0.8f, Color.Bytes(214, 210, 200));
         var stripe = Surfaces.Tiled("Yard Wall Stripe", SurfaceTextures.Hazard, SurfaceTextures.TileMetres.Hazard, length, 0.25f);
@@ -47,9 +50,9 @@ internal static class TransportScenery
         {
             // Each wall runs along its own x, so the stripes lie along it.
             var turn = MathX.Euler(0, yaw, 0);
-            var w = Parts.Solid(world, "Yard Wall", wall, Vector3.Transform(new Vector3(0, 0.4f, edge), turn), new Vector3(length, 0.8f, 0.6f));
+            var w = PartBuilder.Solid(world, "Yard Wall", wall, Vector3.Transform(new Vector3(0, 0.4f, edge), turn), new Vector3(length, 0.8f, 0.6f));
             w.Transform.LocalRotation = turn;
-            Parts.Visual(w, "Stripe", Mesh.Box, stripe, new Vector3(0, 0.3f, 0), new Vector3(length + 0.01f, 0.25f, 0.62f));
+            PartBuilder.Part(w, "Stripe", Mesh.Box, stripe, new Vector3(0, 0.3f, 0), new Vector3(length + 0.01f, 0.25f, 0.62f));
         }
         YardEdge(world, edge);
 
@@ -70,15 +73,15 @@ internal static class TransportScenery
                 for (int level = 0; level < 1 + (row + (side > 0 ? 1 : 0)) % 3; level++)
                 {
                     var at = new Vector3(side * (edge + 6f), 1.3f + level * 2.6f, 22f + row * 7f);
-                    Parts.Visual(world, "Container", Mesh.Box, containers[n++ % containers.Length], at, new Vector3(2.44f, 2.6f, 6.1f), new Vector3(0, 90 + level * 4f, 0));
+                    PartBuilder.Part(world, "Container", Mesh.Box, containers[n++ % containers.Length], at, new Vector3(2.44f, 2.6f, 6.1f), new Vector3(0, 90 + level * 4f, 0));
                 }
         var mast = new Material(Color.Bytes(150, 154, 160), "Mast");
         var lamp = new Material(Color.Bytes(255, 246, 220), "Floodlight") { Emission = Color.Bytes(210, 200, 170) };
         foreach (var (x, z) in new[] { (1f, 1f), (1f, -1f), (-1f, 1f), (-1f, -1f) })
         {
             var at = new Vector3(x * (edge + 2.5f), 0, z * (edge + 2.5f));
-            Parts.Visual(world, "Mast", Mesh.Cylinder, mast, at + new Vector3(0, 7, 0), new Vector3(0.35f, 14, 0.35f));
-            Parts.Visual(world, "Floodlight", Mesh.Box, lamp, at + new Vector3(-x * 0.4f, 14.2f, -z * 0.4f), new Vector3(1.6f, 0.7f, 0.4f), new Vector3(20, x * z > 0 ? 45 : -45, 0));
+            PartBuilder.Part(world, "Mast", Mesh.Cylinder, mast, at + new Vector3(0, 7, 0), new Vector3(0.35f, 14, 0.35f));
+            PartBuilder.Part(world, "Floodlight", Mesh.Box, lamp, at + new Vector3(-x * 0.4f, 14.2f, -z * 0.4f), new Vector3(1.6f, 0.7f, 0.4f), new Vector3(20, x * z > 0 ? 45 : -45, 0));
         }
     }
 
@@ -87,27 +90,27 @@ internal static class TransportScenery
     {
         var airport = new GameObject("Airport");
         var tarmac = Surfaces.Tiled("Runway", SurfaceTextures.Asphalt, SurfaceTextures.TileMetres.Asphalt, 40, 220, Color.Bytes(200, 200, 205));
-        Parts.Visual(airport, "Runway", Mesh.Box, tarmac, new Vector3(95, 0.01f, 0), new Vector3(40, 0.02f, 220));
+        PartBuilder.Part(airport, "Runway", Mesh.Box, tarmac, new Vector3(95, 0.01f, 0), new Vector3(40, 0.02f, 220));
         for (int k = -10; k <= 10; k++)
-            Parts.Visual(airport, "Centre Line", Mesh.Box, new Material(Color.White, "Runway Paint"), new Vector3(95, 0.025f, k * 10), new Vector3(0.8f, 0.01f, 5));
-        var tower = Parts.Empty(airport, "Tower", new Vector3(70, 0, -70));
-        Parts.Visual(tower, "Shaft", Mesh.Cylinder, look.Concrete, new Vector3(0, 9, 0), new Vector3(3, 18, 3));
-        Parts.Visual(tower, "Cab", Mesh.Cylinder, new Material(Color.White, "Tower Glass") { Picture = SurfaceTextures.Glass }, new Vector3(0, 19, 0), new Vector3(6, 2.5f, 6));
-        Parts.Visual(tower, "Cab Roof", Mesh.Cylinder, look.Concrete, new Vector3(0, 20.4f, 0), new Vector3(6.6f, 0.4f, 6.6f));
-        var beacon = Parts.Empty(tower, "Beacon", new Vector3(0, 20.8f, 0));
+            PartBuilder.Part(airport, "Centre Line", Mesh.Box, new Material(Color.White, "Runway Paint"), new Vector3(95, 0.025f, k * 10), new Vector3(0.8f, 0.01f, 5));
+        var tower = PartBuilder.Empty(airport, "Tower", new Vector3(70, 0, -70));
+        PartBuilder.Part(tower, "Shaft", Mesh.Cylinder, look.Concrete, new Vector3(0, 9, 0), new Vector3(3, 18, 3));
+        PartBuilder.Part(tower, "Cab", Mesh.Cylinder, new Material(Color.White, "Tower Glass") { Picture = SurfaceTextures.Glass }, new Vector3(0, 19, 0), new Vector3(6, 2.5f, 6));
+        PartBuilder.Part(tower, "Cab Roof", Mesh.Cylinder, look.Concrete, new Vector3(0, 20.4f, 0), new Vector3(6.6f, 0.4f, 6.6f));
+        var beacon = PartBuilder.Empty(tower, "Beacon", new Vector3(0, 20.8f, 0));
         beacon.Add(new tirerotate { Tirespeed = 120f });
-        Parts.Visual(beacon, "Lamp", Mesh.Box, look.Danger, new Vector3(0.8f, 0, 0), new Vector3(1.2f, 0.4f, 0.4f));
+        PartBuilder.Part(beacon, "Lamp", Mesh.Box, look.Danger, new Vector3(0.8f, 0, 0), new Vector3(1.2f, 0.4f, 0.4f));
 
         var templates = new GameObject("Templates", airport);
         templates.SetActive(false);
         var hangar = new GameObject("Hangar", templates);
-        Parts.Visual(hangar, "Shell", Mesh.Box, Surfaces.Tiled("Hangar", SurfaceTextures.Corrugated, SurfaceTextures.TileMetres.Corrugated * 3, 30, 12, Color.Bytes(186, 192, 200)), new Vector3(0, 6, 0), new Vector3(26, 12, 30));
-        Parts.Visual(hangar, "Roof", Mesh.Cylinder, Surfaces.Tiled("Hangar Roof", SurfaceTextures.Corrugated, SurfaceTextures.TileMetres.Corrugated * 3, 30, 12, Color.Bytes(150, 156, 166)), new Vector3(0, 12, 0), new Vector3(26, 30, 8), new Vector3(90, 0, 0));
-        Parts.Visual(hangar, "Door", Mesh.Box, look.Door, new Vector3(-13.05f, 5, 0), new Vector3(0.1f, 10, 24));
+        PartBuilder.Part(hangar, "Shell", Mesh.Box, Surfaces.Tiled("Hangar", SurfaceTextures.Corrugated, SurfaceTextures.TileMetres.Corrugated * 3, 30, 12, Color.Bytes(186, 192, 200)), new Vector3(0, 6, 0), new Vector3(26, 12, 30));
+        PartBuilder.Part(hangar, "Roof", Mesh.Cylinder, Surfaces.Tiled("Hangar Roof", SurfaceTextures.Corrugated, SurfaceTextures.TileMetres.Corrugated * 3, 30, 12, Color.Bytes(150, 156, 166)), new Vector3(0, 12, 0), new Vector3(26, 30, 8), new Vector3(90, 0, 0));
+        PartBuilder.Part(hangar, "Door", Mesh.Box, look.Door, new Vector3(-13.05f, 5, 0), new Vector3(0.1f, 10, 24));
         foreach (float z in new[] { 45f, 80f, 115f })
-            Parts.Empty(airport, "Hangar Place", new Vector3(140, 0, z - 80), 0).Add(new instenciat { env = hangar });
+            PartBuilder.Empty(airport, "Hangar Place", new Vector3(140, 0, z - 80), 0).Add(new instenciat { env = hangar });
 
-        var plane = Parts.Empty(airport, "Parked Plane", new Vector3(100, 0, 60), 180);
+        var plane = PartBuilder.Empty(airport, "Parked Plane", new Vector3(100, 0, 60), 180);
         Aircraft(plane, new Material(Color.Bytes(235, 238, 242), "Fuselage"), look);
         return airport;
     }
@@ -124,9 +127,9 @@ internal static class TransportScenery
             float r = 70 + (float)rng.NextDouble() * 40;
             var at = new Vector3(MathF.Cos(a) * r, 0, MathF.Sin(a) * r);
             float s = 8 + (float)rng.NextDouble() * 14;
-            Parts.Visual(off, "Hill", Mesh.Sphere, dirt, at, new Vector3(s * 1.6f, s * 0.5f, s));
-            Parts.Visual(off, "Rock", Mesh.Sphere, look.Rock, at + new Vector3(s * 0.6f, 0.5f, 2), new Vector3(3, 1.6f, 2.4f));
-            if (i % 3 == 0) Parts.Visual(off, "Dead Tree", Mesh.Cylinder, new Material(Color.Bytes(90, 70, 50), "Dead Wood"), at + new Vector3(-4, 3, -3), new Vector3(0.5f, 6, 0.5f));
+            PartBuilder.Part(off, "Hill", Mesh.Sphere, dirt, at, new Vector3(s * 1.6f, s * 0.5f, s));
+            PartBuilder.Part(off, "Rock", Mesh.Sphere, look.Rock, at + new Vector3(s * 0.6f, 0.5f, 2), new Vector3(3, 1.6f, 2.4f));
+            if (i % 3 == 0) PartBuilder.Part(off, "Dead Tree", Mesh.Cylinder, new Material(Color.Bytes(90, 70, 50), "Dead Wood"), at + new Vector3(-4, 3, -3), new Vector3(0.5f, 6, 0.5f));
         }
         return off;
     }
@@ -135,12 +138,12 @@ internal static class TransportScenery
     public static GameObject PlaneFail(TransportLook look)
     {
         var fail = new GameObject("planefail");
-        var wreck = Parts.Empty(fail, "Wreck", new Vector3(-30, 0, 85), 35);
+        var wreck = PartBuilder.Empty(fail, "Wreck", new Vector3(-30, 0, 85), 35);
         var hull = new Material(Color.Bytes(200, 200, 205), "Wreck Hull");
-        Parts.Visual(wreck, "Front Hull", Mesh.Cylinder, hull, new Vector3(0, 2.4f, 6), new Vector3(5, 12, 5), new Vector3(92, 0, 8));
-        Parts.Visual(wreck, "Tail Hull", Mesh.Cylinder, look.Burnt, new Vector3(3, 2.0f, -9), new Vector3(4.6f, 10, 4.6f), new Vector3(80, 20, -6));
-        Parts.Visual(wreck, "Wing", Mesh.Box, hull, new Vector3(-9, 0.6f, 4), new Vector3(16, 0.5f, 4), new Vector3(0, 12, 10));
-        Parts.Visual(wreck, "Fin", Mesh.Box, look.Danger, new Vector3(5, 5, -14), new Vector3(0.5f, 6, 4), new Vector3(0, 20, 25));
+        PartBuilder.Part(wreck, "Front Hull", Mesh.Cylinder, hull, new Vector3(0, 2.4f, 6), new Vector3(5, 12, 5), new Vector3(92, 0, 8));
+        PartBuilder.Part(wreck, "Tail Hull", Mesh.Cylinder, look.Burnt, new Vector3(3, 2.0f, -9), new Vector3(4.6f, 10, 4.6f), new Vector3(80, 20, -6));
+        PartBuilder.Part(wreck, "Wing", Mesh.Box, hull, new Vector3(-9, 0.6f, 4), new Vector3(16, 0.5f, 4), new Vector3(0, 12, 10));
+        PartBuilder.Part(wreck, "Fin", Mesh.Box, look.Danger, new Vector3(5, 5, -14), new Vector3(0.5f, 6, 4), new Vector3(0, 20, 25));
         var smoke = new GameObject("Smoke", wreck);
         smoke.Transform.LocalPosition = new Vector3(1, 4, -3);
         smoke.Add(new ParticleSystem
@@ -154,12 +157,12 @@ internal static class TransportScenery
     /// <summary>A simple aircraft: fuselage along z, wings, tail. Its cargo door faces -z.</summary>
     public static void Aircraft(GameObject plane, Material body, TransportLook look)
     {
-        Parts.Visual(plane, "Fuselage", Mesh.Cylinder, body, new Vector3(0, 3.2f, 0), new Vector3(5.2f, 26, 5.2f), new Vector3(90, 0, 0));
-        Parts.Visual(plane, "Nose", Mesh.Sphere, body, new Vector3(0, 3.2f, 13), new Vector3(5.2f, 5.2f, 5));
-        Parts.Visual(plane, "Wings", Mesh.Box, body, new Vector3(0, 4.2f, 1), new Vector3(32, 0.5f, 5));
-        Parts.Visual(plane, "Tail Fin", Mesh.Box, look.Danger, new Vector3(0, 7.4f, -11.5f), new Vector3(0.5f, 5, 4));
-        Parts.Visual(plane, "Tail Wings", Mesh.Box, body, new Vector3(0, 5.4f, -11.5f), new Vector3(11, 0.4f, 3));
+        PartBuilder.Part(plane, "Fuselage", Mesh.Cylinder, body, new Vector3(0, 3.2f, 0), new Vector3(5.2f, 26, 5.2f), new Vector3(90, 0, 0));
+        PartBuilder.Part(plane, "Nose", Mesh.Sphere, body, new Vector3(0, 3.2f, 13), new Vector3(5.2f, 5.2f, 5));
+        PartBuilder.Part(plane, "Wings", Mesh.Box, body, new Vector3(0, 4.2f, 1), new Vector3(32, 0.5f, 5));
+        PartBuilder.Part(plane, "Tail Fin", Mesh.Box, look.Danger, new Vector3(0, 7.4f, -11.5f), new Vector3(0.5f, 5, 4));
+        PartBuilder.Part(plane, "Tail Wings", Mesh.Box, body, new Vector3(0, 5.4f, -11.5f), new Vector3(11, 0.4f, 3));
         foreach (float x in new[] { -7f, 7f })
-            Parts.Visual(plane, "Engine", Mesh.Cylinder, look.Steel, new Vector3(x, 3.2f, 2.5f), new Vector3(1.8f, 3.5f, 1.8f), new Vector3(90, 0, 0));
+            PartBuilder.Part(plane, "Engine", Mesh.Cylinder, look.Steel, new Vector3(x, 3.2f, 2.5f), new Vector3(1.8f, 3.5f, 1.8f), new Vector3(90, 0, 0));
     }
 }

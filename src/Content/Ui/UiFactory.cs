@@ -83,6 +83,17 @@ public static class UiFactory
     }
 
     /// <summary>
+    /// Makes a panel open smoothly each time it is shown: <paramref name="panel"/> (with its scrim)
+    /// fades in, and <paramref name="card"/>, the box on it, rises a little and grows into place.
+    /// Only the drawing moves, so the buttons work from the first frame.
+    /// </summary>
+    public static void OpensSmoothly(GameObject panel, GameObject? card = null)
+    {
+        panel.Add(new UIAppear { SlideFrom = Vector2.Zero, ScaleFrom = 1f, Seconds = 0.18f });
+        card?.Add(new UIAppear { AlphaFrom = 1f });
+    }
+
+    /// <summary>
     /// A horizontal bar: a dark back and a "Fill" child filled from the left. The fill image is
     /// returned; set its <see cref="UIImage.FillAmount"/> (0..1) to move the bar.
     /// </summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Bayline.Engine;
 using Bayline.Packages.Vehicles;
+using static Bayline.Content.Art.PartBuilder;
 using static Bayline.Content.Vehicles.ModelKit;
 
 namespace Bayline.Content.Vehicles;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Bayline.Engine;
+using static Bayline.Content.Art.PartBuilder;
 using static Bayline.Content.Vehicles.ModelKit;
 
 namespace Bayline.Content.Vehicles;

@@ -2,10 +2,11 @@ using System.Numerics;
 using Bayline.Content.Art;
 using Bayline.Engine;
 using Bayline.Packages.Vehicles;
+using static Bayline.Content.Art.PartBuilder;
 
 namespace Bayline.Content.Vehicles;
 
-/// <summary>Shared materials and part helpers for the low-poly vehicle models (metres, +z forward).</summary>
+/// <summary>Shared materials and vehicle pieces (wheels, lamps, windows) for the low-poly vehicle models (metres, +z forward).</summary>
 internal static class ModelKit
 {
     public static readonly Material Tyre = new(Color.Bytes(28, 28, 30), "Tyre");
@@ -26,24 +27,6 @@ internal static class ModelKit
 
     /// <summary>A painted-body material of its own, so recolouring one vehicle leaves the others.</summary>
     public static Material Paint(Color c, string name = "Paint") => new(c, name);
-
-    /// <summary>A primitive part under <paramref name="parent"/>, placed by its centre and sized by <paramref name="size"/>.</summary>
-    public static GameObject Part(GameObject parent, string name, Mesh mesh, Material mat, Vector3 center, Vector3 size, Vector3? euler = null)
-    {
-        var go = new GameObject(name, parent);
-        go.Transform.LocalPosition = center;
-        if (euler is { } e) go.Transform.LocalEulerAngles = e;
-        go.Transform.LocalScale = size;
-        go.Add(new MeshRenderer { Mesh = mesh, SharedMaterial = mat });
-        return go;
-    }
-
-    public static GameObject Box(GameObject parent, string name, Material mat, Vector3 center, Vector3 size, Vector3? euler = null) =>
-        Part(parent, name, Mesh.Box, mat, center, size, euler);
-
-    /// <summary>A box spanning the given ranges (min..max on each axis) rather than centre and size.</summary>
-    public static GameObject Span(GameObject parent, string name, Material mat, float x0, float x1, float y0, float y1, float z0, float z1) =>
-        Box(parent, name, mat, new Vector3((x0 + x1) / 2, (y0 + y1) / 2, (z0 + z1) / 2), new Vector3(x1 - x0, y1 - y0, z1 - z0));
 
     /// <summary>
     /// A sloped piece (windscreen, bonnet) spanning z0..z1 that is low at <paramref name="lowAtZ0"/>'s end and

@@ -4,7 +4,7 @@ using Bayline.Engine;
 
 namespace Bayline.Content.Zigzag;
 
-/// <summary>Materials and small model helpers of the zigzag scene: a bright toy-like look.</summary>
+/// <summary>Materials and the ground picture of the zigzag scene: a bright toy-like look.</summary>
 public static class ZigzagArt
 {
     public static readonly Material RoadTop = new(Color.Bytes(238, 232, 214), "Zigzag Road Top");
@@ -19,20 +19,6 @@ public static class ZigzagArt
     public static readonly Material Glass = new(Color.Bytes(214, 226, 240), "Zigzag Glass") { Picture = SurfaceTextures.Glass };
     public static readonly Material Lamp = new(Color.Bytes(255, 248, 220), "Zigzag Lamp") { Emission = Color.Bytes(200, 190, 150) };
     public static readonly Material Dark = new(Color.Bytes(45, 45, 52), "Zigzag Trim");
-
-    /// <summary>A drawn part: a child of <paramref name="parent"/> at <paramref name="center"/> with a mesh scaled to <paramref name="size"/>.</summary>
-    public static GameObject Part(GameObject parent, string name, Mesh mesh, Material material, Vector3 center, Vector3 size, Vector3? euler = null)
-    {
-        var go = new GameObject(name, parent);
-        go.Transform.LocalPosition = center;
-        go.Transform.LocalScale = size;
-        if (euler is { } e) go.Transform.LocalEulerAngles = e;
-        go.Add(new MeshRenderer { Mesh = mesh, SharedMaterial = material });
-        return go;
-    }
-
-    public static GameObject Box(GameObject parent, string name, Material material, Vector3 center, Vector3 size, Vector3? euler = null) =>
-        Part(parent, name, Mesh.Box, material, center, size, euler);
 
     /// <summary>
     /// The ground's pattern: soft checks of two close greens, tiled so one check is 2.5 world

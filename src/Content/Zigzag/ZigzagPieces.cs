@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bayline.Content.Art;
 using Bayline.Engine;
 using Bayline.Game;
 
@@ -46,8 +47,8 @@ public static class ZigzagPieces
     private static GameObject Tile(GameObject templates, string name, Material top, Vector3[] openSides)
     {
         var tile = Removable(new GameObject(name, templates));
-        ZigzagArt.Box(tile, "Top", top, new Vector3(0, -0.06f, 0), new Vector3(TileSize, 0.12f, TileSize));
-        var block = ZigzagArt.Box(tile, "Block", ZigzagArt.RoadSide, new Vector3(0, -0.62f, 0), new Vector3(TileSize, 1f, TileSize));
+        PartBuilder.Box(tile, "Top", top, new Vector3(0, -0.06f, 0), new Vector3(TileSize, 0.12f, TileSize));
+        var block = PartBuilder.Box(tile, "Block", ZigzagArt.RoadSide, new Vector3(0, -0.62f, 0), new Vector3(TileSize, 1f, TileSize));
         // The solid tile is what the car's fall check looks down for.
         block.Add(new BoxCollider());
         int i = 0;
@@ -68,7 +69,7 @@ public static class ZigzagPieces
     private static GameObject Coin(GameObject templates, GameObject sparkle)
     {
         var coin = Item(templates, "Coin", 100, sparkle);
-        ZigzagArt.Part(coin, "Spin", Mesh.Cylinder, ZigzagArt.Coin, new Vector3(0, 0.55f, 0), new Vector3(0.55f, 0.1f, 0.55f), new Vector3(90, 0, 0));
+        PartBuilder.Part(coin, "Spin", Mesh.Cylinder, ZigzagArt.Coin, new Vector3(0, 0.55f, 0), new Vector3(0.55f, 0.1f, 0.55f), new Vector3(90, 0, 0));
         coin.Add(new ClipAnimation().Add(new AnimationClip("Spin", loop: true).Turn("Spin", (0, new(90, 0, 0)), (1.2f, new(90, 360, 0)))));
         return coin;
     }
@@ -78,7 +79,7 @@ public static class ZigzagPieces
         var gem = Item(templates, "Gem", 250, sparkle);
         var spin = new GameObject("Spin", gem);
         spin.Transform.LocalPosition = new Vector3(0, 0.6f, 0);
-        ZigzagArt.Box(spin, "Stone", ZigzagArt.Gem, Vector3.Zero, new Vector3(0.38f), new Vector3(45, 0, 45));
+        PartBuilder.Box(spin, "Stone", ZigzagArt.Gem, Vector3.Zero, new Vector3(0.38f), new Vector3(45, 0, 45));
         gem.Add(new ClipAnimation().Add(new AnimationClip("Spin", loop: true)
             .Turn("Spin", (0, Vector3.Zero), (2f, new(0, 360, 0)))
             .Move("Spin", (0, new(0, 0.55f, 0)), (1f, new(0, 0.75f, 0)), (2f, new(0, 0.55f, 0)))));
@@ -106,31 +107,31 @@ public static class ZigzagPieces
     private static GameObject Tree(GameObject templates)
     {
         var tree = Decoration(templates, "Tree", []);
-        ZigzagArt.Box(tree, "Leaves", ZigzagArt.Leaves, new Vector3(0, 1.9f, 0), new Vector3(1.3f, 1.3f, 1.3f), new Vector3(0, 45, 0));
-        ZigzagArt.Box(tree, "Trunk", ZigzagArt.Trunk, new Vector3(0, 0.6f, 0), new Vector3(0.3f, 1.2f, 0.3f));
+        PartBuilder.Box(tree, "Leaves", ZigzagArt.Leaves, new Vector3(0, 1.9f, 0), new Vector3(1.3f, 1.3f, 1.3f), new Vector3(0, 45, 0));
+        PartBuilder.Box(tree, "Trunk", ZigzagArt.Trunk, new Vector3(0, 0.6f, 0), new Vector3(0.3f, 1.2f, 0.3f));
         return tree;
     }
 
     private static GameObject Pine(GameObject templates)
     {
         var pine = Decoration(templates, "Pine", []);
-        ZigzagArt.Part(pine, "Crown", Mesh.Cylinder, ZigzagArt.Leaves, new Vector3(0, 1.5f, 0), new Vector3(1.1f, 1.6f, 1.1f));
-        ZigzagArt.Part(pine, "Tip", Mesh.Cylinder, ZigzagArt.Leaves, new Vector3(0, 2.6f, 0), new Vector3(0.6f, 0.8f, 0.6f));
-        ZigzagArt.Box(pine, "Trunk", ZigzagArt.Trunk, new Vector3(0, 0.35f, 0), new Vector3(0.25f, 0.7f, 0.25f));
+        PartBuilder.Part(pine, "Crown", Mesh.Cylinder, ZigzagArt.Leaves, new Vector3(0, 1.5f, 0), new Vector3(1.1f, 1.6f, 1.1f));
+        PartBuilder.Part(pine, "Tip", Mesh.Cylinder, ZigzagArt.Leaves, new Vector3(0, 2.6f, 0), new Vector3(0.6f, 0.8f, 0.6f));
+        PartBuilder.Box(pine, "Trunk", ZigzagArt.Trunk, new Vector3(0, 0.35f, 0), new Vector3(0.25f, 0.7f, 0.25f));
         return pine;
     }
 
     private static GameObject Rock(GameObject templates)
     {
         var rock = Decoration(templates, "Rock", [Color.Bytes(150, 150, 160), Color.Bytes(130, 120, 110), Color.Bytes(170, 165, 150)]);
-        ZigzagArt.Box(rock, "Stone", ZigzagArt.Rock, new Vector3(0, 0.3f, 0), new Vector3(1f, 0.7f, 0.8f), new Vector3(8, 20, 6));
+        PartBuilder.Box(rock, "Stone", ZigzagArt.Rock, new Vector3(0, 0.3f, 0), new Vector3(1f, 0.7f, 0.8f), new Vector3(8, 20, 6));
         return rock;
     }
 
     private static GameObject Bush(GameObject templates)
     {
         var bush = Decoration(templates, "Bush", [Color.Bytes(80, 170, 70), Color.Bytes(110, 180, 60), Color.Bytes(60, 140, 90)]);
-        ZigzagArt.Part(bush, "Leaves", Mesh.Sphere, ZigzagArt.Leaves, new Vector3(0, 0.35f, 0), new Vector3(1.1f, 0.8f, 1.1f));
+        PartBuilder.Part(bush, "Leaves", Mesh.Sphere, ZigzagArt.Leaves, new Vector3(0, 0.35f, 0), new Vector3(1.1f, 0.8f, 1.1f));
         return bush;
     }
 

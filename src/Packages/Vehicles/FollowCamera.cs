@@ -12,13 +12,13 @@ namespace Bayline.Packages.Vehicles;
 /// </summary>
 public sealed class FollowCamera : Behaviour
 {
-    private static FollowCamera? _instance;
+    private static readonly GameStatic<FollowCamera?> Latest = new();
     private Transform? _target;
     private IDrivenVehicle? _driven;
     private readonly ChaseView _view = new();
 
     /// <summary>The camera that follows the player's vehicle, or null.</summary>
-    public static FollowCamera? Instance => _instance is { IsDestroyed: false } c ? c : null;
+    public static FollowCamera? Instance => Latest.Value is { IsDestroyed: false } c ? c : null;
 
     /// <summary>Distance behind the target, m.</summary>
     public float Distance = 7f;
@@ -50,8 +50,8 @@ public sealed class FollowCamera : Behaviour
     /// <summary>The camera after <paramref name="kind"/> in the camera key's cycle.</summary>
     public static DrivingCameraKind CycleAfter(DrivingCameraKind kind) => (DrivingCameraKind)(((int)kind + 1) % 3);
 
-    /// <summary>True on the frame the player presses the camera key (C, pad Y) while driving.</summary>
-    public static bool CameraKeyPressed => DrivingControls.AnyActive && (Input.GetKeyDown(Key.C) || GameHost.Current.Input.PadDown(PadButton.Y));
+    /// <summary>True on the frame the player presses the camera key (C, pad Y) or clicks the on-screen camera button while driving.</summary>
+    public static bool CameraKeyPressed => DrivingControls.AnyActive && (Input.GetKeyDown(Key.C) || GameHost.Current.Input.PadDown(PadButton.Y) || DrivingControls.CameraTapped);
 
     /// <summary>The object followed, or null.</summary>
     public Transform? Target => _target is { } t && !t.GameObject.IsDestroyed ? t : null;
@@ -66,15 +66,15 @@ public sealed class FollowCamera : Behaviour
 
     protected override void Awake()
     {
-        _instance = this;
+        Latest.Value = this;
         Mode = CameraKeyCycles ? DrivingSettings.Camera : DrivingCameraKind.Chase;
     }
     protected override void OnEnable()
     {
-        _instance = this;
+        Latest.Value = this;
         _view.Snap();
     }
-    protected override void OnDestroy() { if (_instance == this) _instance = null; }
+    protected override void OnDestroy() { if (Latest.Value == this) Latest.Value = null; }
 
     protected override void LateUpdate()
     {
