@@ -17,7 +17,7 @@ public sealed class RiderFallRule : IRiderFallHandler
     public void RiderFell(BikeController bike)
     {
         // Only the player's own rider: a ghost showing the way may topple without failing anything.
-        if (bike.GameObject is { } rider && !rider.CompareTag(TransportTags.Player)) return;
+        if (bike.IsActiveAndEnabled && !bike.GameObject.CompareTag(TransportTags.Player)) return;
         InLevelScreens? screens = Prefs.GetInt(SaveKeys.ModeSelect, 0) switch
         {
             ModeNumbers.BikeTransport => UiManagerBike.instance,
