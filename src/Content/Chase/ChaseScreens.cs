@@ -1,9 +1,12 @@
-using Bayline.Content.Shell;
 using System.Numerics;
 using Bayline.Content.Settings;
+using Bayline.Content.Shell;
 using Bayline.Content.Ui;
-using Bayline.Engine;
-using Bayline.Game;
+using Bayline.Engine.Core;
+using Bayline.Engine.Rendering;
+using Bayline.Engine.UI;
+using Bayline.Game.Chase;
+using Bayline.Game.Shell;
 
 namespace Bayline.Content.Chase;
 

@@ -1,8 +1,11 @@
 using System.Numerics;
 using Bayline.Content.Levels;
 using Bayline.Content.Transport;
-using Bayline.Engine;
-using Bayline.Game;
+using Bayline.Engine.Core;
+using Bayline.Engine.Physics;
+using Bayline.Game.Mechanics;
+using Bayline.Game.Replay;
+using Bayline.Game.Transport;
 using Bayline.Packages.Bikes;
 using Bayline.Packages.Vehicles;
 

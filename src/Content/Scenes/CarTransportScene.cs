@@ -1,12 +1,16 @@
-using Bayline.Content.Ui;
 using System.Numerics;
 using Bayline.Content.Audio;
 using Bayline.Content.LevelScreens;
 using Bayline.Content.Levels;
 using Bayline.Content.Replay;
 using Bayline.Content.Transport;
-using Bayline.Engine;
-using Bayline.Game;
+using Bayline.Content.Ui;
+using Bayline.Engine.Core;
+using Bayline.Engine.Prefs;
+using Bayline.Engine.Rendering;
+using Bayline.Game.Level;
+using Bayline.Game.Shell;
+using Bayline.Game.Transport;
 using Bayline.Packages.Vehicles;
 
 namespace Bayline.Content;

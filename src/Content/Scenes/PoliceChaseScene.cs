@@ -1,10 +1,12 @@
-using Bayline.Content.Ui;
 using System.Numerics;
 using Bayline.Content.Art;
 using Bayline.Content.Audio;
 using Bayline.Content.Chase;
-using Bayline.Engine;
-using Bayline.Game;
+using Bayline.Content.Ui;
+using Bayline.Engine.Audio;
+using Bayline.Engine.Core;
+using Bayline.Engine.Rendering;
+using Bayline.Game.Chase;
 using Bayline.Packages.Vehicles;
 
 namespace Bayline.Content;

@@ -1,8 +1,11 @@
-using Bayline.Content.Ui;
 using System.Numerics;
 using Bayline.Content.Art;
+using Bayline.Content.Ui;
 using Bayline.Content.Vehicles;
-using Bayline.Engine;
+using Bayline.Engine.Core;
+using Bayline.Engine.Physics;
+using Bayline.Engine.Rendering;
+using Bayline.Engine.UI;
 using Bayline.Packages.Vehicles;
 
 namespace Bayline.Content;

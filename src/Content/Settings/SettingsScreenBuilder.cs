@@ -1,8 +1,13 @@
-using Bayline.Content.Shell;
 using System.Numerics;
+using Bayline.Content.Shell;
 using Bayline.Content.Ui;
-using Bayline.Engine;
-using Bayline.Game;
+using Bayline.Engine.Audio;
+using Bayline.Engine.Core;
+using Bayline.Engine.Input;
+using Bayline.Engine.Rendering;
+using Bayline.Engine.UI;
+using Bayline.Game.Settings;
+using Bayline.Game.Shell;
 
 namespace Bayline.Content.Settings;
 

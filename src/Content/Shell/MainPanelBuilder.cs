@@ -1,6 +1,8 @@
 using System.Numerics;
 using Bayline.Content.Ui;
-using Bayline.Engine;
+using Bayline.Engine.Core;
+using Bayline.Engine.Rendering;
+using Bayline.Engine.UI;
 
 namespace Bayline.Content.Shell;
 
@@ -39,7 +41,7 @@ public static class MainPanelBuilder
         }
         UiFactory.Text(panel, "Controls", "Mouse, or arrows / d-pad to move, Enter / A to choose, Esc / B to go back",
             UiAnchor.BottomLeft, new Vector2(760, 34), 20f, new Vector2(64, -24), TextAlign.Left, UiPalette.MutedText, outline: true);
-        panel.Add(new Game.FocusOnShow { button = first });
+        panel.Add(new Game.Shell.FocusOnShow { button = first });
         return panel;
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Bayline.Content.Art;
-using Bayline.Engine;
+using Bayline.Engine.Core;
+using Bayline.Engine.Rendering;
 
 namespace Bayline.Content.Transport;
 
@@ -24,17 +25,17 @@ internal static class BikeScenery
             var crane = PartBuilder.Empty(town, "Crane", new Vector3(-40 + i * 40, 0, -68), 0);
             PartBuilder.Part(crane, "Tower", Mesh.Box, look.Hazard, new Vector3(0, 12, 0), new Vector3(1.4f, 24, 1.4f));
             var jib = PartBuilder.Empty(crane, "Jib", new Vector3(0, 24, 0));
-            jib.Add(new Bayline.Game.tirerotate { Tirespeed = 6f + i * 3f });
+            jib.Add(new Bayline.Game.Mechanics.tirerotate { Tirespeed = 6f + i * 3f });
             PartBuilder.Part(jib, "Arm", Mesh.Box, look.Hazard, new Vector3(0, 0, 8), new Vector3(1, 1, 26));
         }
         var lighthouse = PartBuilder.Empty(town, "Lighthouse", new Vector3(-80, 0, -20));
         PartBuilder.Part(lighthouse, "Tower", Mesh.Cylinder, new Material(Color.White, "Lighthouse White"), new Vector3(0, 10, 0), new Vector3(4, 20, 4));
         PartBuilder.Part(lighthouse, "Band", Mesh.Cylinder, look.Danger, new Vector3(0, 14, 0), new Vector3(4.1f, 2, 4.1f));
         var lamp = PartBuilder.Empty(lighthouse, "Lamp", new Vector3(0, 21, 0));
-        lamp.Add(new Bayline.Game.tirerotate { Tirespeed = 90f });
+        lamp.Add(new Bayline.Game.Mechanics.tirerotate { Tirespeed = 90f });
         PartBuilder.Part(lamp, "Beam", Mesh.Box, new Material(Color.Bytes(255, 240, 180), "Beam") { Emission = Color.Bytes(200, 180, 100), Unlit = true }, new Vector3(0, 0, 2), new Vector3(0.6f, 0.6f, 4));
         var sea = look.Water.Clone("Sea");
         sea.TextureScale = new Vector2(100 / SurfaceTextures.TileMetres.Water, 400 / SurfaceTextures.TileMetres.Water);
-        PartBuilder.Part(town, "Sea", Mesh.Box, sea, new Vector3(-150, -0.02f, 0), new Vector3(100, 0.02f, 400)).Add(new Bayline.Game.Animationtexture { Animationspeed = new Vector2(-0.08f, 0.03f) });
+        PartBuilder.Part(town, "Sea", Mesh.Box, sea, new Vector3(-150, -0.02f, 0), new Vector3(100, 0.02f, 400)).Add(new Bayline.Game.Mechanics.Animationtexture { Animationspeed = new Vector2(-0.08f, 0.03f) });
     }
 }

@@ -1,8 +1,13 @@
 using System.Numerics;
-using Bayline.Content.Levels;
 using Bayline.Content.Art;
-using Bayline.Engine;
-using Bayline.Game;
+using Bayline.Content.Levels;
+using Bayline.Engine.Animation;
+using Bayline.Engine.Core;
+using Bayline.Engine.Particles;
+using Bayline.Engine.Physics;
+using Bayline.Engine.Rendering;
+using Bayline.Game.Mechanics;
+using Bayline.Game.Transport;
 
 namespace Bayline.Content.Transport;
 

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Bayline.Content.Art;
-using Bayline.Engine;
-using Bayline.Game;
+using Bayline.Engine.Core;
+using Bayline.Engine.Particles;
+using Bayline.Engine.Rendering;
+using Bayline.Game.Mechanics;
 
 namespace Bayline.Content.Transport;
 

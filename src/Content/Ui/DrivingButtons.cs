@@ -1,5 +1,6 @@
 using Bayline.Content.Shell;
-using Bayline.Engine;
+using Bayline.Engine.Core;
+using Bayline.Engine.UI;
 using Bayline.Packages.Vehicles;
 
 namespace Bayline.Content.Ui;

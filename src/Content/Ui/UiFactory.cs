@@ -1,5 +1,7 @@
 using System.Numerics;
-using Bayline.Engine;
+using Bayline.Engine.Core;
+using Bayline.Engine.Rendering;
+using Bayline.Engine.UI;
 
 namespace Bayline.Content.Ui;
 
@@ -114,7 +116,7 @@ public static class UiFactory
     public const int FocusRingSortOrder = 1000;
 
     /// <summary>
-    /// The frame round the keyboard- and gamepad-focused button (<see cref="Bayline.Game.FocusRing"/>):
+    /// The frame round the keyboard- and gamepad-focused button (<see cref="Bayline.Game.Shell.FocusRing"/>):
     /// its own canvas on top of the others, four thin edges that take no clicks.
     /// </summary>
     public static GameObject FocusRing(float thickness = 4f)
@@ -128,7 +130,7 @@ public static class UiFactory
         Edge(frame, "Left", new Vector2(0, 0), new Vector2(0, 1), new Vector2(thickness, 0), color);
         Edge(frame, "Right", new Vector2(1, 0), new Vector2(1, 1), new Vector2(thickness, 0), color);
         frame.SetActive(false);
-        canvas.Add(new Bayline.Game.FocusRing { frame = frame });
+        canvas.Add(new Bayline.Game.Shell.FocusRing { frame = frame });
         return canvas;
     }
 

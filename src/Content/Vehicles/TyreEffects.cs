@@ -1,6 +1,11 @@
 using System.Numerics;
 using Bayline.Content.Art;
-using Bayline.Engine;
+using Bayline.Engine.Audio;
+using Bayline.Engine.Core;
+using Bayline.Engine.Particles;
+using Bayline.Engine.Physics;
+using Bayline.Engine.Platform;
+using Bayline.Engine.Rendering;
 using Bayline.Packages.Vehicles;
 
 namespace Bayline.Content.Vehicles;

@@ -1,7 +1,8 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
-using Bayline.Engine;
 using Raylib_cs;
+using Bayline.Engine.Core;
+using Bayline.Engine.UI;
 using RColor = Raylib_cs.Color;
 
 namespace Bayline.Desktop.Rendering;
@@ -73,7 +74,7 @@ internal sealed class UiPainter
                 Rlgl.Rotatef(item.Rotation, 0, 0, 1);
                 Rlgl.Translatef(-pivot.X, -pivot.Y, 0);
             }
-            if (item.Image is { } image) DrawImage(image, item.Alpha < 1f ? item.Tint * new Bayline.Engine.Color(1f, 1f, 1f, item.Alpha) : item.Tint, r, frame);
+            if (item.Image is { } image) DrawImage(image, item.Alpha < 1f ? item.Tint * new Bayline.Engine.Rendering.Color(1f, 1f, 1f, item.Alpha) : item.Tint, r, frame);
             if (item.Text is { } text) DrawText(text, r, item.Alpha);
             if (turned) Rlgl.PopMatrix();
             DrawnCount++;
@@ -83,7 +84,7 @@ internal sealed class UiPainter
         Rlgl.EnableBackfaceCulling();
     }
 
-    private void DrawImage(UIImage image, Bayline.Engine.Color tint, RectF r, long frame)
+    private void DrawImage(UIImage image, Bayline.Engine.Rendering.Color tint, RectF r, long frame)
     {
         var colour = image.Color * tint;
         if (colour.A <= 0.001f) return;

@@ -1,4 +1,7 @@
-namespace Bayline.Engine;
+using Bayline.Engine.Core;
+using Bayline.Engine.Rendering;
+
+namespace Bayline.Engine.UI;
 
 /// <summary>
 /// One UI object to draw: its rectangle on the reference canvas (1280×720, y down), its image

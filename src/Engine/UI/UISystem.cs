@@ -1,6 +1,12 @@
 using System.Numerics;
+using Bayline.Engine.Core;
+using Bayline.Engine.Rendering;
 
-namespace Bayline.Engine;
+namespace Bayline.Engine.UI;
+
+using Bayline.Engine.Input;
+
+// Imported inside the namespace, so that Physics, Input and Prefs name the classes, not their sibling namespaces.
 
 /// <summary>
 /// Lays out, hit-tests and drives the UI: canvases on active objects, the window mapping, mouse

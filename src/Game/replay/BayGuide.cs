@@ -1,6 +1,9 @@
+using Bayline.Engine.Core;
+using Bayline.Game.Level;
+using Bayline.Game.Mechanics;
 using Bayline.Packages.Vehicles;
 
-namespace Bayline.Game;
+namespace Bayline.Game.Replay;
 
 /// <summary>
 /// SHOW ME's guide in the parking modes: the ghost's autopilot parks it in the played level's bay

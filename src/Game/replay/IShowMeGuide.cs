@@ -1,4 +1,6 @@
-namespace Bayline.Game;
+using Bayline.Engine.Core;
+
+namespace Bayline.Game.Replay;
 
 /// <summary>
 /// What drives a SHOW ME ghost: it knows the level's way and the vehicle the player has now, sets

@@ -1,8 +1,12 @@
 using System.Numerics;
 using Bayline.Content.Levels;
 using Bayline.Content.Transport;
-using Bayline.Engine;
-using Bayline.Game;
+using Bayline.Engine.Core;
+using Bayline.Engine.UI;
+using Bayline.Game.Level;
+using Bayline.Game.Replay;
+using Bayline.Game.Shell;
+using Bayline.Game.Transport;
 
 namespace Bayline.Content.Tests.Replay;
 

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Bayline.Content.Art;
 using Bayline.Content.Vehicles;
-using Bayline.Engine;
+using Bayline.Engine.Core;
+using Bayline.Engine.Particles;
+using Bayline.Engine.Physics;
+using Bayline.Engine.Rendering;
 using Bayline.Packages.Vehicles;
 
 namespace Bayline.Content.Tests.Vehicles;

@@ -1,6 +1,12 @@
 using System.Numerics;
+using Bayline.Engine.Core;
+using Bayline.Engine.UI;
 
 namespace Bayline.Engine.Tests.UI;
+
+using Bayline.Engine.Input;
+
+// Imported inside the namespace, so that Physics, Input and Prefs name the classes, not their sibling namespaces.
 
 public sealed class UISystemTests : IDisposable
 {
