@@ -28,12 +28,9 @@ public static class Tunes
     /// <summary>The police chase: fast and urgent.</summary>
     public static readonly TuneStyle Chase = new("Chase Tune", 140, 52, [0, 8, 10, 7], true, 0.9f);
 
-    private static readonly ConcurrentDictionary<string, Lazy<AudioClip>> Made = new();
+    private static readonly ConcurrentDictionary<string, AudioClip> Made = new();
 
-    public static AudioClip For(TuneStyle style) => Made.GetOrAdd(style.Name, _ => new Lazy<AudioClip>(() => Make(style))).Value;
-
-    /// <summary>Every tune the game plays.</summary>
-    public static readonly TuneStyle[] All = [Menu, CarTransport, BikeTransport, CarParking, BikeParking, Chase];
+    public static AudioClip For(TuneStyle style) => Made.GetOrAdd(style.Name, _ => Make(style));
 
     /// <summary>Adds a looping tune under <paramref name="parent"/> (or at the top of the scene), on the music channel.</summary>
     public static AudioSource Play(TuneStyle style, GameObject? parent = null, float volume = 0.32f)

@@ -10,18 +10,16 @@ namespace Bayline.Content.Levels;
 /// </summary>
 public static class LevelLibrary
 {
-    /// <summary>Every level of the mode, read on first use (once, however many threads ask at a time).</summary>
+    /// <summary>Every level of the mode, read on first use.</summary>
     public static LevelSet<TLevel> Load<TLevel>(LevelRules rules) where TLevel : class, ILevelFile<TLevel> =>
-        Loaded<TLevel>.Sets.GetOrAdd(rules, static r => new Lazy<LevelSet<TLevel>>(() => Read<TLevel>(r))).Value;
+        Loaded<TLevel>.Sets.GetOrAdd(rules, Read<TLevel>);
 
     /// <summary>Reads every level of the mode from its files now (no caching).</summary>
     public static LevelSet<TLevel> Read<TLevel>(LevelRules rules) where TLevel : class, ILevelFile<TLevel>
     {
         var levels = new TLevel?[rules.LevelCount];
-        var refused = new LevelFileException?[rules.LevelCount];
-        // Files side by side: fifty level files are a good share of a level scene's first load.
-        // Each file's reading is its own; errors are kept in file order.
-        Parallel.For(0, rules.LevelCount, i =>
+        var errors = new List<LevelFileException>();
+        for (int i = 0; i < rules.LevelCount; i++)
         {
             string path = rules.PathOf(i);
             try
@@ -31,10 +29,10 @@ public static class LevelLibrary
             }
             catch (LevelFileException e)
             {
-                refused[i] = e;
+                errors.Add(e);
             }
-        });
-        return new LevelSet<TLevel>(rules, levels, refused.OfType<LevelFileException>().ToList());
+        }
+        return new LevelSet<TLevel>(rules, levels, errors);
     }
 
     /// <summary>The text of a shipped level file by its logical path, or null when there is none.</summary>
@@ -53,6 +51,6 @@ public static class LevelLibrary
     /// <summary>The sets read so far, one table per kind of level.</summary>
     private static class Loaded<TLevel> where TLevel : class, ILevelFile<TLevel>
     {
-        public static readonly ConcurrentDictionary<LevelRules, Lazy<LevelSet<TLevel>>> Sets = new();
+        public static readonly ConcurrentDictionary<LevelRules, LevelSet<TLevel>> Sets = new();
     }
 }

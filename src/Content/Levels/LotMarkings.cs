@@ -30,13 +30,6 @@ internal static class LotMarkings
     /// Lays the four strips inside a kerb whose inner face is <paramref name="kerbInner"/> metres from the middle.
     /// The long strips run the lot's full width along the ±z kerbs; the short ones fill the ±x sides between them.
     /// </summary>
-    /// <summary>Paints both strips now (see <see cref="ContentWarmup"/>).</summary>
-    public static void Paint()
-    {
-        _ = _long.Value;
-        _ = _short.Value;
-    }
-
     public static void Build(GameObject parent, float kerbInner)
     {
         var longMat = new Material(Color.White.WithAlpha(0.999f), "Lot Paint") { Picture = _long.Value };

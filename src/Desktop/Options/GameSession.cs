@@ -66,8 +66,6 @@ public sealed class GameSession : IDisposable
         platform.Offline = options.Offline;
         ServicesSetup.Apply(host, options, dataDir);
         SceneCatalog.RegisterAll(host.Scenes);
-        // Level files, textures and tunes start on other cores now, so the first scene finds them made.
-        ContentWarmup.Begin();
         Game.Settings.GameSettings.Install(host);
         return new GameSession(host, dataDir, logFile, folderLock);
     }
