@@ -120,7 +120,10 @@ public sealed class BikeController : Behaviour, IDrivenVehicle, ITappedVehicle
     protected override void OnDisable() => DrivenVehicles.Remove(this);
     protected override void OnDestroy() => DrivenVehicles.Remove(this);
 
-    protected override void LateUpdate()
+    protected override void LateUpdate() => Animate(Time.DeltaTime);
+
+    /// <summary>The player's input, read by the step that uses it (as the car does).</summary>
+    private void ReadPlayerInput()
     {
         if (ReadsPlayerInput)
         {
@@ -134,11 +137,11 @@ public sealed class BikeController : Behaviour, IDrivenVehicle, ITappedVehicle
             _playerHeld = false;
             if ((Throttle, Brake, Steering) == _lastPlayer) Throttle = Brake = Steering = 0f;
         }
-        Animate(Time.DeltaTime);
     }
 
     protected override void FixedUpdate()
     {
+        ReadPlayerInput();
         var body = _body;
         if (body is null || !body.IsInWorld || body.IsKinematic) return;
         StepTap?.BeforeStep(this);

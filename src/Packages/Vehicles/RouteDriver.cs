@@ -1,5 +1,6 @@
 using System.Numerics;
 using Bayline.Engine.Core;
+using Bayline.Engine.Input;
 using Bayline.Packages.Bikes;
 
 namespace Bayline.Packages.Vehicles;
@@ -47,9 +48,9 @@ public sealed class RouteDriver : Behaviour
         if (!drivable)
         {
             // The game has the vehicle: let go of the controls, as a player's hands would.
-            var held = GameHost.Current.Input.VirtualAxes;
-            held["Horizontal"] = 0f;
-            held["Vertical"] = 0f;
+            var held = GameHost.Current.Input.Drive;
+            held.Set(DriveAxis.Horizontal, 0f);
+            held.Set(DriveAxis.Vertical, 0f);
             // A short hold (a door zone steadying the vehicle) is not the end of the leg.
             if (_started && (_away += Time.DeltaTime) >= HandoverSeconds) NextLeg();
             return;
@@ -60,7 +61,7 @@ public sealed class RouteDriver : Behaviour
         var pos = t.Position;
         while (_point < leg.Points.Count - 1 && Passed(t, leg.Points[_point])) _point++;
         var target = leg.Points[_point];
-        var axes = GameHost.Current.Input.VirtualAxes;
+        var axes = GameHost.Current.Input.Drive;
         float speed = SpeedOf(vehicle);
         bool last = _point == leg.Points.Count - 1;
         var aim = new Vector3(target.X, pos.Y, target.Z);
@@ -77,8 +78,8 @@ public sealed class RouteDriver : Behaviour
         if (last && (_stopping || left < StopRadius))
         {
             _stopping = true;
-            axes["Horizontal"] = 0f;
-            axes["Vertical"] = speed > 0.5f ? -0.6f : 0f;
+            axes.Set(DriveAxis.Horizontal, 0f);
+            axes.Set(DriveAxis.Vertical, speed > 0.5f ? -0.6f : 0f);
             return;
         }
 
@@ -99,8 +100,8 @@ public sealed class RouteDriver : Behaviour
         float want = last ? MathF.Min(target.Kmh, 3f + left * 1.5f) : target.Kmh;
         float pedal = want - speed;
         float vertical = pedal > 0 ? Math.Clamp(pedal * 0.12f + 0.25f, 0.2f, 1f) : (speed > want + 4f && speed > 6f ? -0.4f : (last && speed > want + 1f ? -0.4f : 0f));
-        axes["Horizontal"] = steer;
-        axes["Vertical"] = vertical;
+        axes.Set(DriveAxis.Horizontal, steer);
+        axes.Set(DriveAxis.Vertical, vertical);
     }
 
     private void NextLeg()

@@ -165,9 +165,6 @@ public sealed class VehicleController : Behaviour, IDrivenVehicle, ITappedVehicl
 
     protected override void LateUpdate()
     {
-        // Read in the late step: the on-screen controls write their values during the frame updates.
-        if (ReadsPlayerInput) ReadPlayerInput();
-        else if (_playerHeld) ReleasePlayerHold();
         UpdateWheelVisuals(Time.DeltaTime);
         UpdateSounds();
     }
@@ -175,7 +172,7 @@ public sealed class VehicleController : Behaviour, IDrivenVehicle, ITappedVehicl
     private void ReadPlayerInput()
     {
         DriverInput.ReadPlayer(out Throttle, out Brake, out Steering);
-        Handbrake = Input.GetAxis("Handbrake");
+        Handbrake = Input.GetAxis(DriveAxis.Handbrake);
         _lastPlayerInputs = (Throttle, Brake, Steering, Handbrake);
         _playerHeld = true;
     }
@@ -194,6 +191,10 @@ public sealed class VehicleController : Behaviour, IDrivenVehicle, ITappedVehicl
 
     protected override void FixedUpdate()
     {
+        // The player's input is read by the step that uses it, so a key pressed before this frame
+        // moves the car in this frame's steps; the driving scripts' axes arrive held from last frame.
+        if (ReadsPlayerInput) ReadPlayerInput();
+        else if (_playerHeld) ReleasePlayerHold();
         var body = _body;
         if (body is null || !body.IsInWorld || body.IsKinematic) return;
         StepTap?.BeforeStep(this);
