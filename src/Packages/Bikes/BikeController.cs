@@ -122,8 +122,8 @@ public sealed class BikeController : Behaviour, IDrivenVehicle, ITappedVehicle
 
     protected override void LateUpdate() => Animate(Time.DeltaTime);
 
-    /// <summary>The player's input, read by the step that uses it (as the car does).</summary>
-    private void ReadPlayerInput()
+    /// <summary>Takes the player's input for this frame's physics steps, as the car does (see <see cref="PlayerInputSystem"/>).</summary>
+    internal void TakePlayerInput()
     {
         if (ReadsPlayerInput)
         {
@@ -141,7 +141,6 @@ public sealed class BikeController : Behaviour, IDrivenVehicle, ITappedVehicle
 
     protected override void FixedUpdate()
     {
-        ReadPlayerInput();
         var body = _body;
         if (body is null || !body.IsInWorld || body.IsKinematic) return;
         StepTap?.BeforeStep(this);

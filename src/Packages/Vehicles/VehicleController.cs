@@ -169,6 +169,17 @@ public sealed class VehicleController : Behaviour, IDrivenVehicle, ITappedVehicl
         UpdateSounds();
     }
 
+    /// <summary>
+    /// Takes the player's input for this frame's physics steps; <see cref="PlayerInputSystem"/> calls
+    /// it before they run, so a key pressed before a frame moves the car in that frame, and a script
+    /// writing the inputs in a physics step still has the last word.
+    /// </summary>
+    internal void TakePlayerInput()
+    {
+        if (ReadsPlayerInput) ReadPlayerInput();
+        else if (_playerHeld) ReleasePlayerHold();
+    }
+
     private void ReadPlayerInput()
     {
         DriverInput.ReadPlayer(out Throttle, out Brake, out Steering);
@@ -191,10 +202,6 @@ public sealed class VehicleController : Behaviour, IDrivenVehicle, ITappedVehicl
 
     protected override void FixedUpdate()
     {
-        // The player's input is read by the step that uses it, so a key pressed before this frame
-        // moves the car in this frame's steps; the driving scripts' axes arrive held from last frame.
-        if (ReadsPlayerInput) ReadPlayerInput();
-        else if (_playerHeld) ReleasePlayerHold();
         var body = _body;
         if (body is null || !body.IsInWorld || body.IsKinematic) return;
         StepTap?.BeforeStep(this);
