@@ -21,6 +21,7 @@ internal static class PrimitiveGeometry
         PrimitiveKind.Sphere => Sphere(),
         PrimitiveKind.Wedge => Wedge(),
         PrimitiveKind.Plane => Plane(),
+        PrimitiveKind.ChamferBox => MeshGeometry.FromCustom(Mesh.ChamferBox),
         _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "Only the built-in shapes are generated."),
     };
 

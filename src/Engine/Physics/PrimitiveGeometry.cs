@@ -14,7 +14,8 @@ internal static class PrimitiveGeometry
 
     public static (Vector3[] Vertices, int[] Indices) Of(Mesh mesh)
     {
-        if (mesh.Kind == PrimitiveKind.Custom) return (mesh.Vertices, mesh.Indices);
+        // Custom meshes and the primitives that carry arrays (the chamfered box) collide with exactly what is drawn.
+        if (mesh.Kind == PrimitiveKind.Custom || mesh.Indices.Length > 0) return (mesh.Vertices, mesh.Indices);
         lock (Cache)
         {
             if (!Cache.TryGetValue(mesh.Kind, out var g)) Cache[mesh.Kind] = g = Build(mesh.Kind);

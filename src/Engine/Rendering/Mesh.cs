@@ -2,12 +2,14 @@ using System.Numerics;
 
 namespace Bayline.Engine;
 
-public enum PrimitiveKind { Custom, Box, Cylinder, Sphere, Wedge, Plane }
+public enum PrimitiveKind { Custom, Box, Cylinder, Sphere, Wedge, Plane, ChamferBox }
 
 /// <summary>
 /// Triangle geometry. The primitives are shared unit shapes (box 1×1×1 centred, cylinder of
 /// diameter 1 and height 1 along y, sphere of diameter 1, wedge rising toward +z, plane 1×1 in xz
-/// facing up); objects size them with their scale. Custom meshes carry their own arrays.
+/// facing up, chamfered box 1×1×1 centred with its edges cut); objects size them with their scale.
+/// Custom meshes carry their own arrays, and so does the chamfered box, whose arrays are the one
+/// definition the renderer draws and the colliders use.
 /// </summary>
 public sealed class Mesh
 {
@@ -15,6 +17,12 @@ public sealed class Mesh
     {
         Kind = kind;
         Name = name;
+    }
+
+    private Mesh(PrimitiveKind kind, string name, (Vector3[] Vertices, Vector3[] Normals, Vector2[] Uvs, int[] Indices) shape)
+        : this(kind, name)
+    {
+        (Vertices, Normals, Uvs, Indices) = shape;
     }
 
     public Mesh(string name, Vector3[] vertices, Vector3[] normals, Vector2[] uvs, int[] indices, Color[]? colors = null)
@@ -42,6 +50,7 @@ public sealed class Mesh
     public static readonly Mesh Sphere = new(PrimitiveKind.Sphere, "Sphere");
     public static readonly Mesh Wedge = new(PrimitiveKind.Wedge, "Wedge");
     public static readonly Mesh Plane = new(PrimitiveKind.Plane, "Plane");
+    public static readonly Mesh ChamferBox = new(PrimitiveKind.ChamferBox, "Chamfer Box", ChamferBoxShape.Build());
 
     /// <summary>The half-extents of the unit shape's bounding box.</summary>
     public Vector3 HalfExtents => Kind switch
