@@ -73,6 +73,8 @@ public static class ParkingLevelBuilder
         FitMarks(go, detector, bay.Width - line, bay.Length - line, look.FitIn, look.FitOut);
     }
 
+    private static readonly Material FitRim = new(Color.White, "Fit Rim") { Emission = Color.Bytes(200, 200, 200), Unlit = true };
+
     /// <summary>
     /// The marks that tell the player how the vehicle sits in the bay: at each inner corner a green
     /// diamond (that corner of the vehicle is inside) or a red cross (it is not), and an outline
@@ -92,7 +94,10 @@ public static class ParkingLevelBuilder
             var at = new Vector3(sx * (width / 2 - size * 0.6f), y, sz * (length / 2 - size * 0.6f));
             var holder = new GameObject($"Corner {corner}", marks);
             holder.Transform.LocalPosition = at;
-            inside[c] = PartBuilder.Box(holder, "In", fitIn, Vector3.Zero, new Vector3(size * 0.7f, 0.02f, size * 0.7f), new Vector3(0, 45, 0));
+            // The diamond stands on a white rim: the bay floors are green too, and a green mark alone vanishes on them.
+            inside[c] = new GameObject("In", holder);
+            PartBuilder.Box(inside[c], "Rim", FitRim, new Vector3(0, -0.004f, 0), new Vector3(size * 1.16f, 0.02f, size * 1.16f), new Vector3(0, 45, 0));
+            PartBuilder.Box(inside[c], "Diamond", fitIn, Vector3.Zero, new Vector3(size * 0.84f, 0.02f, size * 0.84f), new Vector3(0, 45, 0));
             outside[c] = new GameObject("Out", holder);
             PartBuilder.Part(outside[c], "Bar A", Mesh.Box, fitOut, Vector3.Zero, new Vector3(size, 0.02f, 0.1f), new Vector3(0, 45, 0));
             PartBuilder.Part(outside[c], "Bar B", Mesh.Box, fitOut, Vector3.Zero, new Vector3(size, 0.02f, 0.1f), new Vector3(0, -45, 0));

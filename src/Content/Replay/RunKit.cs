@@ -8,34 +8,62 @@ using Bayline.Packages.Vehicles;
 namespace Bayline.Content.Replay;
 
 /// <summary>
-/// What a parking scene gets for watching runs. Played as usual: the run recorder on the player's
-/// car, the best-run ghost and the lost-star replay. When a replay of this level was asked for:
-/// the replayer that drives the car from the recording, with its free camera and speed strip.
-/// Either way the complete panel offers WATCH REPLAY.
+/// What a level scene gets for watching runs. Played as usual: the run recorder on the level's
+/// vehicles and the best-run ghost; in parking, the lost-star replay and SHOW ME too. When a replay
+/// of this level was asked for: the replayer that drives the vehicles from the recording, with its
+/// free camera and speed strip. Either way the complete panel offers WATCH REPLAY.
 /// </summary>
 public static class RunKit
 {
+    /// <summary>A parking level: its one vehicle.</summary>
     /// <param name="hits">The car's hit counter, where hits cost stars (the lost-star replay); null elsewhere.</param>
     /// <param name="showMe">The kind of the player's vehicle, where the autopilot can drive it to show the way; null elsewhere.</param>
     public static void Attach(string scene, int level, LevelScreenParts ui, InLevelScreens screens, LevelCountdown countdown,
         ParkingLevelSetup setup, HurdleHitDetector? hits, VehicleKind? showMe)
     {
         var car = setup.vehicles[0];
-        ITappedVehicle controller = (ITappedVehicle?)car.GetComponent<VehicleController>() ?? car.GetComponent<BikeController>()!;
+        var (run, recorder) = Watch(scene, level, ui, screens, countdown, [setup.CarController], [car], null);
+        if (recorder is null) return;
+        if (hits is not null) AddLostStarReplay(run, ui, screens, recorder, hits, car);
+        if (showMe is { } kind) ShowMeKit.Add(run, ui, screens, setup, recorder, kind);
+    }
+
+    /// <summary>A transport level: every vehicle under its root, the ghost and the replay camera following whichever one the player has.</summary>
+    public static void AttachTransport(string scene, int level, LevelScreenParts ui, InLevelScreens screens, LevelCountdown countdown,
+        GameObject[] controls, GameObject? levelRoot)
+    {
+        if (levelRoot is null) return;
+        var vehicles = LevelVehicles(levelRoot);
+        if (vehicles.Length == 0) return;
+        Watch(scene, level, ui, screens, countdown, controls, vehicles, CameraTarget(vehicles.Select(Tapped).ToArray()));
+    }
+
+    /// <summary>The vehicles under a level's root, in the order its build gives them (the same in every game).</summary>
+    public static GameObject[] LevelVehicles(GameObject levelRoot) =>
+        levelRoot.GetComponentsInChildren<Behaviour>(includeInactive: true).OfType<ITappedVehicle>()
+            .Select(v => v.Transform.GameObject).Distinct().ToArray();
+
+    private static ITappedVehicle Tapped(GameObject vehicle) =>
+        (ITappedVehicle?)vehicle.GetComponent<VehicleController>() ?? vehicle.GetComponent<BikeController>()!;
+
+    /// <summary>Records the run (and keeps and shows its ghost), or replays the one asked for; the recorder is null when replaying.</summary>
+    private static (GameObject Run, RunRecorder? Recorder) Watch(string scene, int level, LevelScreenParts ui, InLevelScreens screens,
+        LevelCountdown countdown, GameObject[] controls, GameObject[] vehicles, Func<int>? driven)
+    {
+        var tapped = vehicles.Select(Tapped).ToArray();
         var run = new GameObject("Run");
         RunRecording? replayed = ReplayRequest.Take(scene, level);
         RunRecorder? recorder = null;
-        if (replayed is not null)
+        if (replayed is not null && replayed.VehicleCount == tapped.Length)
         {
             screens.Replaying = true;
-            AddReplay(run, screens, setup, run.Add(new RunReplayer { car = controller, recording = replayed }));
+            AddReplay(run, screens, controls, run.Add(new RunReplayer { vehicles = tapped, recording = replayed }));
         }
         else
         {
-            recorder = run.Add(new RunRecorder { car = controller, screens = screens, countdown = countdown });
-            run.Add(new BestRunGhost { screens = screens, recorder = recorder, vehicle = car, leaveOut = ModelKit.ContactShadowName });
-            if (hits is not null) AddLostStarReplay(run, ui, screens, recorder, hits, car);
-            if (showMe is { } kind) ShowMeKit.Add(run, ui, screens, setup, recorder, kind);
+            replayed = null;
+            recorder = run.Add(new RunRecorder { vehicles = tapped, driven = driven, screens = screens, countdown = countdown });
+            run.Add(new BestRunGhost { screens = screens, recorder = recorder, vehicles = vehicles, leaveOut = ModelKit.ContactShadowName });
         }
 
         ReplayScreens.BesideCard(ui.CompletePannel, "Watch Replay", "WATCH REPLAY", 0, () =>
@@ -46,16 +74,32 @@ public static class RunKit
             Time.TimeScale = 1f;
             SceneManager.LoadScene(scene);
         });
+        return (run, recorder);
     }
 
-    private static void AddReplay(GameObject run, InLevelScreens screens, ParkingLevelSetup setup, RunReplayer replayer)
+    /// <summary>Which vehicle the driving camera follows now (the follow camera's or the bike camera's target); the last one known between.</summary>
+    private static Func<int> CameraTarget(ITappedVehicle[] vehicles)
+    {
+        int last = 0;
+        return () =>
+        {
+            Transform? target = FollowCamera.Instance is { GameObject.ActiveInHierarchy: true } follow ? follow.Target
+                : BikeCamera.Instance is { GameObject.ActiveInHierarchy: true } bike ? bike.target : null;
+            if (target is null) return last;
+            for (int i = 0; i < vehicles.Length; i++)
+                if (vehicles[i].Transform == target) return last = i;
+            return last;
+        };
+    }
+
+    private static void AddReplay(GameObject run, InLevelScreens screens, GameObject[] controls, RunReplayer replayer)
     {
         var (strip, caption) = ReplayScreens.Strip("Replay");
         var camera = ReplayScreens.Camera("Replay Camera");
         camera.Add(new FreeOrbitCamera());
         var director = run.Add(new ReplayDirector
         {
-            screens = screens, setup = setup, replayer = replayer, orbitCamera = camera, strip = strip, caption = caption,
+            screens = screens, controls = controls, replayer = replayer, orbitCamera = camera, strip = strip, caption = caption,
         });
         ReplayScreens.StripButton(strip, "Skip", "SKIP", 0, director.Skip);
         const float width = 110f;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Bayline.Content.Audio;
 using Bayline.Content.LevelScreens;
 using Bayline.Content.Levels;
+using Bayline.Content.Replay;
 using Bayline.Content.Transport;
 using Bayline.Content.Ui;
 using Bayline.Engine;
@@ -74,6 +75,8 @@ public static class BikeTransportScene
             CarController = carControls, BikeController = bikeControls, CarCamera = carCamera, BikeCamera = bikeCamera,
         });
         setup.rend = setup.vehicles.FirstOrDefault()?.GetComponentInChildren<MeshRenderer>(includeInactive: true);
+        RunKit.AttachTransport(SceneNames.BikeTransport, selected, ui, screens, countdown, [carControls, bikeControls],
+            selected >= 0 && selected < parts.Length ? parts[selected].Root : null);
     }
 
     /// <summary>The how-to-ride panel (hidden) and the HUD's help button that shows it.</summary>

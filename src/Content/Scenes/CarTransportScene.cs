@@ -2,6 +2,7 @@ using System.Numerics;
 using Bayline.Content.Audio;
 using Bayline.Content.LevelScreens;
 using Bayline.Content.Levels;
+using Bayline.Content.Replay;
 using Bayline.Content.Transport;
 using Bayline.Engine;
 using Bayline.Game;
@@ -63,6 +64,8 @@ public static class CarTransportScene
             endPositions = parts.Select(p => p.Goal).ToArray(),
             CarController = controls, CarCamera = carCamera, Inner_Camera = inner,
         });
+        RunKit.AttachTransport(SceneNames.CarTransport, selected, ui, screens, countdown, [controls],
+            selected >= 0 && selected < parts.Length ? parts[selected].Root : null);
         new GameObject("LevelWiseAssets").Add(new LevelWiseAssets
         {
             Airport = airport, offroad = offroad, planefail = planefail, Skyboxes = TransportScenery.Skies(),

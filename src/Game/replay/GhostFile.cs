@@ -8,30 +8,33 @@ namespace Bayline.Game;
 /// The ghost file format. Little-endian:
 /// <code>
 /// "BLGH"            magic
-/// u16 version       (1)
+/// u16 version       (2; version 1 files, from before a level could have several vehicles, still read)
 /// u16 stride        physics steps between samples
 /// i32 level
 /// f32 seconds       the run's time
 /// i32 sample count
 /// u32 checksum      FNV-1a of the packed samples
 /// string scene      u8 length, UTF-8
-/// packed samples    deflate of, per sample, 7 zigzag varints: position x y z in millimetres,
-///                   rotation x y z w in 1/10000, each the change of the change since the last
+/// packed samples    deflate of, per sample, 8 zigzag varints: position x y z in millimetres,
+///                   rotation x y z w in 1/10000, then the index of the level's vehicle shown
+///                   (version 1: the first 7 only), each the change of the change since the last
 ///                   sample (smooth motion makes these near 0, which is what keeps a run to a few KB)
 /// </code>
 /// </summary>
 public static class GhostFile
 {
-    public const ushort Version = 1;
+    public const ushort Version = 2;
+    /// <summary>The first format: one vehicle a level, no vehicle channel.</summary>
+    private const ushort SingleVehicleVersion = 1;
     private static ReadOnlySpan<byte> Magic => "BLGH"u8;
     private const float PositionScale = 1000f, RotationScale = 10000f;
-    private const int Channels = 7;
+    private const int PoseChannels = 7, Channels = PoseChannels + 1;
     /// <summary>A longer run than any level allows: a count beyond it is damage, not a run.</summary>
     private const int MaxSamples = 200_000;
 
     public static byte[] Write(GhostRun run)
     {
-        var packed = Pack(run.Samples);
+        var packed = Pack(run.Samples, run.Vehicles);
         var scene = Encoding.UTF8.GetBytes(run.Scene);
         if (scene.Length > 255) throw new ArgumentException($"Scene name '{run.Scene}' is too long for a ghost file.", nameof(run));
         using var ms = new MemoryStream();
@@ -55,7 +58,7 @@ public static class GhostFile
     {
         if (data.Length < 25 || !data[..4].SequenceEqual(Magic)) throw new InvalidDataException("not a ghost file");
         ushort version = BinaryPrimitives.ReadUInt16LittleEndian(data[4..]);
-        if (version != Version) throw new InvalidDataException($"format version {version}, this game reads {Version}");
+        if (version is not (Version or SingleVehicleVersion)) throw new InvalidDataException($"format version {version}, this game reads {SingleVehicleVersion} to {Version}");
         int stride = BinaryPrimitives.ReadUInt16LittleEndian(data[6..]);
         int level = BinaryPrimitives.ReadInt32LittleEndian(data[8..]);
         float seconds = BinaryPrimitives.ReadSingleLittleEndian(data[12..]);
@@ -67,10 +70,11 @@ public static class GhostFile
         string scene = Encoding.UTF8.GetString(data.Slice(25, nameLength));
         var packed = data[(25 + nameLength)..];
         if (Checksum(packed) != checksum) throw new InvalidDataException("checksum mismatch");
-        return new GhostRun(scene, level, stride, seconds, Unpack(packed.ToArray(), count));
+        var (samples, vehicles) = Unpack(packed.ToArray(), count, version == SingleVehicleVersion ? PoseChannels : Channels);
+        return new GhostRun(scene, level, stride, seconds, samples, vehicles);
     }
 
-    private static byte[] Pack(VehiclePose[] samples)
+    private static byte[] Pack(VehiclePose[] samples, byte[] vehicles)
     {
         using var ms = new MemoryStream();
         using (var z = new DeflateStream(ms, CompressionLevel.SmallestSize, leaveOpen: true))
@@ -78,9 +82,10 @@ public static class GhostFile
             Span<int> last = stackalloc int[Channels], change = stackalloc int[Channels], now = stackalloc int[Channels];
             last.Clear();
             change.Clear();
-            foreach (var s in samples)
+            for (int i = 0; i < samples.Length; i++)
             {
-                Quantize(s, now);
+                Quantize(samples[i], now);
+                now[PoseChannels] = vehicles[i];
                 for (int c = 0; c < Channels; c++)
                 {
                     int d = now[c] - last[c];
@@ -93,9 +98,10 @@ public static class GhostFile
         return ms.ToArray();
     }
 
-    private static VehiclePose[] Unpack(byte[] packed, int count)
+    private static (VehiclePose[] Samples, byte[] Vehicles) Unpack(byte[] packed, int count, int channels)
     {
         var samples = new VehiclePose[count];
+        var vehicles = new byte[count];
         try
         {
             using var z = new DeflateStream(new MemoryStream(packed), CompressionMode.Decompress);
@@ -104,7 +110,7 @@ public static class GhostFile
             change.Clear();
             for (int i = 0; i < count; i++)
             {
-                for (int c = 0; c < Channels; c++)
+                for (int c = 0; c < channels; c++)
                 {
                     change[c] += Unzig(ReadVarint(z));
                     last[c] += change[c];
@@ -114,13 +120,18 @@ public static class GhostFile
                 var q = new Quaternion(last[3] / RotationScale, last[4] / RotationScale, last[5] / RotationScale, last[6] / RotationScale);
                 if (q.LengthSquared() < 0.25f) throw new InvalidDataException("a rotation out of range");
                 samples[i] = new VehiclePose(p, Quaternion.Normalize(q));
+                if (channels > PoseChannels)
+                {
+                    if (last[PoseChannels] is < 0 or > byte.MaxValue) throw new InvalidDataException("a vehicle index out of range");
+                    vehicles[i] = (byte)last[PoseChannels];
+                }
             }
         }
         catch (IOException e)
         {
             throw new InvalidDataException("samples cut short", e);
         }
-        return samples;
+        return (samples, vehicles);
     }
 
     private static void Quantize(in VehiclePose s, Span<int> into)

@@ -16,12 +16,14 @@ public sealed class ReplayDirector : Behaviour
     public const float SkipSpeed = 8f;
 
     public InLevelScreens screens = null!;
-    public ParkingLevelSetup setup = null!;
+    /// <summary>The driving-controls objects of the scene (a car's, and in bike transport the bike's): kept off while the run plays.</summary>
+    public GameObject[] controls = [];
     public RunReplayer replayer = null!;
     public GameObject orbitCamera = null!;
     public GameObject strip = null!;
     public UIText? caption;
 
+    private FreeOrbitCamera _orbit = null!;
     private float _speed = 1f;
     private bool _over;
 
@@ -31,7 +33,8 @@ public sealed class ReplayDirector : Behaviour
     protected override void Start()
     {
         screens.Watching = true;
-        orbitCamera.GetComponent<FreeOrbitCamera>()!.Target = replayer.car.Transform;
+        _orbit = orbitCamera.GetComponent<FreeOrbitCamera>()!;
+        _orbit.Target = replayer.Driven.Transform;
         orbitCamera.SetActive(true);
         strip.SetActive(true);
         ShowSpeed();
@@ -48,8 +51,12 @@ public sealed class ReplayDirector : Behaviour
             strip.SetActive(false);
             return;
         }
-        // The level's own set-up hands the car to the player at its first frame: take it back.
-        if (setup.CarController.ActiveSelf) setup.CarController.SetActive(false);
+        // The level's own set-up hands the car to the player at its first frame (and a transport
+        // level at each handover): take it back.
+        foreach (var c in controls)
+            if (c.ActiveSelf) c.SetActive(false);
+        // Follow the vehicle the run had at this moment: a transport level changes vehicle on the way.
+        _orbit.Target = replayer.Driven.Transform;
         if (screens.Pause.ActiveSelf) screens.Pause.SetActive(false);
         var input = GameHost.Current.Input;
         if (input.KeyDown(Key.Alpha1)) SetSpeed(Speeds[0]);

@@ -99,7 +99,7 @@ public sealed class ShowMe : Behaviour
             own.Velocity = velocity;
             own.AngularVelocity = spin;
         }
-        recorder?.NoteJump();
+        recorder?.NoteJump(player);
         screens.countdown?.Hold(false);
         screens.ResumeButton();
     }

@@ -4,8 +4,9 @@ using Bayline.Packages.Vehicles;
 namespace Bayline.Game;
 
 /// <summary>
-/// The park detector of a bike-transport vehicle, on a child of the vehicle: every frame it looks
-/// straight down for a park point. A found point counts one parking (and is never counted again),
+/// The park detector of a bike-transport vehicle, on a child of the vehicle: at every physics step
+/// it looks straight down for a park point (as the parking bays check their fit: the vehicle then
+/// stops at the same step whatever the frame rate, and a replay stops it where the run did). A found point counts one parking (and is never counted again),
 /// freezes the vehicle, and either wins the level or, 1 s later, hands over to the level's next
 /// vehicle (<see cref="NextCarSelection"/>).
 /// </summary>
@@ -25,7 +26,7 @@ public sealed class ParkingPointColliderBike : Behaviour
 
     protected override void Awake() => instance = this;
 
-    protected override void Update()
+    protected override void FixedUpdate()
     {
         if (!Physics.Raycast(Transform.Position, -MathX.Up, out var hit, RayLength)) return;
         if (!hit.GameObject.CompareTag(TransportTags.ParkPoint)) return;

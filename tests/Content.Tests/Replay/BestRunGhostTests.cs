@@ -1,5 +1,7 @@
 using System.Numerics;
 using Bayline.Content.Levels;
+using Bayline.Content.Replay;
+using Bayline.Content.Transport;
 using Bayline.Engine;
 using Bayline.Game;
 
@@ -63,6 +65,42 @@ public sealed class BestRunGhostTests : IDisposable
 
         Play(second, 4);
         Assert.Null(EngineObject.FindObjectOfType<BestRunGhost>()!.Run);
+    }
+
+    [Fact]
+    public void A_transport_ghost_changes_vehicle_where_the_best_run_did()
+    {
+        // Bike transport 17: an SUV parked, then the pickup driven to its own bay.
+        const int level = 17;
+        using (var first = StartGame())
+        {
+            var run = TransportLevelDrive.BikeTransport(first, level);
+            Assert.True(run.Won, run.ToString());
+            Assert.True(UiManagerBike.instance!.Win!.NewBest);
+            first.RunFrame(1f / 60f);
+        }
+        Assert.True(File.Exists(GhostStore.Current!.PathOf(SceneNames.BikeTransport, level)));
+
+        using var second = StartGame();
+        second.Prefs.SetInt(SaveKeys.SelectedLevelIndexBike, level);
+        StaticVariable.count = 0;
+        second.LoadNow(SceneNames.BikeTransport);
+        second.RunFrame(1f / 60f);
+        var ghost = EngineObject.FindObjectOfType<BestRunGhost>()!;
+        var vehicles = RunKit.LevelVehicles(GameControllerBike.instance!.Levels[level]);
+        Assert.NotNull(ghost.Ghost);
+        Assert.True(Vector3.Distance(vehicles[0].Transform.Position, ghost.Ghost!.Transform.Position) < 0.05f, "the ghost starts as the first vehicle");
+        var firstLook = ghost.Ghost;
+        int turned = -1;
+        for (int i = 0; i < 60 * 40 && turned < 0; i++)
+        {
+            second.RunFrame(1f / 60f);
+            if (ghost.Ghost != firstLook) turned = i;
+        }
+        Assert.True(turned > 0, "the ghost never became the second vehicle");
+        Assert.True(Vector3.Distance(vehicles[1].Transform.Position, ghost.Ghost!.Transform.Position) < 2f, "it sets off where the second vehicle stands");
+        Assert.False(firstLook.ActiveSelf);
+        Assert.Empty(ghost.Ghost.GetComponentsInChildren<Collider>(includeInactive: true));
     }
 
     [Theory]

@@ -87,4 +87,38 @@ public sealed class LevelPropsTests : IDisposable
         Assert.Equal(RigidbodyConstraints.None, boat.GetComponent<Rigidbody>()!.Constraints);
         Assert.True(boat.GetComponent<Rigidbody>()!.Velocity.Y > 0f);
     }
+
+    [Theory]
+    [InlineData("the player's car under it", 2f, 0f, -30f, false)]
+    [InlineData("the camera beside it", 30f, 0f, 3.2f, false)]
+    [InlineData("car and camera well away", 30f, 0f, -30f, true)]
+    public void The_goal_marker_gives_way_to_a_close_car_or_camera_and_comes_back(string name, float carX, float camX, float camZ, bool shown)
+    {
+        GameObject marker = null!, car = null!, cam = null!;
+        Scene(() =>
+        {
+            marker = new GameObject("Goal Marker");
+            marker.Transform.Position = new Vector3(0, 3.2f, 0);
+            new GameObject("Gem", marker).Add(new MeshRenderer { Mesh = Mesh.Box });
+            marker.Add(new HoverMarker());
+            new GameObject("Controls").Add(new Bayline.Packages.Vehicles.DrivingControls { ShowOnScreenControls = false });
+            car = new GameObject("Car");
+            car.Transform.Position = new Vector3(carX, 0, 0);
+            var controller = car.Add(new Bayline.Packages.Vehicles.VehicleController { PlayerControlled = true });
+            Bayline.Packages.Vehicles.VehicleRegistry.SetActivePlayerVehicle(controller);
+            cam = new GameObject("Camera");
+            cam.Transform.Position = new Vector3(camX, 3.5f, camZ);
+            cam.Add(new Camera());
+        });
+        var gem = marker.FindChild("Gem")!.GetComponent<MeshRenderer>()!;
+        for (int i = 0; i < 60; i++) _host.RunFrame(1f / 60f);
+        Assert.True(gem.Enabled == shown, $"{name}: drawn {gem.Enabled}");
+        Assert.Equal(shown ? 1f : 0f, marker.GetComponent<HoverMarker>()!.Presence);
+        // Everything moves off: it grows back.
+        car.Transform.Position = new Vector3(40, 0, 0);
+        cam.Transform.Position = new Vector3(0, 3.5f, -40);
+        for (int i = 0; i < 60; i++) _host.RunFrame(1f / 60f);
+        Assert.True(gem.Enabled);
+        Assert.Equal(Vector3.One, marker.Transform.LocalScale);
+    }
 }

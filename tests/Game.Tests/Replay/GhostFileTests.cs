@@ -39,6 +39,33 @@ public sealed class GhostFileTests
         }
     }
 
+    [Fact]
+    public void A_ghost_of_a_level_with_two_vehicles_keeps_which_one_each_sample_shows_and_never_glides_between_them()
+    {
+        var run = MinuteRun();
+        var vehicles = run.Samples.Select((_, i) => (byte)(i < 300 ? 0 : 1)).ToArray();
+        var back = GhostFile.Read(GhostFile.Write(new GhostRun(run.Scene, run.Level, run.Stride, run.Seconds, run.Samples, vehicles)));
+
+        Assert.Equal(vehicles, back.Vehicles);
+        // Half-way between the last sample of the first vehicle and the first of the second.
+        var (v, pose) = back.At(299.5f * back.Stride);
+        Assert.Equal(0, v);
+        Assert.True(Vector3.Distance(back.Samples[299].Position, pose.Position) < 1e-4f);
+        Assert.Equal(1, back.At(300.5f * back.Stride).Vehicle);
+    }
+
+    [Fact]
+    public void A_ghost_kept_by_the_first_format_still_reads_as_one_vehicle()
+    {
+        // Four samples of car parking level 2, written by the first format (no vehicle channel).
+        var bytes = Convert.FromBase64String("QkxHSAEABQACAAAAAADAPwQAAABnnRf9E0dhbWVQbGF5UGFya2luZ01vZGW7wK/xXo+BgWHBHMbn7Oof9BhesDNsn8MIFGFgZjCGUPoA");
+        var run = GhostFile.Read(bytes);
+
+        Assert.Equal((SceneNames.CarParking, 2, 4), (run.Scene, run.Level, run.Samples.Length));
+        Assert.All(run.Vehicles, v => Assert.Equal(0, v));
+        Assert.True(Vector3.Distance(new Vector3(2.5f, 0.02f, -3f), run.Samples[3].Position) < 0.001f);
+    }
+
     public static TheoryData<string, Func<byte[], byte[]>> Damages => new()
     {
         { "empty", _ => [] },

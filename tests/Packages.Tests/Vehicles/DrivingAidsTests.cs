@@ -153,6 +153,30 @@ public sealed class DrivingAidsTests : VehicleFixture
     }
 
     [Fact]
+    public void Seen_from_straight_behind_the_rear_bar_lies_below_the_tail_not_across_it()
+    {
+        // The test car's tail is 1.95 m behind its origin; a wall 0.6 m behind that.
+        Build(new Vector3(0, 0, 20), (new Vector3(0, 1, -1.95f - 0.6f - 0.25f), new Vector3(6, 2, 0.5f)));
+        _camera.Transform.Position = new Vector3(0, 3.2f, -7.5f);
+        _camera.Transform.EulerAngles = new Vector3(14, 0, 0);
+        Run(0.2f);
+        var bar = _controls.GetComponent<ProximityWarning>()!.Bars[(int)ProximitySide.Rear]!;
+        Assert.True(bar.GameObject.ActiveSelf);
+        var o = VehicleOutline.Of(_car.GameObject);
+        float lowestBody = float.MinValue;
+        for (int i = 0; i < 8; i++)
+        {
+            var corner = new Vector3((i & 1) == 0 ? -o.HalfWidth : o.HalfWidth, (i & 2) == 0 ? o.Bottom : o.Top, (i & 4) == 0 ? o.Rear : o.Front);
+            Assert.True(_camera.WorldToCanvas(_car.Transform.TransformPoint(corner), out var p));
+            lowestBody = MathF.Max(lowestBody, p.Y);
+        }
+        var rect = bar.GetComponent<UIRect>()!;
+        Assert.True(rect.Position.Y - rect.Size.Y / 2f > lowestBody, $"bar at y {rect.Position.Y:0} ({rect.Size.Y:0} thick), body down to y {lowestBody:0}");
+        // Lying level across the tail (the bar reads the same either way round).
+        Assert.True(MathF.Abs(MathF.Sin(rect.Rotation * MathX.Deg2Rad)) < 0.1f, $"bar turned {rect.Rotation:0}°");
+    }
+
+    [Fact]
     public void With_the_warning_turned_off_a_close_wall_neither_beeps_nor_shows_a_bar()
     {
         Prefs.SetInt(DrivingSettings.ProximityWarningKey, 0);

@@ -144,18 +144,23 @@ public sealed class ProximityWarning : Behaviour
         }
     }
 
-    /// <summary>Puts the bar just outside side <paramref name="side"/> of the body as the camera sees it, across that side; false when it is out of view.</summary>
+    /// <summary>
+    /// Puts the bar just outside side <paramref name="side"/> of the body as the camera sees it, across
+    /// that side, and clear of the body's outline on screen: a bar laid over the tail, say, would hide
+    /// the very gap it warns about. False when it is out of view.
+    /// </summary>
     private bool PlaceBar(UIImage bar, Camera cam, Transform vehicle, int side)
     {
         var o = _outline;
         float midY = (o.Bottom + o.Top) / 2f, midZ = (o.Front + o.Rear) / 2f;
         var centre = vehicle.TransformPoint(new Vector3(0, midY, midZ));
+        // At the foot of the body: on the ground beside it is where the obstacle's gap is.
         var edge = side switch
         {
-            0 => new Vector3(0, midY, o.Front + 0.35f),
-            1 => new Vector3(0, midY, o.Rear - 0.35f),
-            2 => new Vector3(-o.HalfWidth - 0.35f, midY, midZ),
-            _ => new Vector3(o.HalfWidth + 0.35f, midY, midZ),
+            0 => new Vector3(0, o.Bottom, o.Front + 0.35f),
+            1 => new Vector3(0, o.Bottom, o.Rear - 0.35f),
+            2 => new Vector3(-o.HalfWidth - 0.35f, o.Bottom, midZ),
+            _ => new Vector3(o.HalfWidth + 0.35f, o.Bottom, midZ),
         };
         if (!cam.WorldToCanvas(centre, out var c) || !cam.WorldToCanvas(vehicle.TransformPoint(edge), out var e)) return false;
         var outward = e - c;
@@ -165,12 +170,46 @@ public sealed class ProximityWarning : Behaviour
             cam.WorldToCanvas(centre + vehicle.TransformDirection(SideOut[side]), out var e2);
             outward = e2 - c;
         }
-        var rect = bar.GetComponent<UIRect>()!;
         float closeness = 1f - _nearest[side] / Range;
+        float thickness = 10f + 14f * closeness;
+        if (outward.LengthSquared() > 1e-6f && BodyOnScreen(cam, vehicle, out var min, out var max))
+            e = OutOf(e, Vector2.Normalize(outward), min - new Vector2(thickness / 2f + BarGap), max + new Vector2(thickness / 2f + BarGap));
+        var rect = bar.GetComponent<UIRect>()!;
         rect.Position = e;
         rect.Rotation = MathF.Atan2(outward.X, -outward.Y) * MathX.Rad2Deg;
-        rect.Size = new Vector2(150f, 10f + 14f * closeness);
+        rect.Size = new Vector2(150f, thickness);
         bar.Color = Color.Lerp(Color.Bytes(255, 200, 40, 230), Color.Bytes(240, 40, 30, 240), closeness);
         return true;
+    }
+
+    /// <summary>Canvas pixels between the body's outline on screen and a bar's near edge.</summary>
+    private const float BarGap = 4f;
+
+    /// <summary>The canvas box round the body's eight outline corners; false when any lies behind the camera.</summary>
+    private bool BodyOnScreen(Camera cam, Transform vehicle, out Vector2 min, out Vector2 max)
+    {
+        var o = _outline;
+        min = new Vector2(float.MaxValue);
+        max = new Vector2(float.MinValue);
+        for (int i = 0; i < 8; i++)
+        {
+            var local = new Vector3((i & 1) == 0 ? -o.HalfWidth : o.HalfWidth, (i & 2) == 0 ? o.Bottom : o.Top, (i & 4) == 0 ? o.Rear : o.Front);
+            if (!cam.WorldToCanvas(vehicle.TransformPoint(local), out var p)) return false;
+            min = Vector2.Min(min, p);
+            max = Vector2.Max(max, p);
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// <paramref name="p"/> moved along <paramref name="dir"/> (unit) until it leaves the box, or
+    /// <paramref name="p"/> itself when it is already outside.
+    /// </summary>
+    internal static Vector2 OutOf(Vector2 p, Vector2 dir, Vector2 min, Vector2 max)
+    {
+        if (p.X < min.X || p.X > max.X || p.Y < min.Y || p.Y > max.Y) return p;
+        float tx = dir.X > 1e-6f ? (max.X - p.X) / dir.X : dir.X < -1e-6f ? (min.X - p.X) / dir.X : float.PositiveInfinity;
+        float ty = dir.Y > 1e-6f ? (max.Y - p.Y) / dir.Y : dir.Y < -1e-6f ? (min.Y - p.Y) / dir.Y : float.PositiveInfinity;
+        return p + dir * MathF.Min(tx, ty);
     }
 }
