@@ -1,2 +1,2 @@
-// The engine keeps one current game per process; tests that make games run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Test classes run in parallel, each with its own game; those that open a window, or change the
+// environment a window opens from, run alone in the window collection (see OneWindow).

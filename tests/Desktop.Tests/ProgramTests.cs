@@ -1,6 +1,7 @@
 namespace Bayline.Desktop.Tests;
 
 /// <summary>The real command line, run in-process and headless.</summary>
+[Collection(OneWindow.Name)]
 public sealed class ProgramTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("bayline-test-").FullName;

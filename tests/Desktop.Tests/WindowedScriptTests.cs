@@ -4,6 +4,7 @@ using Bayline.Desktop.Tests.Rendering;
 namespace Bayline.Desktop.Tests;
 
 /// <summary>The same scripts in a real window (under xvfb-run on CI): input from the script, screenshots.</summary>
+[Collection(OneWindow.Name)]
 public sealed class WindowedScriptTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("bayline-windowed-").FullName;

@@ -1,2 +1,2 @@
-// The engine keeps one current game per process; tests that make games run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Test classes run in parallel: each test makes its own game, and what scripts keep between
+// scenes belongs to that game (GameHost.State), not to the process.

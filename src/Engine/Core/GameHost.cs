@@ -1,15 +1,22 @@
 namespace Bayline.Engine;
 
 /// <summary>
-/// One running game: its clocks, objects, scenes, schedulers and systems, and the frame loop.
-/// The Desktop host and the tests each make one; <see cref="Current"/> is the one scripts see.
+/// One running game: its clocks, objects, scenes, schedulers, systems and per-game state, and the
+/// frame loop. The Desktop host and the tests each make one; <see cref="Current"/> is the one
+/// scripts see.
 /// </summary>
 public sealed class GameHost : IDisposable
 {
     /// <summary>Physics steps in one frame are capped so a slow frame cannot snowball.</summary>
     public const int MaxStepsPerFrame = 25;
 
-    private static GameHost? _current;
+    // The current game flows with the code that made or last ran it (and into tasks that code
+    // starts), not with the process: the desktop runs one game, but tests run many at once, one
+    // per test, and each test's scripts must see its own.
+    private static readonly AsyncLocal<GameHost?> _current = new();
+    private static int _nextSlot;
+    private readonly object _slotGate = new();
+    private object?[] _slots = [];
     private readonly List<GameObject> _sceneRoots = new();
     private readonly List<GameObject> _persistentRoots = new();
     private readonly List<GameObject> _persistentDuringBuild = new();
@@ -21,10 +28,10 @@ public sealed class GameHost : IDisposable
     private readonly List<SceneLoadOperation> _loadWaiters = new();
     private int _frameThread = Environment.CurrentManagedThreadId;
 
-    /// <summary>Makes a game and makes it <see cref="Current"/>; saved values go to <paramref name="prefs"/> (in memory when null), randomness starts from <paramref name="seed"/>.</summary>
+    /// <summary>Makes a game and makes it <see cref="Current"/> for the calling code; saved values go to <paramref name="prefs"/> (in memory when null), randomness starts from <paramref name="seed"/>.</summary>
     public GameHost(IPrefsStore? prefs = null, int seed = 0)
     {
-        _current = this;
+        _current.Value = this;
         Lifecycle = new Lifecycle(this);
         DelayedCalls = new DelayedCallScheduler(this);
         Routines = new RoutineScheduler(this);
@@ -33,11 +40,51 @@ public sealed class GameHost : IDisposable
         MainThread = new MainThreadQueue(Log);
     }
 
-    /// <summary>The game scripts run in; the most recently made host.</summary>
-    public static GameHost Current => _current ?? throw new InvalidOperationException("No GameHost is running.");
+    /// <summary>
+    /// The game scripts run in: the host this code (or the code that started it) most recently made,
+    /// ran a frame of or loaded a scene into.
+    /// </summary>
+    public static GameHost Current => _current.Value ?? throw new InvalidOperationException("No GameHost is running.");
 
-    /// <summary>True while some game is running (between a host's making and its disposal).</summary>
-    public static bool HasCurrent => _current is not null;
+    /// <summary>True while some game is current here (between a host's making and its disposal).</summary>
+    public static bool HasCurrent => _current.Value is not null;
+
+    /// <summary>
+    /// This game's one <typeparamref name="T"/>, made on first use and kept for the game's life,
+    /// across scene loads. State a script would keep in a static field lives here instead (see
+    /// <see cref="GameStatic{T}"/>), so that two games in one process never share it. Safe to call
+    /// from any thread.
+    /// </summary>
+    public T State<T>() where T : class, new() => Slot(StateSlot<T>.Index, static () => new T());
+
+    /// <summary>The object in slot <paramref name="slot"/> of this game, made by <paramref name="make"/> on first use.</summary>
+    internal T Slot<T>(int slot, Func<T> make) where T : class
+    {
+        var slots = Volatile.Read(ref _slots);
+        return slot < slots.Length && slots[slot] is T held ? held : AddSlot(slot, make);
+    }
+
+    private T AddSlot<T>(int slot, Func<T> make) where T : class
+    {
+        lock (_slotGate)
+        {
+            var slots = _slots;
+            if (slot < slots.Length && slots[slot] is T made) return made;
+            if (slot >= slots.Length) Array.Resize(ref slots, Math.Max(slot + 1, slots.Length * 2));
+            var value = make();
+            slots[slot] = value;
+            Volatile.Write(ref _slots, slots);
+            return value;
+        }
+    }
+
+    /// <summary>A new slot number, the same in every game.</summary>
+    internal static int NewSlot() => Interlocked.Increment(ref _nextSlot) - 1;
+
+    private static class StateSlot<T>
+    {
+        public static readonly int Index = NewSlot();
+    }
 
     /// <summary>The clocks, advanced at the start of each <see cref="RunFrame"/>.</summary>
     public GameTime Time { get; } = new();
@@ -119,7 +166,7 @@ public sealed class GameHost : IDisposable
     /// </summary>
     public void RunFrame(float realDt, Action? draw = null)
     {
-        _current = this;
+        _current.Value = this;
         _frameThread = Environment.CurrentManagedThreadId;
         Time.BeginFrame(realDt);
 
@@ -293,7 +340,7 @@ public sealed class GameHost : IDisposable
     /// </summary>
     public void LoadNow(int index)
     {
-        _current = this;
+        _current.Value = this;
         if (index < 0 || index >= Scenes.Count) throw new ArgumentOutOfRangeException(nameof(index), $"No scene at build index {index}.");
         long started = global::System.Diagnostics.Stopwatch.GetTimestamp();
         UnloadSceneRoots();
@@ -442,6 +489,6 @@ public sealed class GameHost : IDisposable
         foreach (var root in _persistentRoots.ToArray()) Lifecycle.DestroyObject(root);
         foreach (var s in _systems) (s as IDisposable)?.Dispose();
         (Prefs as IDisposable)?.Dispose();
-        if (_current == this) _current = null;
+        if (_current.Value == this) _current.Value = null;
     }
 }

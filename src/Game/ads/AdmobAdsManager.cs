@@ -1,3 +1,4 @@
+using Bayline.Engine;
 using Bayline.Packages.Ads;
 
 namespace Bayline.Game;
@@ -14,7 +15,8 @@ public sealed partial class AdmobAdsManager : MediationHandler
     /// <summary>Devices with this much memory (MB) or less get no ads.</summary>
     public const int MinimumMemoryMB = 1024;
 
-    public static AdmobAdsManager? Instance;
+    private static readonly GameStatic<AdmobAdsManager?> _instance = new();
+    public static AdmobAdsManager? Instance { get => _instance.Value; set => _instance.Value = value; }
 
     public bool enableTestAds = true;
     public bool enableRewardedAds = true;
@@ -36,12 +38,15 @@ public sealed partial class AdmobAdsManager : MediationHandler
     public volatile bool isAdmobInitialized;
     public volatile bool isAdmobBannerInitialized;
     public BannerView? banner;
-    public static volatile bool isSmallBannerLoaded;
+    private static readonly GameStatic<bool> _isSmallBannerLoaded = new();
+    public static bool isSmallBannerLoaded { get => _isSmallBannerLoaded.Value; set => _isSmallBannerLoaded.Value = value; }
     public BannerView? mediumbanner;
-    public static volatile bool isMediumBannerLoaded;
+    private static readonly GameStatic<bool> _isMediumBannerLoaded = new();
+    public static bool isMediumBannerLoaded { get => _isMediumBannerLoaded.Value; set => _isMediumBannerLoaded.Value = value; }
     public InterstitialAd? interstitialAd;
     public RewardedAd? rewardedAd;
-    public static RewardUserDelegate? NotifyReward;
+    private static readonly GameStatic<RewardUserDelegate?> _notifyReward = new();
+    public static RewardUserDelegate? NotifyReward { get => _notifyReward.Value; set => _notifyReward.Value = value; }
     /// <summary>Never assigned; our ad service has no rewarded interstitials.</summary>
     public FullScreenAd? rewardedInterstitialAd;
     public AppOpenAd? appOpenAd;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Bayline.Engine;
 using Bayline.Packages.Analytics;
 
 namespace Bayline.Game;
@@ -9,7 +10,8 @@ namespace Bayline.Game;
 /// </summary>
 public sealed class GAnalytics : Behaviour
 {
-    public static GAnalytics? Instance;
+    private static readonly GameStatic<GAnalytics?> _instance = new();
+    public static GAnalytics? Instance { get => _instance.Value; set => _instance.Value = value; }
 
     protected override void Awake()
     {

@@ -1,28 +1,39 @@
+using Bayline.Engine;
+
 namespace Bayline.Game;
 
 /// <summary>The reward action of a rewarded show; runs on the ad service's thread when the reward is earned.</summary>
 public delegate void RewardUserDelegate();
 
 /// <summary>
-/// The ad interface scene scripts look up and call. The statuses are shared by the whole program;
-/// the ad service's callbacks write them from a worker thread.
+/// The ad interface scene scripts look up and call. The statuses are shared by every scene of the
+/// running game; the ad service's callbacks write them from a worker thread.
 /// </summary>
 public abstract class MediationHandler : Behaviour
 {
-    public static volatile AdLoadingStatus iAdStatus;
-    public static volatile AdLoadingStatus smallBannerStatus;
+    private static readonly GameStatic<AdLoadingStatus> _iAdStatus = new();
+    public static AdLoadingStatus iAdStatus { get => _iAdStatus.Value; set => _iAdStatus.Value = value; }
+    private static readonly GameStatic<AdLoadingStatus> _smallBannerStatus = new();
+    public static AdLoadingStatus smallBannerStatus { get => _smallBannerStatus.Value; set => _smallBannerStatus.Value = value; }
+    private static readonly GameStatic<AdLoadingStatus> _smallAdaptiveBannerStatus = new();
     /// <summary>Never changed; kept for the scene data.</summary>
-    public static volatile AdLoadingStatus smallAdaptiveBannerStatus;
+    public static AdLoadingStatus smallAdaptiveBannerStatus { get => _smallAdaptiveBannerStatus.Value; set => _smallAdaptiveBannerStatus.Value = value; }
+    private static readonly GameStatic<AdLoadingStatus> _smallSmartBannerStatus = new();
     /// <summary>Never changed; kept for the scene data.</summary>
-    public static volatile AdLoadingStatus smallSmartBannerStatus;
-    public static volatile AdLoadingStatus mediumBannerStatus;
+    public static AdLoadingStatus smallSmartBannerStatus { get => _smallSmartBannerStatus.Value; set => _smallSmartBannerStatus.Value = value; }
+    private static readonly GameStatic<AdLoadingStatus> _mediumBannerStatus = new();
+    public static AdLoadingStatus mediumBannerStatus { get => _mediumBannerStatus.Value; set => _mediumBannerStatus.Value = value; }
+    private static readonly GameStatic<AdLoadingStatus> _vAdStatus = new();
     /// <summary>Never changed; kept for the scene data.</summary>
-    public static volatile AdLoadingStatus vAdStatus;
-    public static volatile AdLoadingStatus rAdStatus;
+    public static AdLoadingStatus vAdStatus { get => _vAdStatus.Value; set => _vAdStatus.Value = value; }
+    private static readonly GameStatic<AdLoadingStatus> _rAdStatus = new();
+    public static AdLoadingStatus rAdStatus { get => _rAdStatus.Value; set => _rAdStatus.Value = value; }
+    private static readonly GameStatic<AdLoadingStatus> _riAdStatus = new();
     /// <summary>Never changed; kept for the scene data.</summary>
-    public static volatile AdLoadingStatus riAdStatus;
+    public static AdLoadingStatus riAdStatus { get => _riAdStatus.Value; set => _riAdStatus.Value = value; }
+    private static readonly GameStatic<AdType> _adsStatus = new();
     /// <summary>The ads gate, set when the manager wakes.</summary>
-    public static volatile AdType adsStatus;
+    public static AdType adsStatus { get => _adsStatus.Value; set => _adsStatus.Value = value; }
 
     public abstract bool IsRewardedAdReady();
     public abstract bool IsMediumBannerReady();

@@ -15,10 +15,14 @@ public sealed class ChaseGame : Behaviour
     /// <summary>Nitro charge a can adds, share of a full tank.</summary>
     public const float NitroPerCan = 0.5f;
 
-    /// <summary>Set by Restart so the reloaded scene goes straight into a run.</summary>
-    public static bool PlayOnLoad;
+    private static readonly GameStatic<bool> _playOnLoad = new();
+    private static readonly GameStatic<ChaseGame?> _instance = new();
 
-    public static ChaseGame? Instance { get; private set; }
+    /// <summary>Set by Restart so the reloaded scene goes straight into a run.</summary>
+    public static bool PlayOnLoad { get => _playOnLoad.Value; set => _playOnLoad.Value = value; }
+
+    /// <summary>The chase game of the loaded scene, or null.</summary>
+    public static ChaseGame? Instance { get => _instance.Value; private set => _instance.Value = value; }
 
     /// <summary>The getaway cars in <see cref="GetawayCar.All"/> order.</summary>
     public List<VehicleController> Cars = new();

@@ -1,3 +1,4 @@
+using Bayline.Engine;
 using Bayline.Packages.Bikes;
 using Bayline.Packages.Vehicles;
 
@@ -51,7 +52,7 @@ public sealed class PoliceDriver : Behaviour
     /// <summary>Seconds a car holds the heading it backed out to before it steers for the route again.</summary>
     public const float EscapeSeconds = 1.2f;
 
-    private static readonly List<PoliceDriver> Duty = new();
+    private static readonly GameStatic<List<PoliceDriver>> Duty = new(() => new List<PoliceDriver>());
     private readonly List<Vector3> _route = new();
     private VehicleController? _car;
     private Rigidbody? _body;
@@ -71,8 +72,9 @@ public sealed class PoliceDriver : Behaviour
     {
         get
         {
-            Duty.RemoveAll(d => d.IsDestroyed || !d.IsActiveAndEnabled);
-            return Duty;
+            var duty = Duty.Value;
+            duty.RemoveAll(d => d.IsDestroyed || !d.IsActiveAndEnabled);
+            return duty;
         }
     }
 
@@ -112,14 +114,14 @@ public sealed class PoliceDriver : Behaviour
 
     protected override void OnEnable()
     {
-        if (!Duty.Contains(this)) Duty.Add(this);
+        if (!Duty.Value.Contains(this)) Duty.Value.Add(this);
         _replan = 0f;
         _stall = _reverse = _escape = 0f;
         StuckSeconds = 0f;
     }
 
-    protected override void OnDisable() => Duty.Remove(this);
-    protected override void OnDestroy() => Duty.Remove(this);
+    protected override void OnDisable() => Duty.Value.Remove(this);
+    protected override void OnDestroy() => Duty.Value.Remove(this);
 
     /// <summary>Makes this car a heavy rammer or a plain patrol car.</summary>
     public void MakeRammer(bool on)

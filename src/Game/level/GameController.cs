@@ -1,3 +1,4 @@
+using Bayline.Engine;
 using Bayline.Packages.Vehicles;
 
 namespace Bayline.Game;
@@ -8,7 +9,8 @@ namespace Bayline.Game;
 /// </summary>
 public sealed class GameController : Behaviour, ILevelSetup
 {
-    public static GameController? instance;
+    private static readonly GameStatic<GameController?> _instance = new();
+    public static GameController? instance { get => _instance.Value; set => _instance.Value = value; }
 
     /// <summary>Entry L is the player vehicle of level L; all inactive at scene start.</summary>
     public GameObject[] vehicles = [];

@@ -1,3 +1,4 @@
+using Bayline.Engine;
 using Bayline.Packages.Bikes;
 using Bayline.Packages.Vehicles;
 
@@ -9,7 +10,8 @@ namespace Bayline.Game;
 /// </summary>
 public sealed class GameControllerBike : Behaviour, ILevelSetup
 {
-    public static GameControllerBike? instance;
+    private static readonly GameStatic<GameControllerBike?> _instance = new();
+    public static GameControllerBike? instance { get => _instance.Value; set => _instance.Value = value; }
 
     /// <summary>All player vehicles of the mode in level order; a level with two owns consecutive entries.</summary>
     public GameObject[] vehicles = [];

@@ -1,9 +1,12 @@
+using Bayline.Engine;
+
 namespace Bayline.Game;
 
 /// <summary>The level setup of car parking ("GamePlayParkingMode"); the follow camera follows the car.</summary>
 public sealed class GameControllerParking : ParkingLevelSetup
 {
-    public static GameControllerParking? instance;
+    private static readonly GameStatic<GameControllerParking?> _instance = new();
+    public static GameControllerParking? instance { get => _instance.Value; set => _instance.Value = value; }
 
     protected override InLevelScreens Screens => UiManagerParking.instance!;
     protected override bool TargetsFollowCamera => true;

@@ -1,4 +1,5 @@
 using System.Collections;
+using Bayline.Engine;
 
 namespace Bayline.Game;
 
@@ -117,12 +118,15 @@ public abstract class LevelCountdown : Behaviour
 /// <summary>A mode's countdown class: <typeparamref name="TSelf"/> gives the class its own static flags.</summary>
 public abstract class LevelCountdown<TSelf> : LevelCountdown where TSelf : LevelCountdown<TSelf>
 {
+    private static readonly GameStatic<bool> _isTimeOver = new();
     /// <summary>True once this mode's time-up has been handled in the current level.</summary>
-    public static bool isTimeOver;
+    public static bool isTimeOver { get => _isTimeOver.Value; set => _isTimeOver.Value = value; }
+    private static readonly GameStatic<bool> _isGamePaused = new();
     /// <summary>While true the countdown does not advance.</summary>
-    public static bool isGamePaused;
+    public static bool isGamePaused { get => _isGamePaused.Value; set => _isGamePaused.Value = value; }
+    private static readonly GameStatic<bool> _isAttackMode = new();
     /// <summary>True from 10 s into the level.</summary>
-    public static bool isAttackMode;
+    public static bool isAttackMode { get => _isAttackMode.Value; set => _isAttackMode.Value = value; }
 
     protected sealed override bool TimeOver { get => isTimeOver; set => isTimeOver = value; }
     protected sealed override bool Paused { get => isGamePaused; set => isGamePaused = value; }

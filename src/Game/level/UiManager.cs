@@ -1,3 +1,4 @@
+using Bayline.Engine;
 using Bayline.Packages.Vehicles;
 
 namespace Bayline.Game;
@@ -5,7 +6,8 @@ namespace Bayline.Game;
 /// <summary>The in-level screens of car transport ("CarTransportMode").</summary>
 public sealed class UiManager : InLevelScreens
 {
-    public static UiManager? instance;
+    private static readonly GameStatic<UiManager?> _instance = new();
+    public static UiManager? instance { get => _instance.Value; set => _instance.Value = value; }
 
     /// <summary>Effect the coin pickup shows for 1 s.</summary>
     public GameObject Trigger_Particles = null!;

@@ -1,3 +1,4 @@
+using Bayline.Engine;
 using Bayline.Packages.Bikes;
 using Bayline.Packages.Vehicles;
 
@@ -9,7 +10,8 @@ namespace Bayline.Game;
 /// </summary>
 public sealed class UiManagerBike : InLevelScreens
 {
-    public static UiManagerBike? instance;
+    private static readonly GameStatic<UiManagerBike?> _instance = new();
+    public static UiManagerBike? instance { get => _instance.Value; set => _instance.Value = value; }
 
     /// <summary>Hints kept for the scene's layout; no operation reads them.</summary>
     public string[] Messages = [];

@@ -1,3 +1,4 @@
+using Bayline.Engine;
 using Bayline.Packages.Bikes;
 
 namespace Bayline.Game;
@@ -5,7 +6,8 @@ namespace Bayline.Game;
 /// <summary>The in-level screens of bike parking ("GamePlayBikeParkingMode").</summary>
 public sealed class UiManagerBikeParking : InLevelScreens
 {
-    public static UiManagerBikeParking? instance;
+    private static readonly GameStatic<UiManagerBikeParking?> _instance = new();
+    public static UiManagerBikeParking? instance { get => _instance.Value; set => _instance.Value = value; }
 
     /// <summary>Shown for the first 2 s of a level.</summary>
     public GameObject start_effect = null!;

@@ -1,3 +1,4 @@
+using Bayline.Engine;
 using Bayline.Packages.Vehicles;
 
 namespace Bayline.Game;
@@ -5,7 +6,8 @@ namespace Bayline.Game;
 /// <summary>The in-level screens of car parking ("GamePlayParkingMode").</summary>
 public sealed class UiManagerParking : InLevelScreens
 {
-    public static UiManagerParking? instance;
+    private static readonly GameStatic<UiManagerParking?> _instance = new();
+    public static UiManagerParking? instance { get => _instance.Value; set => _instance.Value = value; }
 
     /// <summary>Shown for the first 3 s of a level.</summary>
     public GameObject starteffect = null!;

@@ -1,9 +1,12 @@
+using Bayline.Engine;
+
 namespace Bayline.Game;
 
 /// <summary>The hurdle hits of car parking, on the car (the object with its rigid body).</summary>
 public sealed class Fail : HurdleHitDetector
 {
-    public static Fail? instance;
+    private static readonly GameStatic<Fail?> _instance = new();
+    public static Fail? instance { get => _instance.Value; set => _instance.Value = value; }
 
     protected override void Awake() => instance = this;
 

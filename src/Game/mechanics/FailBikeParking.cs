@@ -1,9 +1,12 @@
+using Bayline.Engine;
+
 namespace Bayline.Game;
 
 /// <summary>The hurdle hits of bike parking, on the bike or one of its parts.</summary>
 public sealed class FailBikeParking : HurdleHitDetector
 {
-    public static FailBikeParking? instance;
+    private static readonly GameStatic<FailBikeParking?> _instance = new();
+    public static FailBikeParking? instance { get => _instance.Value; set => _instance.Value = value; }
 
     protected override void Awake() => instance = this;
 

@@ -1,9 +1,12 @@
+using Bayline.Engine;
+
 namespace Bayline.Game;
 
 /// <summary>The bay of a bike-parking level.</summary>
 public sealed class ParkingPointColliderBikeParking : ParkingBayDetector
 {
-    public static ParkingPointColliderBikeParking? instance;
+    private static readonly GameStatic<ParkingPointColliderBikeParking?> _instance = new();
+    public static ParkingPointColliderBikeParking? instance { get => _instance.Value; set => _instance.Value = value; }
 
     protected override void Awake() => instance = this;
 

@@ -1,9 +1,12 @@
+using Bayline.Engine;
+
 namespace Bayline.Game;
 
 /// <summary>The bay of a car-parking level.</summary>
 public sealed class ParkingPointColliderParking : ParkingBayDetector
 {
-    public static ParkingPointColliderParking? instance;
+    private static readonly GameStatic<ParkingPointColliderParking?> _instance = new();
+    public static ParkingPointColliderParking? instance { get => _instance.Value; set => _instance.Value = value; }
 
     protected override void Awake() => instance = this;
 

@@ -1,3 +1,5 @@
+using Bayline.Engine;
+
 namespace Bayline.Game;
 
 /// <summary>
@@ -9,8 +11,10 @@ public sealed class GhostStore
 {
     public const string FolderName = "ghosts";
 
+    private static readonly GameStatic<GhostStore?> _current = new();
+
     /// <summary>The store of the running game, or null when it keeps no ghosts (no data folder, as in most tests).</summary>
-    public static GhostStore? Current { get; set; }
+    public static GhostStore? Current { get => _current.Value; set => _current.Value = value; }
 
     /// <param name="dataFolder">The game's data folder; the ghosts go in a folder inside it.</param>
     public GhostStore(string dataFolder) => Folder = Path.Combine(dataFolder, FolderName);

@@ -1,3 +1,4 @@
+using Bayline.Engine;
 using Bayline.Packages.Vehicles;
 
 namespace Bayline.Game;
@@ -22,7 +23,8 @@ public sealed class RunRecorder : Behaviour, IStepInputTap
     /// <summary>Run length kept where no countdown says otherwise, seconds.</summary>
     public const float DefaultSeconds = 180f;
 
-    public static RunRecorder? instance;
+    private static readonly GameStatic<RunRecorder?> _instance = new();
+    public static RunRecorder? instance { get => _instance.Value; set => _instance.Value = value; }
 
     /// <summary>Per vehicle, the step of the level at which it last stepped.</summary>
     private int[] _lastStep = [];

@@ -1,3 +1,5 @@
+using Bayline.Engine;
+
 namespace Bayline.Game;
 
 /// <summary>
@@ -16,8 +18,8 @@ public sealed class SettingsScreen : Behaviour
     /// <summary>Says what the last change did, or why a key was refused.</summary>
     public UIText? message;
 
-    private static SettingsScreen? _open;
-    private static (GameHost? Host, long Frame) _closedOn;
+    private static readonly GameStatic<SettingsScreen?> _open = new();
+    private static readonly GameStatic<long> _closedOnFrame = new(-1);
     private DrivingAction? _listening;
     private long _listenFrom;
     private UIButton? _returnFocus;
@@ -27,7 +29,7 @@ public sealed class SettingsScreen : Behaviour
     /// must not also pause, resume or go back on the screen beneath.
     /// </summary>
     public static bool HoldsKeys =>
-        _open is { IsDestroyed: false } || (ReferenceEquals(_closedOn.Host, GameHost.Current) && _closedOn.Frame == GameHost.Current.Time.FrameCount);
+        _open.Value is { IsDestroyed: false } || _closedOnFrame.Value == GameHost.Current.Time.FrameCount;
 
     /// <summary>The action waiting for its new key, or null.</summary>
     public DrivingAction? Listening => _listening;
@@ -43,14 +45,14 @@ public sealed class SettingsScreen : Behaviour
     {
         _listening = null;
         GameObject.SetActive(false);
-        _closedOn = (GameHost.Current, GameHost.Current.Time.FrameCount);
+        _closedOnFrame.Value = GameHost.Current.Time.FrameCount;
         if (_returnFocus is { IsDestroyed: false, GameObject.ActiveInHierarchy: true })
             GameHost.Current.System<UISystem>().Focus(_returnFocus);
     }
 
     protected override void OnEnable()
     {
-        _open = this;
+        _open.Value = this;
         _listening = null;
         Say("");
         Refresh();
@@ -58,7 +60,7 @@ public sealed class SettingsScreen : Behaviour
 
     protected override void OnDisable()
     {
-        if (_open == this) _open = null;
+        if (_open.Value == this) _open.Value = null;
     }
 
     /// <summary>Moves line <paramref name="row"/> to its previous (−1) or next (+1) choice.</summary>

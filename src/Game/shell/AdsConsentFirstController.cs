@@ -1,4 +1,5 @@
 using System.Collections;
+using Bayline.Engine;
 
 namespace Bayline.Game;
 
@@ -20,7 +21,8 @@ public sealed class AdsConsentFirstController : Behaviour
     public GameObject? UserSplash;
     /// <summary>The privacy policy page, an https address.</summary>
     public string PrivacyLink = "";
-    public static int firstcount;
+    private static readonly GameStatic<int> _firstcount = new();
+    public static int firstcount { get => _firstcount.Value; set => _firstcount.Value = value; }
     /// <summary>Location of the first consent picture.</summary>
     public string imagePath1 = "";
     /// <summary>Location of the splash picture, then of the second consent picture; each routine takes its copy when it starts.</summary>

@@ -1,3 +1,5 @@
+using Bayline.Engine;
+
 namespace Bayline.Game;
 
 /// <summary>
@@ -23,8 +25,9 @@ public sealed class MainMenuHandler : Behaviour
     /// <summary>Usable once "UnlockedLevelsBike" reaches <see cref="BonusUnlockLevel"/>.</summary>
     public GameObject? ArmyShooting;
 
+    private static readonly GameStatic<MainMenuHandler?> _ins = new();
     /// <summary>The live menu handler.</summary>
-    public static MainMenuHandler? ins;
+    public static MainMenuHandler? ins { get => _ins.Value; set => _ins.Value = value; }
 
     protected override void Awake()
     {

@@ -1,8 +1,11 @@
+using Bayline.Engine;
+
 namespace Bayline.Game;
 
-/// <summary>Process-wide state that outlives scene loads but not a restart of the game.</summary>
+/// <summary>State of the running game that outlives scene loads but not a restart of the game.</summary>
 public static class StaticVariable
 {
+    private static readonly GameStatic<int> _count = new();
     /// <summary>Vehicles parked so far in the current bike-transport level; every in-level screen action resets it to 0.</summary>
-    public static int count;
+    public static int count { get => _count.Value; set => _count.Value = value; }
 }

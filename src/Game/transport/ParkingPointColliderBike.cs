@@ -1,3 +1,4 @@
+using Bayline.Engine;
 using Bayline.Packages.Bikes;
 using Bayline.Packages.Vehicles;
 
@@ -12,7 +13,8 @@ namespace Bayline.Game;
 /// </summary>
 public sealed class ParkingPointColliderBike : Behaviour
 {
-    public static ParkingPointColliderBike? instance;
+    private static readonly GameStatic<ParkingPointColliderBike?> _instance = new();
+    public static ParkingPointColliderBike? instance { get => _instance.Value; set => _instance.Value = value; }
 
     /// <summary>How far below the detector a park point is found, m.</summary>
     public const float RayLength = 3f;

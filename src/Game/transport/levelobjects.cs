@@ -1,9 +1,12 @@
+using Bayline.Engine;
+
 namespace Bayline.Game;
 
 /// <summary>Holds the two planks of the car-transport scene for other scripts to reach.</summary>
 public sealed class levelobjects : Behaviour
 {
-    public static levelobjects? instance;
+    private static readonly GameStatic<levelobjects?> _instance = new();
+    public static levelobjects? instance { get => _instance.Value; set => _instance.Value = value; }
 
     public GameObject? plank1;
     public GameObject? plank2;

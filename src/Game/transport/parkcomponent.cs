@@ -1,9 +1,12 @@
+using Bayline.Engine;
+
 namespace Bayline.Game;
 
 /// <summary>Marks the car-transport scene's park components; other scripts reach it through <see cref="instance"/>.</summary>
 public sealed class parkcomponent : Behaviour
 {
-    public static parkcomponent? instance;
+    private static readonly GameStatic<parkcomponent?> _instance = new();
+    public static parkcomponent? instance { get => _instance.Value; set => _instance.Value = value; }
 
     protected override void Awake() => instance = this;
 }

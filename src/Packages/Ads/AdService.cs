@@ -11,16 +11,26 @@ namespace Bayline.Packages.Ads;
 /// </summary>
 public static class AdService
 {
-    private static readonly object Gate = new();
-    private static Random _random = new(1);
-    private static int _nextCreative;
-    private static GameHost? _host;
+    // The service's state belongs to the game that uses it: the desktop runs one game, tests run
+    // many side by side, and one test's served-ad order or settings must not leak into another's.
+    private sealed class State
+    {
+        public readonly object Gate = new();
+        public Random Random = new(1);
+        public int NextCreative;
+        public GameHost? Host;
+        public AdServiceSettings Settings = new();
+        public IServiceScheduler Scheduler = WorkerThreadScheduler.Instance;
+        public volatile bool Initialized;
+    }
 
-    public static AdServiceSettings Settings { get; set; } = new();
-    public static IServiceScheduler Scheduler { get; set; } = WorkerThreadScheduler.Instance;
+    private static State S => GameHost.Current.State<State>();
+
+    public static AdServiceSettings Settings { get => S.Settings; set => S.Settings = value; }
+    public static IServiceScheduler Scheduler { get => S.Scheduler; set => S.Scheduler = value; }
 
     /// <summary>True once start-up has completed at least once.</summary>
-    public static bool Initialized { get; private set; }
+    public static bool Initialized => S.Initialized;
 
     /// <summary>
     /// Starts the ad sources; <paramref name="onComplete"/> gets the status map on a worker thread.
@@ -28,19 +38,20 @@ public static class AdService
     /// </summary>
     public static void Initialize(Action<InitializationStatus> onComplete)
     {
-        var settings = Settings;
-        lock (Gate)
+        var s = S;
+        var settings = s.Settings;
+        lock (s.Gate)
         {
-            _host = GameHost.Current;
-            _random = new Random(settings.Seed);
-            _nextCreative = 0;
+            s.Host = GameHost.Current;
+            s.Random = new Random(settings.Seed);
+            s.NextCreative = 0;
         }
-        Scheduler.After(settings.Delay, () =>
+        s.Scheduler.After(settings.Delay, () =>
         {
             var map = new List<KeyValuePair<string, AdapterStatus>>();
             foreach (var adapter in settings.Adapters)
                 map.Add(new(adapter.GetType().FullName ?? adapter.GetType().Name, adapter.Start(settings)));
-            Initialized = true;
+            s.Initialized = true;
             onComplete(new InitializationStatus(map));
         });
     }
@@ -51,18 +62,23 @@ public static class AdService
     /// <summary>Forgets start-up and the served-ad order (tests, and a new game in the same process).</summary>
     public static void Reset()
     {
-        lock (Gate)
+        var s = S;
+        lock (s.Gate)
         {
-            _host = null;
-            _nextCreative = 0;
-            _random = new Random(Settings.Seed);
+            s.Host = null;
+            s.NextCreative = 0;
+            s.Random = new Random(s.Settings.Seed);
         }
-        Initialized = false;
+        s.Initialized = false;
     }
 
     internal static GameHost HostForDrawing
     {
-        get { lock (Gate) return _host ?? GameHost.Current; }
+        get
+        {
+            var s = S;
+            lock (s.Gate) return s.Host ?? GameHost.Current;
+        }
     }
 
     /// <summary>
@@ -75,11 +91,12 @@ public static class AdService
         if (!online) return (null, new LoadAdError(0, "Network error: the device is offline."));
         if (settings.FailLoads) return (null, new LoadAdError(0, "Network error: the ad server did not answer."));
         if (settings.Creatives.Count == 0) return (null, new LoadAdError(3, "No fill."));
-        lock (Gate)
+        var s = S;
+        lock (s.Gate)
         {
-            if (_random.NextDouble() >= settings.FillRate) return (null, new LoadAdError(3, "No fill."));
-            var ad = settings.Creatives[_nextCreative % settings.Creatives.Count];
-            _nextCreative++;
+            if (s.Random.NextDouble() >= settings.FillRate) return (null, new LoadAdError(3, "No fill."));
+            var ad = settings.Creatives[s.NextCreative % settings.Creatives.Count];
+            s.NextCreative++;
             return (ad, null);
         }
     }
@@ -94,7 +111,8 @@ public static class AdService
     /// <summary>A made-up impression value in micro-units of USD, from 500 to 4,500.</summary>
     internal static AdValue NextValue()
     {
-        lock (Gate) return new AdValue("USD", 500 + _random.Next(0, 4001));
+        var s = S;
+        lock (s.Gate) return new AdValue("USD", 500 + s.Random.Next(0, 4001));
     }
 
     /// <summary>Hands an event to a worker thread, after a short delay as a real service would.</summary>

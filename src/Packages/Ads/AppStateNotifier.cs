@@ -1,3 +1,5 @@
+using Bayline.Engine;
+
 namespace Bayline.Packages.Ads;
 
 /// <summary>
@@ -6,22 +8,37 @@ namespace Bayline.Packages.Ads;
 /// </summary>
 public static class AppStateNotifier
 {
-    public static event Action<AppState>? AppStateChanged;
+    // Subscribers and state belong to the game whose window it is: tests run many games side by side.
+    private sealed class State
+    {
+        public Action<AppState>? Changed;
+        public AppState Current = AppState.Foreground;
+    }
+
+    private static State S => GameHost.Current.State<State>();
+
+    public static event Action<AppState>? AppStateChanged
+    {
+        add => S.Changed += value;
+        remove => S.Changed -= value;
+    }
 
     /// <summary>The state last notified.</summary>
-    public static AppState Current { get; private set; } = AppState.Foreground;
+    public static AppState Current => S.Current;
 
     public static void Notify(AppState state)
     {
-        if (state == Current) return;
-        Current = state;
-        AppStateChanged?.Invoke(state);
+        var s = S;
+        if (state == s.Current) return;
+        s.Current = state;
+        s.Changed?.Invoke(state);
     }
 
     /// <summary>Drops every subscriber and returns to the foreground (tests, a new game).</summary>
     public static void Reset()
     {
-        AppStateChanged = null;
-        Current = AppState.Foreground;
+        var s = S;
+        s.Changed = null;
+        s.Current = AppState.Foreground;
     }
 }

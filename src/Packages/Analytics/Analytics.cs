@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Bayline.Engine;
 
 namespace Bayline.Packages.Analytics;
 
@@ -18,9 +19,14 @@ public interface IAnalyticsSink
 /// </summary>
 public static class AnalyticsService
 {
-    private static readonly object Gate = new();
-    private static readonly List<(DateTimeOffset Time, string Name)> Memory = new();
-    private static IAnalyticsSink? _sink;
+    // Each game logs its own events: the desktop runs one game, tests run many side by side.
+    private sealed class State
+    {
+        public readonly List<(DateTimeOffset Time, string Name)> Memory = new();
+        public IAnalyticsSink? Sink;
+    }
+
+    private static State S => GameHost.Current.State<State>();
 
     /// <summary>The file name events are appended to in the data folder.</summary>
     public const string FileName = "analytics.jsonl";
@@ -38,36 +44,44 @@ public static class AnalyticsService
     public static void UseFile(string path, long maxBytes = MaxFileBytes)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(maxBytes);
-        lock (Gate) _sink = new JsonLinesSink(path, maxBytes);
+        var s = S;
+        lock (s) s.Sink = new JsonLinesSink(path, maxBytes);
     }
 
     /// <summary>Sends events to <paramref name="sink"/> from now on (null: memory only).</summary>
     public static void UseSink(IAnalyticsSink? sink)
     {
-        lock (Gate) _sink = sink;
+        var s = S;
+        lock (s) s.Sink = sink;
     }
 
     /// <summary>Records an event now (UTC), in memory and in the sink; from any thread.</summary>
     public static void LogEvent(string name)
     {
         var now = DateTimeOffset.UtcNow;
-        lock (Gate)
+        var s = S;
+        lock (s)
         {
-            if (Memory.Count >= MemoryLimit) Memory.RemoveRange(0, MemoryLimit / 10);
-            Memory.Add((now, name));
-            _sink?.Log(now, name);
+            if (s.Memory.Count >= MemoryLimit) s.Memory.RemoveRange(0, MemoryLimit / 10);
+            s.Memory.Add((now, name));
+            s.Sink?.Log(now, name);
         }
     }
 
     /// <summary>The names logged in this run, in order.</summary>
     public static List<string> Logged
     {
-        get { lock (Gate) return Memory.ConvertAll(e => e.Name); }
+        get
+        {
+            var s = S;
+            lock (s) return s.Memory.ConvertAll(e => e.Name);
+        }
     }
 
     public static void ClearMemory()
     {
-        lock (Gate) Memory.Clear();
+        var s = S;
+        lock (s) s.Memory.Clear();
     }
 
     private sealed class JsonLinesSink(string path, long maxBytes) : IAnalyticsSink

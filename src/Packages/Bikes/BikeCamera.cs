@@ -11,7 +11,7 @@ namespace Bayline.Packages.Bikes;
 /// </summary>
 public sealed class BikeCamera : Behaviour
 {
-    private static BikeCamera? _instance;
+    private static readonly GameStatic<BikeCamera?> Latest = new();
     private readonly ChaseView _view = new();
     private Transform? _bound;
 
@@ -25,7 +25,7 @@ public sealed class BikeCamera : Behaviour
     public float LookHeight = 1.1f;
 
     /// <summary>The bike camera most recently enabled, or null.</summary>
-    public static BikeCamera? Instance => _instance is { IsDestroyed: false } c ? c : null;
+    public static BikeCamera? Instance => Latest.Value is { IsDestroyed: false } c ? c : null;
 
     /// <summary>The controller of the bound bike (after <see cref="Rebind"/>), or null.</summary>
     public BikeController? Bike { get; private set; }
@@ -66,15 +66,15 @@ public sealed class BikeCamera : Behaviour
 
     protected override void Awake()
     {
-        _instance = this;
+        Latest.Value = this;
         Mode = DrivingSettings.Camera;
     }
     protected override void OnEnable()
     {
-        _instance = this;
+        Latest.Value = this;
         _view.Snap();
     }
-    protected override void OnDestroy() { if (_instance == this) _instance = null; }
+    protected override void OnDestroy() { if (Latest.Value == this) Latest.Value = null; }
 
     protected override void LateUpdate()
     {

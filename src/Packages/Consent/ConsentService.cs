@@ -1,3 +1,4 @@
+using Bayline.Engine;
 using Bayline.Packages.Services;
 
 namespace Bayline.Packages.Consent;
@@ -16,23 +17,33 @@ namespace Bayline.Packages.Consent;
 /// </summary>
 public static class ConsentService
 {
-    private static readonly object Gate = new();
-    private static ConsentStatus _status = ConsentStatus.Unknown;
-    private static bool _infoKnown;
-    private static bool? _answer; // the player's answer on the form: true consent, false refusal
-    private static string? _file;
+    // The player's consent belongs to the game that asked: the desktop runs one game, tests run
+    // many side by side, and one test's answer must not stand for another's.
+    private sealed class State
+    {
+        public readonly object Gate = new();
+        public ConsentStatus Status = ConsentStatus.Unknown;
+        public bool InfoKnown;
+        public bool? Answer; // the player's answer on the form: true consent, false refusal
+        public string? File;
+        public ConsentSettings Settings = new();
+        public IServiceScheduler Scheduler = WorkerThreadScheduler.Instance;
+        public IConsentFormPresenter Presenter = new ImmediatePresenter();
+    }
 
-    public static ConsentSettings Settings { get; set; } = new();
-    public static IServiceScheduler Scheduler { get; set; } = WorkerThreadScheduler.Instance;
+    private static State S => GameHost.Current.State<State>();
+
+    public static ConsentSettings Settings { get => S.Settings; set => S.Settings = value; }
+    public static IServiceScheduler Scheduler { get => S.Scheduler; set => S.Scheduler = value; }
 
     /// <summary>Draws a form for the player and reports the choice; set by the host (the default shows nothing and dismisses at once).</summary>
-    public static IConsentFormPresenter Presenter { get; set; } = new ImmediatePresenter();
+    public static IConsentFormPresenter Presenter { get => S.Presenter; set => S.Presenter = value; }
 
     /// <summary>The current consent status (0 unknown until a refresh completes).</summary>
-    public static ConsentStatus ConsentStatus { get { lock (Gate) return _status; } }
+    public static ConsentStatus ConsentStatus { get { var s = S; lock (s.Gate) return s.Status; } }
 
     /// <summary>True only once the player consented on the form: ad requests are personalised. False before any answer and after a refusal.</summary>
-    public static bool PersonalisedAdsAllowed { get { lock (Gate) return _answer == true; } }
+    public static bool PersonalisedAdsAllowed { get { var s = S; lock (s.Gate) return s.Answer == true; } }
 
     /// <summary>
     /// Keeps the player's answer in <paramref name="path"/> (one line, "consent" or "refuse") and
@@ -47,47 +58,52 @@ public static class ConsentService
                 answer = File.ReadAllText(path).Trim() switch { "consent" => true, "refuse" => false, _ => null };
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
-        lock (Gate)
+        var s = S;
+        lock (s.Gate)
         {
-            _file = path;
-            _answer = answer;
+            s.File = path;
+            s.Answer = answer;
         }
     }
 
     /// <summary>Asks for the player's consent information; <paramref name="onUpdated"/> gets null or an error.</summary>
     public static void RequestConsentInfoUpdate(ConsentRequestParameters parameters, Action<FormError?> onUpdated)
     {
-        var settings = Settings;
-        Scheduler.After(settings.Delay, () =>
+        var s = S;
+        var settings = s.Settings;
+        s.Scheduler.After(settings.Delay, () =>
         {
             if (settings.FailRefresh)
             {
                 onUpdated(new FormError(1, "Consent information could not be refreshed (network error)."));
                 return;
             }
-            lock (Gate)
+            lock (s.Gate)
             {
-                _infoKnown = true;
-                if (settings.ForcedStatus is { } forced) _status = forced;
-                else if (_answer is not null) _status = ConsentStatus.Obtained;
-                else if (_status != ConsentStatus.Obtained) _status = InEea(parameters, settings) ? ConsentStatus.Required : ConsentStatus.NotRequired;
+                s.InfoKnown = true;
+                if (settings.ForcedStatus is { } forced) s.Status = forced;
+                else if (s.Answer is not null) s.Status = ConsentStatus.Obtained;
+                else if (s.Status != ConsentStatus.Obtained) s.Status = InEea(parameters, settings) ? ConsentStatus.Required : ConsentStatus.NotRequired;
             }
             onUpdated(null);
         });
     }
 
     /// <summary>True once a refresh has completed and the service has a form for this player; never where consent is not required.</summary>
-    public static bool IsConsentFormAvailable()
+    public static bool IsConsentFormAvailable() => FormAvailable(S);
+
+    private static bool FormAvailable(State s)
     {
-        lock (Gate) return _infoKnown && Settings.FormAvailable && _status != ConsentStatus.NotRequired;
+        lock (s.Gate) return s.InfoKnown && s.Settings.FormAvailable && s.Status != ConsentStatus.NotRequired;
     }
 
     public static void LoadConsentForm(Action<ConsentForm?, FormError?> onLoaded)
     {
-        var settings = Settings;
-        Scheduler.After(settings.Delay, () =>
+        var s = S;
+        var settings = s.Settings;
+        s.Scheduler.After(settings.Delay, () =>
         {
-            if (settings.FailLoad || !IsConsentFormAvailable())
+            if (settings.FailLoad || !FormAvailable(s))
                 onLoaded(null, new FormError(2, settings.FailLoad ? "The consent form could not be loaded." : "No consent form is available."));
             else
                 onLoaded(new ConsentForm(), null);
@@ -98,11 +114,12 @@ public static class ConsentService
     internal static void Record(bool consented)
     {
         string? file;
-        lock (Gate)
+        var s = S;
+        lock (s.Gate)
         {
-            _status = ConsentStatus.Obtained;
-            _answer = consented;
-            file = _file;
+            s.Status = ConsentStatus.Obtained;
+            s.Answer = consented;
+            file = s.File;
         }
         if (file is null) return;
         try { File.WriteAllText(file, consented ? "consent\n" : "refuse\n"); }
@@ -112,12 +129,13 @@ public static class ConsentService
     /// <summary>Forgets everything, the kept answer and its file included (tests, and "reset consent" in a settings screen).</summary>
     public static void Reset()
     {
-        lock (Gate)
+        var s = S;
+        lock (s.Gate)
         {
-            _status = ConsentStatus.Unknown;
-            _infoKnown = false;
-            _answer = null;
-            _file = null;
+            s.Status = ConsentStatus.Unknown;
+            s.InfoKnown = false;
+            s.Answer = null;
+            s.File = null;
         }
     }
 

@@ -18,7 +18,7 @@ public sealed class DrivingControls : Behaviour
     public const string CanvasName = "On-Screen Controls";
     public const string LeftName = "Steer Left", RightName = "Steer Right", BrakeName = "Brake", ThrottleName = "Accelerator", HandbrakeName = "Handbrake";
 
-    private static readonly List<DrivingControls> Active = new();
+    private static readonly GameStatic<List<DrivingControls>> EnabledOnes = new(() => new List<DrivingControls>());
     private UIButton? _left, _right, _brake, _throttle, _handbrake;
     private GameObject? _canvas;
     private bool _keysInUse;
@@ -31,8 +31,9 @@ public sealed class DrivingControls : Behaviour
     {
         get
         {
-            Active.RemoveAll(c => c.IsDestroyed || !c.IsActiveAndEnabled);
-            return Active.Count > 0;
+            var on = EnabledOnes.Value;
+            on.RemoveAll(c => c.IsDestroyed || !c.IsActiveAndEnabled);
+            return on.Count > 0;
         }
     }
 
@@ -53,9 +54,9 @@ public sealed class DrivingControls : Behaviour
         canvas.SetActive(WantShown());
     }
 
-    protected override void OnEnable() { if (!Active.Contains(this)) Active.Add(this); }
-    protected override void OnDisable() => Active.Remove(this);
-    protected override void OnDestroy() => Active.Remove(this);
+    protected override void OnEnable() { if (!EnabledOnes.Value.Contains(this)) EnabledOnes.Value.Add(this); }
+    protected override void OnDisable() => EnabledOnes.Value.Remove(this);
+    protected override void OnDestroy() => EnabledOnes.Value.Remove(this);
 
     protected override void Update()
     {

@@ -12,13 +12,13 @@ namespace Bayline.Packages.Vehicles;
 /// </summary>
 public sealed class FollowCamera : Behaviour
 {
-    private static FollowCamera? _instance;
+    private static readonly GameStatic<FollowCamera?> Latest = new();
     private Transform? _target;
     private IDrivenVehicle? _driven;
     private readonly ChaseView _view = new();
 
     /// <summary>The camera that follows the player's vehicle, or null.</summary>
-    public static FollowCamera? Instance => _instance is { IsDestroyed: false } c ? c : null;
+    public static FollowCamera? Instance => Latest.Value is { IsDestroyed: false } c ? c : null;
 
     /// <summary>Distance behind the target, m.</summary>
     public float Distance = 7f;
@@ -66,15 +66,15 @@ public sealed class FollowCamera : Behaviour
 
     protected override void Awake()
     {
-        _instance = this;
+        Latest.Value = this;
         Mode = CameraKeyCycles ? DrivingSettings.Camera : DrivingCameraKind.Chase;
     }
     protected override void OnEnable()
     {
-        _instance = this;
+        Latest.Value = this;
         _view.Snap();
     }
-    protected override void OnDestroy() { if (_instance == this) _instance = null; }
+    protected override void OnDestroy() { if (Latest.Value == this) Latest.Value = null; }
 
     protected override void LateUpdate()
     {

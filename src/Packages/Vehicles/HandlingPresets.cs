@@ -1,3 +1,5 @@
+using Bayline.Engine;
+
 namespace Bayline.Packages.Vehicles;
 
 /// <summary>
@@ -11,11 +13,13 @@ public static class HandlingPresets
     /// <summary>More grip, steering help and yaw stability.</summary>
     public const int Arcade = 4;
 
+    private static readonly GameStatic<int> InForce = new(Arcade);
+
     /// <summary>The preset in force (<see cref="Simulation"/> or <see cref="Arcade"/>).</summary>
-    public static int Current { get; private set; } = Arcade;
+    public static int Current => InForce.Value;
 
     /// <summary>Switches preset. Numbers other than the two named ones are kept as asked but drive as the nearer of the two (1–2 simulation, 3 and above arcade).</summary>
-    public static void SetPreset(int preset) => Current = preset;
+    public static void SetPreset(int preset) => InForce.Value = preset;
 
     /// <summary>True when the current preset drives as arcade.</summary>
     public static bool IsArcade => Current >= 3;

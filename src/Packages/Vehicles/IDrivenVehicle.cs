@@ -30,18 +30,19 @@ public interface IDrivenVehicle
 /// <summary>The vehicles that are switched on, so the driving aids find the one the player drives without a scene search.</summary>
 public static class DrivenVehicles
 {
-    private static readonly List<IDrivenVehicle> All = new();
+    private static readonly GameStatic<List<IDrivenVehicle>> On = new(() => new List<IDrivenVehicle>());
 
-    internal static void Add(IDrivenVehicle v) { if (!All.Contains(v)) All.Add(v); }
-    internal static void Remove(IDrivenVehicle v) => All.Remove(v);
+    internal static void Add(IDrivenVehicle v) { if (!On.Value.Contains(v)) On.Value.Add(v); }
+    internal static void Remove(IDrivenVehicle v) => On.Value.Remove(v);
 
     /// <summary>The vehicle the player's input drives now, or null.</summary>
     public static IDrivenVehicle? Player
     {
         get
         {
-            for (int i = 0; i < All.Count; i++)
-                if (All[i].ReadsPlayerInput) return All[i];
+            var on = On.Value;
+            for (int i = 0; i < on.Count; i++)
+                if (on[i].ReadsPlayerInput) return on[i];
             return null;
         }
     }

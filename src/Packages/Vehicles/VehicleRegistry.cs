@@ -1,3 +1,5 @@
+using Bayline.Engine;
+
 namespace Bayline.Packages.Vehicles;
 
 /// <summary>
@@ -6,11 +8,11 @@ namespace Bayline.Packages.Vehicles;
 /// </summary>
 public static class VehicleRegistry
 {
-    private static VehicleController? _active;
+    private static readonly GameStatic<VehicleController?> Active = new();
 
     /// <summary>The player's vehicle, or null when none is set or it has been removed.</summary>
-    public static VehicleController? ActivePlayerVehicle => _active is { IsDestroyed: false } v ? v : null;
+    public static VehicleController? ActivePlayerVehicle => Active.Value is { IsDestroyed: false } v ? v : null;
 
     /// <summary>Makes <paramref name="vehicle"/> the player's vehicle (null for none). It does not touch the vehicle's player-control flag.</summary>
-    public static void SetActivePlayerVehicle(VehicleController? vehicle) => _active = vehicle;
+    public static void SetActivePlayerVehicle(VehicleController? vehicle) => Active.Value = vehicle;
 }

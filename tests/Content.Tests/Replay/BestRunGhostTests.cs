@@ -12,11 +12,7 @@ public sealed class BestRunGhostTests : IDisposable
 {
     private readonly string _dataDir = Directory.CreateTempSubdirectory("bayline-ghosts-").FullName;
 
-    public void Dispose()
-    {
-        GhostStore.Current = null;
-        Directory.Delete(_dataDir, recursive: true);
-    }
+    public void Dispose() => Directory.Delete(_dataDir, recursive: true);
 
     private GameHost StartGame()
     {
@@ -79,7 +75,7 @@ public sealed class BestRunGhostTests : IDisposable
             Assert.True(UiManagerBike.instance!.Win!.NewBest);
             first.RunFrame(1f / 60f);
         }
-        Assert.True(File.Exists(GhostStore.Current!.PathOf(SceneNames.BikeTransport, level)));
+        Assert.True(File.Exists(new GhostStore(_dataDir).PathOf(SceneNames.BikeTransport, level)));
 
         using var second = StartGame();
         second.Prefs.SetInt(SaveKeys.SelectedLevelIndexBike, level);

@@ -8,6 +8,9 @@ public enum GearMode { Drive, Reverse }
 /// <summary>A small game script with the kinds of members the real ones have.</summary>
 public sealed class Scoreboard : Behaviour
 {
+    /// <summary>The test collection of the classes that use these process-wide static fields: they take turns.</summary>
+    public const string Statics = "Scoreboard statics";
+
     public static Scoreboard? instance;
     public static int Visits;
 

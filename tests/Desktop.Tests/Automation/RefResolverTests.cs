@@ -4,6 +4,7 @@ using Bayline.Engine;
 
 namespace Bayline.Desktop.Tests.Automation;
 
+[Collection(Scoreboard.Statics)]
 public sealed class RefResolverTests : IDisposable
 {
     private readonly GameHost _host = new();

@@ -3,6 +3,7 @@ using Bayline.Engine;
 
 namespace Bayline.Desktop.Tests.Automation;
 
+[Collection(Scoreboard.Statics)]
 public sealed class ScriptRunnerTests : IDisposable
 {
     private readonly GameHost _host = new();

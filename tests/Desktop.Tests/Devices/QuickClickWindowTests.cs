@@ -8,6 +8,7 @@ using Bayline.Engine;
 namespace Bayline.Desktop.Tests.Devices;
 
 /// <summary>A click whose press and release both fall between two frames, at 5 frames per second, in a real window.</summary>
+[Collection(OneWindow.Name)]
 public sealed class QuickClickWindowTests : IDisposable
 {
     private readonly GameHost _host = new();

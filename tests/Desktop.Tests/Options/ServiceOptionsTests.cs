@@ -8,12 +8,7 @@ public sealed class ServiceOptionsTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("bayline-ads-").FullName;
 
-    public void Dispose()
-    {
-        ConsentService.Settings = new ConsentSettings();
-        AdService.Settings = new AdServiceSettings();
-        Directory.Delete(_dir, recursive: true);
-    }
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
 
     [Fact]
     public void The_service_options_are_read()

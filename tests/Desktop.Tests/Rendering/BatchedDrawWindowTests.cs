@@ -5,6 +5,7 @@ using Bayline.Engine;
 namespace Bayline.Desktop.Tests.Rendering;
 
 /// <summary>What the renderer leaves out of each pass and what it draws in one go, in a real window.</summary>
+[Collection(OneWindow.Name)]
 public sealed class BatchedDrawWindowTests : IDisposable
 {
     private readonly GameHost _host = new();

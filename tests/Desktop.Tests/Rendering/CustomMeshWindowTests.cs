@@ -5,6 +5,7 @@ using Bayline.Engine;
 namespace Bayline.Desktop.Tests.Rendering;
 
 /// <summary>Custom meshes drawn in a real window.</summary>
+[Collection(OneWindow.Name)]
 public sealed class CustomMeshWindowTests : IDisposable
 {
     private readonly GameHost _host = new();

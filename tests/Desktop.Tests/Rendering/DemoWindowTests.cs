@@ -6,6 +6,7 @@ using Bayline.Engine;
 namespace Bayline.Desktop.Tests.Rendering;
 
 /// <summary>The renderer drawing the Demo scene in a real window (under Xvfb on CI).</summary>
+[Collection(OneWindow.Name)]
 public sealed class DemoWindowTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "bayline-window-tests");

@@ -5,6 +5,7 @@ using Bayline.Engine;
 namespace Bayline.Desktop.Tests.Rendering;
 
 /// <summary>Particle effects drawn in a real window.</summary>
+[Collection(OneWindow.Name)]
 public sealed class ParticleWindowTests : IDisposable
 {
     private readonly GameHost _host = new();

@@ -6,6 +6,7 @@ using Bayline.Engine;
 namespace Bayline.Desktop.Tests.Rendering;
 
 /// <summary>Pictured UI images drawn in a row, each in a different way, in a real window.</summary>
+[Collection(OneWindow.Name)]
 public sealed class UiPictureTests : IDisposable
 {
     private readonly GameHost _host = new();

@@ -1,14 +1,16 @@
+using Bayline.Engine;
 using Bayline.Packages.Analytics;
 
 namespace Bayline.Packages.Tests.Analytics;
 
 public sealed class AnalyticsSummaryTests : IDisposable
 {
+    private readonly GameHost _host = new(); // the events belong to a game
     private readonly string _dir = Directory.CreateTempSubdirectory("bayline-analytics").FullName;
 
     public void Dispose()
     {
-        AnalyticsService.UseSink(null);
+        _host.Dispose();
         Directory.Delete(_dir, recursive: true);
     }
 

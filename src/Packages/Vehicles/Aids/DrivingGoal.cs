@@ -17,23 +17,24 @@ public sealed class GoalMarker : Behaviour
 /// <summary>The goal the edge arrow points to: the latest active <see cref="GoalMarker"/>.</summary>
 public static class DrivingGoal
 {
-    private static readonly List<GoalMarker> Active = new();
+    private static readonly GameStatic<List<GoalMarker>> Markers = new(() => new List<GoalMarker>());
 
     internal static void Add(GoalMarker m)
     {
-        Active.Remove(m);
-        Active.Add(m);
+        Markers.Value.Remove(m);
+        Markers.Value.Add(m);
     }
 
-    internal static void Remove(GoalMarker m) => Active.Remove(m);
+    internal static void Remove(GoalMarker m) => Markers.Value.Remove(m);
 
     /// <summary>The goal's transform, or null when no marker is active.</summary>
     public static Transform? Current
     {
         get
         {
-            for (int i = Active.Count - 1; i >= 0; i--)
-                if (!Active[i].IsDestroyed && Active[i].IsActiveAndEnabled) return Active[i].Transform;
+            var markers = Markers.Value;
+            for (int i = markers.Count - 1; i >= 0; i--)
+                if (!markers[i].IsDestroyed && markers[i].IsActiveAndEnabled) return markers[i].Transform;
             return null;
         }
     }
