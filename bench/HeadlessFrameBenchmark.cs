@@ -1,6 +1,13 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Bayline.Engine;
+using Bayline.Engine.Animation;
+using Bayline.Engine.Audio;
+using Bayline.Engine.Core;
+using Bayline.Engine.Particles;
+using Bayline.Engine.Physics;
+using Bayline.Engine.Platform;
+using Bayline.Engine.Rendering;
+using Bayline.Engine.UI;
 using Bayline.Packages.Tweening;
 
 namespace Bayline.Bench;

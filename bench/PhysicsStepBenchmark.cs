@@ -1,11 +1,12 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Bayline.Engine;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
+using Bayline.Engine.Core;
+using Bayline.Engine.Physics;
 
 namespace Bayline.Bench;
 

@@ -1,7 +1,14 @@
 using BenchmarkDotNet.Attributes;
 using Bayline.Content;
-using Bayline.Engine;
-using Bayline.Game;
+using Bayline.Engine.Audio;
+using Bayline.Engine.Core;
+using Bayline.Engine.Particles;
+using Bayline.Engine.Physics;
+using Bayline.Engine.Platform;
+using Bayline.Engine.Rendering;
+using Bayline.Engine.UI;
+using Bayline.Game.Chase;
+using Bayline.Game.Shell;
 using Bayline.Packages.Tweening;
 using Bayline.Packages.Vehicles;
 

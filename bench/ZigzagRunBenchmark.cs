@@ -1,7 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Bayline.Content;
-using Bayline.Engine;
-using Bayline.Game;
+using Bayline.Engine.Core;
+using Bayline.Game.Zigzag;
 
 namespace Bayline.Bench;
 

@@ -1,7 +1,7 @@
 using Bayline.Content;
 using Bayline.Content.Levels;
 using Bayline.Content.Transport;
-using Bayline.Engine;
+using Bayline.Engine.Core;
 
 namespace Bayline.Desktop;
 

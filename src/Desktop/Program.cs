@@ -1,5 +1,5 @@
 using Bayline.Desktop.Automation;
-using Bayline.Engine;
+using Bayline.Engine.Platform;
 
 namespace Bayline.Desktop;
 

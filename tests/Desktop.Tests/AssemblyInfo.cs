@@ -1,2 +1,3 @@
-// Test classes run in parallel, each with its own game; those that open a window, or change the
-// environment a window opens from, run alone in the window collection (see OneWindow).
+// Test classes run side by side, each with its own game, but for those that share the one window
+// (see OneWindow) or a fixture's static fields (see Scoreboard), which take turns.
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass)]

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Bayline.Content.LevelScreens;
 using Bayline.Content.Ui;
-using Bayline.Engine;
-using Bayline.Game;
+using Bayline.Engine.Core;
+using Bayline.Engine.UI;
+using Bayline.Game.Ads;
+using Bayline.Game.Zigzag;
 
 namespace Bayline.Content.Ads;
 

@@ -1,4 +1,4 @@
-using Bayline.Engine;
+using Bayline.Engine.Rendering;
 using Bayline.Packages.Ads;
 
 namespace Bayline.Content.Ads;

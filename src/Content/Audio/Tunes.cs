@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
-using Bayline.Engine;
+using Bayline.Engine.Audio;
+using Bayline.Engine.Core;
 
 namespace Bayline.Content.Audio;
 

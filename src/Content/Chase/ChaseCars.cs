@@ -1,8 +1,12 @@
 using System.Numerics;
-using Bayline.Content.Vehicles;
 using Bayline.Content.Art;
-using Bayline.Engine;
-using Bayline.Game;
+using Bayline.Content.Vehicles;
+using Bayline.Engine.Core;
+using Bayline.Engine.Particles;
+using Bayline.Engine.Physics;
+using Bayline.Engine.Rendering;
+using Bayline.Engine.UI;
+using Bayline.Game.Chase;
 using Bayline.Packages.Vehicles;
 
 namespace Bayline.Content.Chase;

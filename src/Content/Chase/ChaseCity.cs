@@ -1,7 +1,10 @@
 using System.Numerics;
 using Bayline.Content.Art;
-using Bayline.Engine;
-using Bayline.Game;
+using Bayline.Engine.Core;
+using Bayline.Engine.Particles;
+using Bayline.Engine.Physics;
+using Bayline.Engine.Rendering;
+using Bayline.Game.Chase;
 
 namespace Bayline.Content.Chase;
 
@@ -208,6 +211,7 @@ public static class ChaseCity
         var (center, size) = BlockArea(grid, i, j);
         var park = new GameObject($"Park {i},{j}", root);
         PartBuilder.Flat(park, "Grass", Tiled(m.Grass, size, size, SurfaceTextures.TileMetres.Grass), center + new Vector3(0, 0.02f, 0), new Vector3(size, 0.04f, size));
+        GroundPatch.On(park, GroundKind.Grass, center, new Vector2(size, size));
         for (int k = 0; k < 7; k++)
         {
             var at = center + new Vector3(((float)rng.NextDouble() - 0.5f) * (size - 8f), 0, ((float)rng.NextDouble() - 0.5f) * (size - 8f));

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Bayline.Content.Ui;
-using Bayline.Engine;
-using Bayline.Game;
+using Bayline.Engine.Core;
+using Bayline.Engine.Rendering;
+using Bayline.Engine.UI;
+using Bayline.Game.Chase;
 
 namespace Bayline.Content.Chase;
 

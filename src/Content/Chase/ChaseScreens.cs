@@ -1,9 +1,12 @@
-using Bayline.Content.Shell;
 using System.Numerics;
 using Bayline.Content.Settings;
+using Bayline.Content.Shell;
 using Bayline.Content.Ui;
-using Bayline.Engine;
-using Bayline.Game;
+using Bayline.Engine.Core;
+using Bayline.Engine.Rendering;
+using Bayline.Engine.UI;
+using Bayline.Game.Chase;
+using Bayline.Game.Shell;
 
 namespace Bayline.Content.Chase;
 
@@ -220,6 +223,7 @@ public sealed class ChaseScreens
         UiFactory.Button(dialog, "Home", "HOME", UiAnchor.Top, new Vector2(280, 56), () => Game?.Home(), new Vector2(0, 270), ButtonStyle.Secondary);
         SettingsScreenBuilder.OpenButton(dialog, SettingsScreenBuilder.Build(), UiAnchor.Top, new Vector2(280, 56), new Vector2(0, 344));
         dialog.Add(new FocusOnShow { button = resume });
+        UiFactory.OpensSmoothly(scrim, dialog);
         canvas.SetActive(false);
     }
 
@@ -229,6 +233,7 @@ public sealed class ChaseScreens
         GameOver = canvas;
         var scrim = UiFactory.Fill(canvas, "Scrim", UiPalette.Scrim);
         var dialog = UiFactory.Box(scrim, "Dialog", UiAnchor.Center, new Vector2(560, 520), UiPalette.Panel.WithAlpha(1f), cornerRadius: 24f);
+        UiFactory.OpensSmoothly(scrim, dialog);
         OverTitle = UiFactory.Text(dialog, "Title", "BUSTED!", UiAnchor.Top, new Vector2(500, 66), 54f, new Vector2(0, 22), color: UiPalette.Danger);
         OverReason = UiFactory.Text(dialog, "Reason", "", UiAnchor.Top, new Vector2(500, 30), 22f, new Vector2(0, 92), color: UiPalette.MutedText);
         OverScore = UiFactory.Text(dialog, "Score", "", UiAnchor.Top, new Vector2(500, 50), 40f, new Vector2(0, 140));

@@ -1,5 +1,6 @@
-using Bayline.Engine;
-using Bayline.Game;
+using Bayline.Engine.Core;
+using Bayline.Engine.UI;
+using Bayline.Game.Level;
 
 namespace Bayline.Content.LevelScreens;
 

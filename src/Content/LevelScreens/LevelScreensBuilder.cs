@@ -1,9 +1,15 @@
-using Bayline.Content.Shell;
 using System.Numerics;
 using Bayline.Content.Settings;
+using Bayline.Content.Shell;
 using Bayline.Content.Ui;
-using Bayline.Engine;
-using Bayline.Game;
+using Bayline.Engine.Audio;
+using Bayline.Engine.Core;
+using Bayline.Engine.Rendering;
+using Bayline.Engine.UI;
+using Bayline.Game.Ads;
+using Bayline.Game.Level;
+using Bayline.Game.Mechanics;
+using Bayline.Game.Shell;
 
 namespace Bayline.Content.LevelScreens;
 
@@ -220,6 +226,7 @@ public static class LevelScreensBuilder
         var time = UiFactory.Text(card, "Time Left", "", UiAnchor.Top, new Vector2(600, 36), 28, new Vector2(0, 240));
         var reason = UiFactory.Text(card, "Reason", "", UiAnchor.Top, new Vector2(600, 60), 24, new Vector2(0, 282), color: Color.Hex("#ff9d8a"));
         result = panel.Add(new LevelResultPanel { LevelText = level, TimeText = time, ReasonText = reason, StarIcons = lit });
+        UiFactory.OpensSmoothly(panel, card);
         panel.SetActive(false);
         return panel;
     }

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Bayline.Content.Ui;
-using Bayline.Engine;
+using Bayline.Engine.Core;
+using Bayline.Engine.Rendering;
+using Bayline.Engine.UI;
 
 namespace Bayline.Content.LevelScreens;
 

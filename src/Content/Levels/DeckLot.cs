@@ -1,6 +1,7 @@
 using System.Numerics;
 using Bayline.Content.Art;
-using Bayline.Engine;
+using Bayline.Engine.Core;
+using Bayline.Engine.Rendering;
 
 namespace Bayline.Content.Levels;
 

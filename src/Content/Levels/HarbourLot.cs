@@ -1,7 +1,8 @@
 using System.Numerics;
 using Bayline.Content.Art;
-using Bayline.Engine;
-using Bayline.Game;
+using Bayline.Engine.Core;
+using Bayline.Engine.Rendering;
+using Bayline.Game.Mechanics;
 
 namespace Bayline.Content.Levels;
 

@@ -50,7 +50,7 @@ public static class LevelReader
                     if (StandInside(hurdles[i], hurdles[j]))
                         throw new LevelFileException(path, $"hurdles[{i}]", $"stands inside hurdles[{j}]; obstacles must not overlap");
             if (bayArea.Overlaps(startArea)) throw new LevelFileException(path, "start", "is inside the bay; start the vehicle away from it");
-            if (route.Count > 0 && !new Game.BayArea(bay.X, bay.Z, bay.Yaw, bay.Width, bay.Length, false).Contains(new(route[^1].X, route[^1].Z)))
+            if (route.Count > 0 && !new Game.Mechanics.BayArea(bay.X, bay.Z, bay.Yaw, bay.Width, bay.Length, false).Contains(new(route[^1].X, route[^1].Z)))
                 r.Refuse(root, $"route[{route.Count - 1}]", "must end inside the bay");
             return new ParkingLevel(path, title, time, hint, start, bay, hurdles, route);
         }

@@ -1,6 +1,9 @@
 using System.Numerics;
-using Bayline.Engine;
-using Bayline.Game;
+using Bayline.Engine.Core;
+using Bayline.Engine.Particles;
+using Bayline.Engine.Rendering;
+using Bayline.Engine.UI;
+using Bayline.Game.Mechanics;
 
 namespace Bayline.Content.Levels;
 

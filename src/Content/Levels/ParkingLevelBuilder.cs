@@ -1,7 +1,9 @@
 using System.Numerics;
 using Bayline.Content.Art;
-using Bayline.Engine;
-using Bayline.Game;
+using Bayline.Engine.Core;
+using Bayline.Engine.Physics;
+using Bayline.Engine.Rendering;
+using Bayline.Game.Mechanics;
 using Bayline.Packages.Vehicles;
 
 namespace Bayline.Content.Levels;

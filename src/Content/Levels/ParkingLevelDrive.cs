@@ -1,7 +1,10 @@
 using System.Numerics;
 using Bayline.Content.Transport;
-using Bayline.Engine;
-using Bayline.Game;
+using Bayline.Engine.Core;
+using Bayline.Game.Level;
+using Bayline.Game.Mechanics;
+using Bayline.Game.Replay;
+using Bayline.Game.Shell;
 using Bayline.Packages.Bikes;
 using Bayline.Packages.Vehicles;
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Bayline.Content.Art;
-using Bayline.Engine;
+using Bayline.Engine.Core;
+using Bayline.Engine.Physics;
+using Bayline.Engine.Rendering;
 
 namespace Bayline.Content.Levels;
 
@@ -58,6 +60,8 @@ public static class ParkingLot
         var asphalt = Slab(world, "Asphalt", new Vector3(0, 0.001f, 0), new Vector3(lot, 0.002f, lot),
             Surfaces.Tiled("Asphalt", SurfaceTextures.Asphalt, SurfaceTextures.TileMetres.Asphalt, lot, lot));
         asphalt.GetComponent<BoxCollider>()!.Enabled = false;
+        GroundPatch.On(world, GroundKind.Grass, Vector3.Zero, new Vector2(400, 400));
+        GroundPatch.On(world, GroundKind.Hard, Vector3.Zero, new Vector2(lot, lot));
 
         float edge = LevelRules.HalfLot + 5f;
         LotMarkings.Build(world, edge - 0.3f);

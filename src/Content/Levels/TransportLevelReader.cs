@@ -1,5 +1,6 @@
 using System.Text.Json;
-using Bayline.Game;
+using Bayline.Game.Level;
+using Bayline.Game.Transport;
 
 namespace Bayline.Content.Levels;
 

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Bayline.Content.LevelScreens;
 using Bayline.Content.Ui;
-using Bayline.Engine;
+using Bayline.Engine.Core;
+using Bayline.Engine.Rendering;
+using Bayline.Engine.UI;
 
 namespace Bayline.Content.Replay;
 
@@ -53,7 +55,7 @@ public static class ReplayScreens
     public static GameObject Camera(string name)
     {
         var rig = new GameObject(name);
-        rig.Add(new Engine.Camera { FieldOfView = 52f, Far = 600f, Depth = 40f });
+        rig.Add(new Engine.Rendering.Camera { FieldOfView = 52f, Far = 600f, Depth = 40f });
         rig.SetActive(false);
         return rig;
     }

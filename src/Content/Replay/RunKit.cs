@@ -1,7 +1,9 @@
 using Bayline.Content.LevelScreens;
 using Bayline.Content.Vehicles;
-using Bayline.Engine;
-using Bayline.Game;
+using Bayline.Engine.Core;
+using Bayline.Game.Level;
+using Bayline.Game.Mechanics;
+using Bayline.Game.Replay;
 using Bayline.Packages.Bikes;
 using Bayline.Packages.Vehicles;
 

@@ -1,7 +1,10 @@
 using Bayline.Content.LevelScreens;
 using Bayline.Content.Vehicles;
-using Bayline.Engine;
-using Bayline.Game;
+using Bayline.Engine.Core;
+using Bayline.Engine.UI;
+using Bayline.Game.Level;
+using Bayline.Game.Mechanics;
+using Bayline.Game.Replay;
 using Bayline.Packages.Vehicles;
 
 namespace Bayline.Content.Replay;

@@ -1,11 +1,17 @@
 using System.Numerics;
 using Bayline.Content.Audio;
-using Bayline.Content.Levels;
 using Bayline.Content.LevelScreens;
+using Bayline.Content.Levels;
 using Bayline.Content.Replay;
+using Bayline.Content.Ui;
 using Bayline.Content.Vehicles;
-using Bayline.Engine;
-using Bayline.Game;
+using Bayline.Engine.Audio;
+using Bayline.Engine.Core;
+using Bayline.Engine.Prefs;
+using Bayline.Engine.Rendering;
+using Bayline.Game.Level;
+using Bayline.Game.Mechanics;
+using Bayline.Game.Shell;
 using Bayline.Packages.Bikes;
 using Bayline.Packages.Vehicles;
 
@@ -46,6 +52,7 @@ public static class BikeParkingScene
 
         var controls = new GameObject("CarController");
         controls.SetActive(false);
+        DrivingButtons.Dress(controls);
         controls.Add(new DrivingControls());
         DrivingAids.AddTo(controls);
 

@@ -5,8 +5,14 @@ using Bayline.Content.Levels;
 using Bayline.Content.Replay;
 using Bayline.Content.Transport;
 using Bayline.Content.Ui;
-using Bayline.Engine;
-using Bayline.Game;
+using Bayline.Engine.Audio;
+using Bayline.Engine.Core;
+using Bayline.Engine.Prefs;
+using Bayline.Engine.Rendering;
+using Bayline.Engine.UI;
+using Bayline.Game.Level;
+using Bayline.Game.Shell;
+using Bayline.Game.Transport;
 using Bayline.Packages.Bikes;
 using Bayline.Packages.Vehicles;
 
@@ -39,10 +45,12 @@ public static class BikeTransportScene
         carCamera.Add(new FramingByVehicle());
         var carControls = new GameObject("CarController");
         carControls.SetActive(false);
+        DrivingButtons.Dress(carControls);
         carControls.Add(new DrivingControls());
         DrivingAids.AddTo(carControls);
         var bikeControls = new GameObject("BikeController");
         bikeControls.SetActive(false);
+        DrivingButtons.Dress(bikeControls);
         bikeControls.Add(new DrivingControls());
         DrivingAids.AddTo(bikeControls);
 

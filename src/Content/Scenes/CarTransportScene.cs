@@ -4,8 +4,13 @@ using Bayline.Content.LevelScreens;
 using Bayline.Content.Levels;
 using Bayline.Content.Replay;
 using Bayline.Content.Transport;
-using Bayline.Engine;
-using Bayline.Game;
+using Bayline.Content.Ui;
+using Bayline.Engine.Core;
+using Bayline.Engine.Prefs;
+using Bayline.Engine.Rendering;
+using Bayline.Game.Level;
+using Bayline.Game.Shell;
+using Bayline.Game.Transport;
 using Bayline.Packages.Vehicles;
 
 namespace Bayline.Content;
@@ -39,6 +44,7 @@ public static class CarTransportScene
 
         var controls = new GameObject("CarController");
         controls.SetActive(false);
+        DrivingButtons.Dress(controls);
         controls.Add(new DrivingControls());
         DrivingAids.AddTo(controls);
 

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Bayline.Content.Demo;
 using Bayline.Content.Ui;
-using Bayline.Engine;
+using Bayline.Engine.Audio;
+using Bayline.Engine.Core;
+using Bayline.Engine.Rendering;
+using Bayline.Engine.UI;
 
 namespace Bayline.Content;
 

@@ -3,8 +3,9 @@ using Bayline.Content.Audio;
 using Bayline.Content.Settings;
 using Bayline.Content.Shell;
 using Bayline.Content.Ui;
-using Bayline.Engine;
-using Bayline.Game;
+using Bayline.Engine.Audio;
+using Bayline.Engine.Core;
+using Bayline.Game.Shell;
 
 namespace Bayline.Content;
 

@@ -2,8 +2,11 @@ using System.Numerics;
 using Bayline.Content.Art;
 using Bayline.Content.Audio;
 using Bayline.Content.Chase;
-using Bayline.Engine;
-using Bayline.Game;
+using Bayline.Content.Ui;
+using Bayline.Engine.Audio;
+using Bayline.Engine.Core;
+using Bayline.Engine.Rendering;
+using Bayline.Game.Chase;
 using Bayline.Packages.Vehicles;
 
 namespace Bayline.Content;
@@ -39,7 +42,8 @@ public static class PoliceChaseScene
         var landmarks = ChaseCity.Build(grid);
 
         var controls = new GameObject("Driving Controls");
-        controls.Add(new DrivingControls());
+        DrivingButtons.Dress(controls);
+        controls.Add(new DrivingControls { ShowCameraButton = false });
 
         var screens = ChaseScreens.Build(grid);
         var cars = ChaseCars.Getaway(Start(grid), StartYaw, screens.NitroButton);

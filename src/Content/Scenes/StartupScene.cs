@@ -2,8 +2,10 @@ using System.Numerics;
 using Bayline.Content.Ads;
 using Bayline.Content.Shell;
 using Bayline.Content.Ui;
-using Bayline.Engine;
-using Bayline.Game;
+using Bayline.Engine.Core;
+using Bayline.Engine.Rendering;
+using Bayline.Engine.UI;
+using Bayline.Game.Shell;
 
 namespace Bayline.Content;
 

@@ -1,7 +1,11 @@
 using System.Numerics;
 using Bayline.Content.Art;
+using Bayline.Content.Ui;
 using Bayline.Content.Vehicles;
-using Bayline.Engine;
+using Bayline.Engine.Core;
+using Bayline.Engine.Physics;
+using Bayline.Engine.Rendering;
+using Bayline.Engine.UI;
 using Bayline.Packages.Vehicles;
 
 namespace Bayline.Content;
@@ -41,6 +45,7 @@ public static class TestTrackScene
         Cones(props);
         Bay(props);
         Markings(props);
+        OffRoad(props);
 
         var showroom = Showroom();
         var car = VehicleFactory.Create(VehicleKind.Hatchback, "Test Car", parent: null);
@@ -55,6 +60,7 @@ public static class TestTrackScene
         rig.Transform.Position = CarStart + new Vector3(0, 3, -7);
 
         var controls = new GameObject("Driving Controls");
+        DrivingButtons.Dress(controls);
         controls.Add(new DrivingControls());
         DrivingAids.AddTo(controls);
 
@@ -163,6 +169,17 @@ public static class TestTrackScene
 
     private static void Part(GameObject parent, Mesh mesh, Color color, Vector3 center, Vector3 size) =>
         PartM(parent, mesh, new Material(color), center, size);
+
+    /// <summary>A dirt field and a shallow ford right of the start, to feel the dust and spray the tyres throw up.</summary>
+    private static void OffRoad(GameObject parent)
+    {
+        var dirt = Surfaces.Tiled("Dirt", SurfaceTextures.Dirt, SurfaceTextures.TileMetres.Dirt, 24, 40);
+        PartM(parent, Mesh.Box, dirt, new Vector3(28, 0.005f, 20), new Vector3(24, 0.01f, 40));
+        GroundPatch.On(parent, GroundKind.Dirt, new Vector3(28, 0, 20), new Vector2(24, 40));
+        var water = new Material(Color.Bytes(200, 214, 228), "Ford") { Picture = SurfaceTextures.Water, TextureScale = new Vector2(24 / SurfaceTextures.TileMetres.Water, 14 / SurfaceTextures.TileMetres.Water) };
+        PartM(parent, Mesh.Box, water, new Vector3(28, 0.008f, 50), new Vector3(24, 0.01f, 14));
+        GroundPatch.On(parent, GroundKind.Water, new Vector3(28, 0, 50), new Vector2(24, 14));
+    }
 
     private static void PartM(GameObject parent, Mesh mesh, Material mat, Vector3 center, Vector3 size) =>
         PartBuilder.Part(parent, mat.Name, mesh, mat, center, size).GetComponent<MeshRenderer>()!.CastShadows = mesh != Mesh.Plane && size.Y > 0.02f;

@@ -2,7 +2,8 @@ using System.Numerics;
 using Bayline.Content.Art;
 using Bayline.Content.Vehicles;
 using Bayline.Content.Zigzag;
-using Bayline.Engine;
+using Bayline.Engine.Core;
+using Bayline.Engine.Rendering;
 
 namespace Bayline.Content;
 

@@ -1,7 +1,12 @@
 using System.Numerics;
 using Bayline.Content.Zigzag;
-using Bayline.Engine;
-using Bayline.Game;
+using Bayline.Engine.Animation;
+using Bayline.Engine.Audio;
+using Bayline.Engine.Core;
+using Bayline.Engine.Prefs;
+using Bayline.Engine.Rendering;
+using Bayline.Engine.UI;
+using Bayline.Game.Zigzag;
 
 namespace Bayline.Content;
 

@@ -1,8 +1,13 @@
-using Bayline.Content.Shell;
 using System.Numerics;
+using Bayline.Content.Shell;
 using Bayline.Content.Ui;
-using Bayline.Engine;
-using Bayline.Game;
+using Bayline.Engine.Audio;
+using Bayline.Engine.Core;
+using Bayline.Engine.Input;
+using Bayline.Engine.Rendering;
+using Bayline.Engine.UI;
+using Bayline.Game.Settings;
+using Bayline.Game.Shell;
 
 namespace Bayline.Content.Settings;
 
@@ -24,6 +29,7 @@ public static class SettingsScreenBuilder
     {
         var canvas = UiFactory.Canvas("Settings", SortOrder);
         var backdrop = UiFactory.Fill(canvas, "Backdrop", Color.Hex("#081421"));
+        UiFactory.OpensSmoothly(canvas);
         var screen = canvas.Add(new SettingsScreen());
         var click = new GameObject("Button Sound", canvas);
         var sound = click.Add(new AudioSource { Clip = ClipLibrary.Click, Volume = 0.6f });

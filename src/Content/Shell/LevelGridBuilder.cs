@@ -1,7 +1,9 @@
 using System.Numerics;
 using Bayline.Content.Ui;
-using Bayline.Engine;
-using Bayline.Game;
+using Bayline.Engine.Core;
+using Bayline.Engine.Rendering;
+using Bayline.Engine.UI;
+using Bayline.Game.Shell;
 
 namespace Bayline.Content.Shell;
 
@@ -36,6 +38,7 @@ public static class LevelGridBuilder
     public static Result Build(GameObject canvas, MenuKit kit, string name, string title, string sceneName, int levelCount, Action<int> select, Action back)
     {
         var grid = UiFactory.Group(canvas, name);
+        UiFactory.OpensSmoothly(grid);
         UiFactory.Fill(grid, "Shade", new Color(0.02f, 0.05f, 0.1f, 0.45f)).GetComponent<UIImage>()!.BlocksClicks = false;
         MenuKit.Heading(grid, title);
         kit.Button(grid, "BackButton", "< BACK", UiAnchor.TopLeft, new Vector2(170, 60), back, new Vector2(40, 32), ButtonStyle.Secondary);

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Bayline.Content.Ui;
-using Bayline.Engine;
-using Bayline.Game;
+using Bayline.Engine.Core;
+using Bayline.Engine.Rendering;
+using Bayline.Game.Shell;
 
 namespace Bayline.Content.Shell;
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Bayline.Content.Ui;
-using Bayline.Engine;
+using Bayline.Engine.Core;
+using Bayline.Engine.Rendering;
+using Bayline.Engine.UI;
 
 namespace Bayline.Content.Shell;
 
@@ -12,6 +14,7 @@ public static class MainPanelBuilder
     public static GameObject Build(GameObject canvas, MenuKit kit, Actions open)
     {
         var panel = UiFactory.Group(canvas, "mainmenu_panel");
+        UiFactory.OpensSmoothly(panel);
         UiFactory.Text(panel, "Title", "BAYLINE", UiAnchor.TopLeft, new Vector2(620, 120), 104f, new Vector2(64, 40), TextAlign.Left, outline: true);
         UiFactory.Text(panel, "Subtitle", "Drive. Load. Park. Deliver.", UiAnchor.TopLeft, new Vector2(620, 44), 32f, new Vector2(70, 158),
             TextAlign.Left, Color.Hex("#ffe3b8"), outline: true);
@@ -38,7 +41,7 @@ public static class MainPanelBuilder
         }
         UiFactory.Text(panel, "Controls", "Mouse, or arrows / d-pad to move, Enter / A to choose, Esc / B to go back",
             UiAnchor.BottomLeft, new Vector2(760, 34), 20f, new Vector2(64, -24), TextAlign.Left, UiPalette.MutedText, outline: true);
-        panel.Add(new Game.FocusOnShow { button = first });
+        panel.Add(new Game.Shell.FocusOnShow { button = first });
         return panel;
     }
 }

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Bayline.Content.Art;
 using Bayline.Content.Vehicles;
-using Bayline.Engine;
-using Bayline.Game;
+using Bayline.Engine.Core;
+using Bayline.Engine.Rendering;
+using Bayline.Game.Mechanics;
 
 namespace Bayline.Content.Shell;
 

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Bayline.Content.Ui;
-using Bayline.Engine;
-using Bayline.Game;
+using Bayline.Engine.Core;
+using Bayline.Engine.UI;
+using Bayline.Game.Shell;
 
 namespace Bayline.Content.Shell;
 
@@ -24,6 +25,7 @@ public sealed class MenuKit(MainMenuHandler handler)
         var root = UiFactory.Fill(canvas, name, UiPalette.Scrim);
         var dialog = UiFactory.Box(root, "Dialog", UiAnchor.Center, size, UiPalette.Panel.WithAlpha(1f), cornerRadius: 24f);
         UiFactory.Text(dialog, "Title", title, UiAnchor.Top, new Vector2(size.X - 60, 60), 40f, new Vector2(0, 24), color: UiPalette.Primary);
+        UiFactory.OpensSmoothly(root, dialog);
         root.SetActive(false);
         return (root, dialog);
     }

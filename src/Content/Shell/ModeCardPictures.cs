@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
-using Bayline.Engine;
+using Bayline.Engine.Platform;
+using Bayline.Engine.Rendering;
 
 namespace Bayline.Content.Shell;
 

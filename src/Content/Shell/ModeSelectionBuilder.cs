@@ -1,7 +1,9 @@
 using System.Numerics;
 using Bayline.Content.Ui;
-using Bayline.Engine;
-using Bayline.Game;
+using Bayline.Engine.Animation;
+using Bayline.Engine.Core;
+using Bayline.Engine.UI;
+using Bayline.Game.Shell;
 
 namespace Bayline.Content.Shell;
 
@@ -18,6 +20,7 @@ public static class ModeSelectionBuilder
     public static Result Build(GameObject canvas, MenuKit kit, Action back)
     {
         var panel = UiFactory.Group(canvas, "ModeSelection");
+        UiFactory.OpensSmoothly(panel);
         MenuKit.Heading(panel, "CHOOSE A MODE");
         kit.Button(panel, "BackButton", "< BACK", UiAnchor.TopLeft, new Vector2(170, 60), back, new Vector2(40, 32), ButtonStyle.Secondary);
         // The scripts live on an object that is always active, so their first frame runs with the

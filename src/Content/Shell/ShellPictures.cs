@@ -1,15 +1,18 @@
 using System.Numerics;
-using Bayline.Engine;
+using Bayline.Engine.Core;
+using Bayline.Engine.Rendering;
+using Bayline.Engine.UI;
 
 namespace Bayline.Content.Shell;
 
 /// <summary>
 /// Small icons drawn in code, white to be tinted by the image colour, in one line weight so they
-/// read as a set: the rating stars, the level lock, and the pause, reset and settings buttons.
+/// read as a set: the rating stars, the level lock, and the pause, reset, settings, handbrake and
+/// camera buttons.
 /// </summary>
 public static class ShellPictures
 {
-    private static Picture? _star, _lock, _pause, _reset, _gear;
+    private static Picture? _star, _lock, _pause, _reset, _gear, _handbrake, _camera;
 
     /// <summary>A white five-pointed star, 128 px, to be tinted by the image colour.</summary>
     public static Picture Star => _star ??= Rasterise(128, "Star", StarCoverage);
@@ -26,6 +29,12 @@ public static class ShellPictures
     /// <summary>A gear wheel: settings, 96 px.</summary>
     public static Picture Gear => _gear ??= Rasterise(96, "Gear Icon", GearCoverage);
 
+    /// <summary>A P in a ring between two brackets, the dashboard's parking-brake lamp, 96 px.</summary>
+    public static Picture Handbrake => _handbrake ??= Rasterise(96, "Handbrake Icon", HandbrakeCoverage);
+
+    /// <summary>A camera body with its lens and viewfinder: change the view, 96 px.</summary>
+    public static Picture Camera => _camera ??= Rasterise(96, "Camera Icon", CameraCoverage);
+
     /// <summary>
     /// Puts <paramref name="icon"/> on a button made by the UI factory in place of its words, which
     /// stay on the button (hidden) so it keeps its name for the keyboard focus and for scripts.
@@ -37,7 +46,8 @@ public static class ShellPictures
         var label = go.FindChild("Label");
         const float margin = 12f;
         var image = Bayline.Content.Ui.UiFactory.Image(go, "Icon", icon, keepWords ? new Vector2(0, 0.5f) : new Vector2(0.5f, 0.5f),
-            new Vector2(size, size), keepWords ? new Vector2(margin + size / 2, 0) : Vector2.Zero, preserveAspect: true);
+            // With words the icon's pivot is its own left edge (anchor and pivot coincide), so the margin alone places it.
+            new Vector2(size, size), keepWords ? new Vector2(margin, 0) : Vector2.Zero, preserveAspect: true);
         image.BlocksClicks = false;
         image.Color = label?.GetComponent<UIText>()?.Color ?? Color.White;
         if (label?.GetComponent<UIText>() is { } text && !keepWords) text.Enabled = false;
@@ -77,6 +87,40 @@ public static class ShellPictures
         float tooth = MathF.Abs(((angle / MathF.Tau * 8f) % 1f + 1f) % 1f - 0.5f);
         float outer = tooth < 0.22f ? 0.43f : 0.33f;
         return r <= outer && r >= 0.13f;
+    }
+
+    private static bool HandbrakeCoverage(Vector2 p)
+    {
+        var d = p - new Vector2(0.5f, 0.5f);
+        float r = d.Length();
+        bool ring = r is >= 0.27f - Stroke / 2 and <= 0.27f + Stroke / 2;
+        // The brackets: the outer arcs left and right, open above and below.
+        bool brackets = r is >= 0.43f - Stroke / 2 and <= 0.43f + Stroke / 2 && MathF.Abs(d.Y) < 0.26f;
+        // The P: an upright stroke and a bowl at its top right.
+        var stem = p.X is >= 0.41f and <= 0.41f + Stroke && p.Y is >= 0.36f and <= 0.64f;
+        var bowlCentre = new Vector2(0.5f, 0.445f);
+        float b = Vector2.Distance(p, bowlCentre);
+        bool bowl = b is >= 0.085f - Stroke / 2.4f and <= 0.085f + Stroke / 2.4f && p.X >= 0.45f
+            || p.X is >= 0.41f and <= 0.5f && (MathF.Abs(p.Y - (bowlCentre.Y - 0.085f)) <= Stroke / 2.4f || MathF.Abs(p.Y - (bowlCentre.Y + 0.085f)) <= Stroke / 2.4f);
+        return ring || brackets || stem || bowl;
+    }
+
+    private static bool CameraCoverage(Vector2 p)
+    {
+        // An outlined body with rounded corners, a ring lens in it and a solid viewfinder on top.
+        bool outer = InsideRounded(p, new Vector2(0.12f, 0.32f), new Vector2(0.88f, 0.8f), 0.08f);
+        bool inner = InsideRounded(p, new Vector2(0.12f + Stroke, 0.32f + Stroke), new Vector2(0.88f - Stroke, 0.8f - Stroke), 0.02f);
+        bool finder = p.X is >= 0.36f and <= 0.64f && p.Y is >= 0.2f and <= 0.33f;
+        float l = Vector2.Distance(p, new Vector2(0.5f, 0.56f));
+        bool lens = l is >= 0.13f - Stroke / 2 and <= 0.13f + Stroke / 2;
+        return (outer && !inner) || finder || lens;
+    }
+
+    private static bool InsideRounded(Vector2 p, Vector2 min, Vector2 max, float radius)
+    {
+        if (p.X < min.X || p.Y < min.Y || p.X > max.X || p.Y > max.Y) return false;
+        var nearest = Vector2.Clamp(p, min + new Vector2(radius), max - new Vector2(radius));
+        return Vector2.Distance(p, nearest) <= radius;
     }
 
     private static readonly Vector2[] StarPoints = MakeStar();

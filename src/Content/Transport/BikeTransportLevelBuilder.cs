@@ -1,8 +1,11 @@
 using System.Numerics;
 using Bayline.Content.Levels;
 using Bayline.Content.Vehicles;
-using Bayline.Engine;
-using Bayline.Game;
+using Bayline.Engine.Animation;
+using Bayline.Engine.Core;
+using Bayline.Engine.Rendering;
+using Bayline.Game.Level;
+using Bayline.Game.Transport;
 
 namespace Bayline.Content.Transport;
 

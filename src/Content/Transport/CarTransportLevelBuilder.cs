@@ -1,9 +1,14 @@
 using System.Numerics;
+using Bayline.Content.Art;
 using Bayline.Content.Levels;
 using Bayline.Content.Vehicles;
-using Bayline.Content.Art;
-using Bayline.Engine;
-using Bayline.Game;
+using Bayline.Engine.Animation;
+using Bayline.Engine.Audio;
+using Bayline.Engine.Core;
+using Bayline.Engine.Physics;
+using Bayline.Engine.Rendering;
+using Bayline.Game.Mechanics;
+using Bayline.Game.Transport;
 using Bayline.Packages.Vehicles;
 
 namespace Bayline.Content.Transport;

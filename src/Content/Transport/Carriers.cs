@@ -1,8 +1,11 @@
 using System.Numerics;
-using Bayline.Content.Vehicles;
 using Bayline.Content.Art;
-using Bayline.Engine;
-using Bayline.Game;
+using Bayline.Content.Vehicles;
+using Bayline.Engine.Audio;
+using Bayline.Engine.Core;
+using Bayline.Engine.Physics;
+using Bayline.Engine.Rendering;
+using Bayline.Game.Transport;
 using Bayline.Packages.Vehicles;
 
 namespace Bayline.Content.Transport;

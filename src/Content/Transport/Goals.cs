@@ -1,8 +1,11 @@
 using System.Numerics;
 using Bayline.Content.Art;
-using Bayline.Engine;
 using Bayline.Content.Levels;
-using Bayline.Game;
+using Bayline.Engine.Core;
+using Bayline.Engine.Physics;
+using Bayline.Engine.Rendering;
+using Bayline.Game.Mechanics;
+using Bayline.Game.Transport;
 
 namespace Bayline.Content.Transport;
 

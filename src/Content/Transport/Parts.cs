@@ -1,6 +1,8 @@
 using System.Numerics;
 using Bayline.Content.Art;
-using Bayline.Engine;
+using Bayline.Engine.Core;
+using Bayline.Engine.Physics;
+using Bayline.Engine.Rendering;
 
 namespace Bayline.Content.Transport;
 
@@ -34,7 +36,7 @@ internal static class Parts
         marker.Transform.LocalPosition = new Vector3(0, height, 0);
         PartBuilder.Part(marker, "Point", Mesh.Wedge, look, Vector3.Zero, new Vector3(0.9f, 0.9f, 0.18f), new Vector3(0, 0, 180)).GetComponent<MeshRenderer>()!.CastShadows = false;
         PartBuilder.Part(marker, "Point Cross", Mesh.Wedge, look, Vector3.Zero, new Vector3(0.9f, 0.9f, 0.18f), new Vector3(0, 90, 180)).GetComponent<MeshRenderer>()!.CastShadows = false;
-        marker.Add(new Bayline.Game.HoverMarker());
+        marker.Add(new Bayline.Game.Mechanics.HoverMarker());
         return marker;
     }
 

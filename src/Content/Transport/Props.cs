@@ -1,8 +1,13 @@
 using System.Numerics;
-using Bayline.Content.Levels;
 using Bayline.Content.Art;
-using Bayline.Engine;
-using Bayline.Game;
+using Bayline.Content.Levels;
+using Bayline.Engine.Animation;
+using Bayline.Engine.Core;
+using Bayline.Engine.Particles;
+using Bayline.Engine.Physics;
+using Bayline.Engine.Rendering;
+using Bayline.Game.Mechanics;
+using Bayline.Game.Transport;
 
 namespace Bayline.Content.Transport;
 
@@ -49,6 +54,7 @@ internal static class Props
         var water = PartBuilder.Part(basin, "Surface", Mesh.Box, surface, new Vector3(0, 0.01f, 0), new Vector3(p.Width, 0.01f, p.Length));
         water.GetComponent<MeshRenderer>()!.CastShadows = false;
         water.Add(new Animationtexture { Animationspeed = new Vector2(-0.05f, 0.02f) });
+        GroundPatch.On(basin, GroundKind.Water, Vector3.Zero, new Vector2(p.Width, p.Length));
         float hw = p.Width / 2, hl = p.Length / 2;
         foreach (var (c, s) in new[]
                  {

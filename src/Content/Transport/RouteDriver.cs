@@ -1,6 +1,6 @@
 using System.Numerics;
 using Bayline.Content.Levels;
-using Bayline.Engine;
+using Bayline.Engine.Core;
 using Bayline.Packages.Bikes;
 using Bayline.Packages.Vehicles;
 

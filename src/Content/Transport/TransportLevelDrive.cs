@@ -1,6 +1,8 @@
 using Bayline.Content.Levels;
-using Bayline.Engine;
-using Bayline.Game;
+using Bayline.Engine.Core;
+using Bayline.Game.Level;
+using Bayline.Game.Shell;
+using Bayline.Game.Transport;
 
 namespace Bayline.Content.Transport;
 

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Bayline.Content.Art;
-using Bayline.Engine;
-using Bayline.Game;
+using Bayline.Engine.Core;
+using Bayline.Engine.Particles;
+using Bayline.Engine.Rendering;
+using Bayline.Game.Mechanics;
 
 namespace Bayline.Content.Transport;
 
@@ -47,6 +49,9 @@ internal static class TransportScenery
         float yard = 2 * HalfYard + 8;
         PartBuilder.Part(world, "Asphalt", Mesh.Box, Surfaces.Tiled("Yard Slabs", SurfaceTextures.YardSlabs, SurfaceTextures.TileMetres.YardSlabs, yard, yard),
             new Vector3(0, 0.002f, 0), new Vector3(yard, 0.004f, yard)).GetComponent<MeshRenderer>()!.CastShadows = false;
+        GroundPatch.On(world, GroundKind.Grass, Vector3.Zero, new Vector2(500, 500));
+        GroundPatch.On(world, GroundKind.Gravel, Vector3.Zero, new Vector2(apron, apron));
+        GroundPatch.On(world, GroundKind.Hard, Vector3.Zero, new Vector2(yard, yard));
         float length = 2 * edge + 0.6f;
         var wall = Surfaces.Tiled("Yard Wall", SurfaceTextures.Concrete, SurfaceTextures.TileMetres.Concrete, length, 0.8f, Color.Bytes(214, 210, 200));
         var stripe = Surfaces.Tiled("Yard Wall Stripe", SurfaceTextures.Hazard, SurfaceTextures.TileMetres.Hazard, length, 0.25f);

@@ -1,5 +1,7 @@
 using System.Numerics;
-using Bayline.Engine;
+using Bayline.Engine.Core;
+using Bayline.Engine.Rendering;
+using Bayline.Engine.UI;
 
 namespace Bayline.Content.Ui;
 
@@ -83,6 +85,17 @@ public static class UiFactory
     }
 
     /// <summary>
+    /// Makes a panel open smoothly each time it is shown: <paramref name="panel"/> (with its scrim)
+    /// fades in, and <paramref name="card"/>, the box on it, rises a little and grows into place.
+    /// Only the drawing moves, so the buttons work from the first frame.
+    /// </summary>
+    public static void OpensSmoothly(GameObject panel, GameObject? card = null)
+    {
+        panel.Add(new UIAppear { SlideFrom = Vector2.Zero, ScaleFrom = 1f, Seconds = 0.18f });
+        card?.Add(new UIAppear { AlphaFrom = 1f });
+    }
+
+    /// <summary>
     /// A horizontal bar: a dark back and a "Fill" child filled from the left. The fill image is
     /// returned; set its <see cref="UIImage.FillAmount"/> (0..1) to move the bar.
     /// </summary>
@@ -103,7 +116,7 @@ public static class UiFactory
     public const int FocusRingSortOrder = 1000;
 
     /// <summary>
-    /// The frame round the keyboard- and gamepad-focused button (<see cref="Bayline.Game.FocusRing"/>):
+    /// The frame round the keyboard- and gamepad-focused button (<see cref="Bayline.Game.Shell.FocusRing"/>):
     /// its own canvas on top of the others, four thin edges that take no clicks.
     /// </summary>
     public static GameObject FocusRing(float thickness = 4f)
@@ -117,7 +130,7 @@ public static class UiFactory
         Edge(frame, "Left", new Vector2(0, 0), new Vector2(0, 1), new Vector2(thickness, 0), color);
         Edge(frame, "Right", new Vector2(1, 0), new Vector2(1, 1), new Vector2(thickness, 0), color);
         frame.SetActive(false);
-        canvas.Add(new Bayline.Game.FocusRing { frame = frame });
+        canvas.Add(new Bayline.Game.Shell.FocusRing { frame = frame });
         return canvas;
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Bayline.Engine;
+using Bayline.Engine.Core;
+using Bayline.Engine.Rendering;
 using static Bayline.Content.Art.PartBuilder;
 using static Bayline.Content.Vehicles.ModelKit;
 

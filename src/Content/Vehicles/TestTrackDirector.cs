@@ -1,4 +1,6 @@
-using Bayline.Engine;
+using Bayline.Engine.Core;
+using Bayline.Engine.Input;
+using Bayline.Engine.UI;
 using Bayline.Packages.Bikes;
 using Bayline.Packages.Vehicles;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Bayline.Content.Art;
-using Bayline.Engine;
+using Bayline.Engine.Rendering;
 
 namespace Bayline.Content.Zigzag;
 

@@ -1,8 +1,11 @@
 using System.Numerics;
 using Bayline.Content.Art;
 using Bayline.Content.Vehicles;
-using Bayline.Engine;
-using Bayline.Game;
+using Bayline.Engine.Animation;
+using Bayline.Engine.Core;
+using Bayline.Engine.Physics;
+using Bayline.Engine.Rendering;
+using Bayline.Game.Zigzag;
 
 namespace Bayline.Content.Zigzag;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
-using Bayline.Engine;
-using Bayline.Game;
+using Bayline.Engine.Core;
+using Bayline.Engine.Rendering;
+using Bayline.Game.Zigzag;
 
 namespace Bayline.Content.Zigzag;
 

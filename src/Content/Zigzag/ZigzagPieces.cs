@@ -1,7 +1,12 @@
 using System.Numerics;
 using Bayline.Content.Art;
-using Bayline.Engine;
-using Bayline.Game;
+using Bayline.Engine.Animation;
+using Bayline.Engine.Audio;
+using Bayline.Engine.Core;
+using Bayline.Engine.Particles;
+using Bayline.Engine.Physics;
+using Bayline.Engine.Rendering;
+using Bayline.Game.Zigzag;
 
 namespace Bayline.Content.Zigzag;
 

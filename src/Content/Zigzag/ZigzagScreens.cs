@@ -1,9 +1,12 @@
-using Bayline.Content.Shell;
 using System.Numerics;
 using Bayline.Content.Settings;
+using Bayline.Content.Shell;
 using Bayline.Content.Ui;
-using Bayline.Engine;
-using Bayline.Game;
+using Bayline.Engine.Animation;
+using Bayline.Engine.Core;
+using Bayline.Engine.Rendering;
+using Bayline.Engine.UI;
+using Bayline.Game.Zigzag;
 
 namespace Bayline.Content.Zigzag;
 
@@ -61,6 +64,7 @@ public static class ZigzagScreens
         SoundButton(panel, UiAnchor.Top, new Vector2(-128, 364));
         SettingsScreenBuilder.OpenButton(panel, SettingsScreenBuilder.Build(), UiAnchor.Top, new Vector2(240, 70), new Vector2(128, 364));
         panel.Add(new OMBSelectButton { selectedButton = resume.GameObject });
+        UiFactory.OpensSmoothly(canvas, panel);
         return new Pause(canvas, resume);
     }
 
@@ -78,6 +82,7 @@ public static class ZigzagScreens
         UiFactory.Text(panel, "Hint", "CLICK OR SPACE TO PLAY AGAIN  ·  ESC FOR THE MENU", UiAnchor.Bottom, new Vector2(520, 40), 20f,
             new Vector2(0, -26), color: UiPalette.MutedText);
         panel.Add(new OMBSelectButton { selectedButton = retry.GameObject });
+        UiFactory.OpensSmoothly(canvas, panel);
         return canvas;
     }
 
@@ -115,6 +120,7 @@ public static class ZigzagScreens
         var root = UiFactory.Group(parent, "ShopPanel");
         UiFactory.Fill(root, "Scrim", UiPalette.Scrim);
         var panel = Panel(root, new Vector2(1160, 470));
+        UiFactory.OpensSmoothly(root, panel);
         UiFactory.Text(panel, "Title", "CAR SHOP", UiAnchor.Top, new Vector2(600, 70), 52f, new Vector2(0, 20));
         var money = UiFactory.Text(panel, "Money", "0$", UiAnchor.TopRight, new Vector2(300, 50), 34f, new Vector2(-30, 30), TextAlign.Right);
         var shop = root.Add(new OMBShop { moneyText = money.GameObject });

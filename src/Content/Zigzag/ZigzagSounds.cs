@@ -1,4 +1,4 @@
-using Bayline.Engine;
+using Bayline.Engine.Audio;
 
 namespace Bayline.Content.Zigzag;
 

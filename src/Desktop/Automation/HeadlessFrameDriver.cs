@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Bayline.Engine;
+using Bayline.Engine.Core;
 
 namespace Bayline.Desktop.Automation;
 

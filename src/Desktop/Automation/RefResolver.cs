@@ -1,6 +1,6 @@
 using System.Collections;
 using System.Reflection;
-using Bayline.Engine;
+using Bayline.Engine.Core;
 
 namespace Bayline.Desktop.Automation;
 
@@ -210,7 +210,7 @@ public sealed class RefResolver
 
     /// <summary>
     /// Parses a reference; a head that is no simple type name may be the start of a full one
-    /// (<c>Bayline.Engine.Time.TimeScale</c>), for when two types share a simple name.
+    /// (<c>Bayline.Engine.Core.Time.TimeScale</c>), for when two types share a simple name.
     /// </summary>
     private RefPath Parse(string text)
     {

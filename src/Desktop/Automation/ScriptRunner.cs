@@ -1,6 +1,10 @@
 using System.Globalization;
 using System.Reflection;
-using Bayline.Engine;
+using Bayline.Engine.Core;
+using Bayline.Engine.Input;
+using Bayline.Engine.Platform;
+using Bayline.Engine.Prefs;
+using Bayline.Engine.UI;
 
 namespace Bayline.Desktop.Automation;
 

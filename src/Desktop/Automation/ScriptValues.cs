@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
-using Bayline.Engine;
+using Bayline.Engine.Core;
 
 namespace Bayline.Desktop.Automation;
 

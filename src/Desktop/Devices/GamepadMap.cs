@@ -1,5 +1,5 @@
-using Bayline.Engine;
 using Raylib_cs;
+using Bayline.Engine.Input;
 
 namespace Bayline.Desktop.Devices;
 

@@ -1,5 +1,6 @@
-using Bayline.Engine;
 using Raylib_cs;
+using Bayline.Engine.Audio;
+using Bayline.Engine.Core;
 
 namespace Bayline.Desktop.Devices;
 

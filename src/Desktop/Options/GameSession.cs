@@ -1,5 +1,7 @@
 using Bayline.Content;
-using Bayline.Engine;
+using Bayline.Engine.Core;
+using Bayline.Engine.Platform;
+using Bayline.Engine.Prefs;
 
 namespace Bayline.Desktop;
 
@@ -64,7 +66,7 @@ public sealed class GameSession : IDisposable
         platform.Offline = options.Offline;
         ServicesSetup.Apply(host, options, dataDir);
         SceneCatalog.RegisterAll(host.Scenes);
-        Game.GameSettings.Install(host);
+        Game.Settings.GameSettings.Install(host);
         return new GameSession(host, dataDir, logFile, folderLock);
     }
 

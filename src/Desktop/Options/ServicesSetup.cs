@@ -1,4 +1,4 @@
-using Bayline.Engine;
+using Bayline.Engine.Core;
 using Bayline.Packages.Ads;
 using Bayline.Packages.Analytics;
 using Bayline.Packages.Consent;
@@ -15,7 +15,7 @@ internal static class ServicesSetup
     public static void Apply(GameHost host, CommandLineOptions options, string dataDir)
     {
         AnalyticsService.UseFile(Path.Combine(dataDir, AnalyticsService.FileName));
-        Bayline.Game.GhostStore.Current = new Bayline.Game.GhostStore(dataDir);
+        Bayline.Game.Replay.GhostStore.Current = new Bayline.Game.Replay.GhostStore(dataDir);
 
         // Scripted and headless frames run faster than real time: time the answers by their clock,
         // one clock for both services, so the same seed and script give the same run.
@@ -29,7 +29,7 @@ internal static class ServicesSetup
 
         AdService.Reset();
         AdService.Scheduler = scheduler;
-        Bayline.Game.AdmobAdsManager.ResetSharedState();
+        Bayline.Game.Ads.AdmobAdsManager.ResetSharedState();
         AppStateNotifier.Reset();
         var ads = AdService.Settings;
         if (options.AdFill is { } fill) ads.FillRate = fill;

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using Bayline.Desktop.Automation;
-using Bayline.Engine;
+using Bayline.Engine.Platform;
 
 namespace Bayline.Desktop;
 

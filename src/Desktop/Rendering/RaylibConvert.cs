@@ -1,5 +1,5 @@
 using System.Numerics;
-using EColor = Bayline.Engine.Color;
+using EColor = Bayline.Engine.Rendering.Color;
 using RColor = Raylib_cs.Color;
 
 namespace Bayline.Desktop.Rendering;

@@ -11,8 +11,8 @@ internal readonly record struct ScreenArea(int X, int Y, int Width, int Height)
     public static ScreenArea ForCanvas(float scale, float offsetX, float offsetY, int windowWidth, int windowHeight)
     {
         int x = Math.Clamp((int)MathF.Round(offsetX), 0, windowWidth), y = Math.Clamp((int)MathF.Round(offsetY), 0, windowHeight);
-        int w = Math.Clamp((int)MathF.Round(Engine.Canvas.ReferenceWidth * scale), 1, Math.Max(1, windowWidth - x));
-        int h = Math.Clamp((int)MathF.Round(Engine.Canvas.ReferenceHeight * scale), 1, Math.Max(1, windowHeight - y));
+        int w = Math.Clamp((int)MathF.Round(Engine.UI.Canvas.ReferenceWidth * scale), 1, Math.Max(1, windowWidth - x));
+        int h = Math.Clamp((int)MathF.Round(Engine.UI.Canvas.ReferenceHeight * scale), 1, Math.Max(1, windowHeight - y));
         return new ScreenArea(x, y, w, h);
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
-using Bayline.Engine;
 using Raylib_cs;
+using Bayline.Engine.Core;
+using Bayline.Engine.Rendering;
 
 namespace Bayline.Desktop.Rendering;
 

@@ -1,7 +1,8 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
-using Bayline.Engine;
 using Raylib_cs;
+using Bayline.Engine.Core;
+using Bayline.Engine.UI;
 using RColor = Raylib_cs.Color;
 
 namespace Bayline.Desktop.Rendering;
@@ -10,7 +11,8 @@ namespace Bayline.Desktop.Rendering;
 /// Draws the UI over the 3D: the UI system's visible elements in its draw order, on the
 /// 1280×720 canvas scaled into the window (letterboxed by the UI system's mapping, so what is
 /// drawn is where clicks land). Images take their button's tint, a picture, rounded corners (plain
-/// or pictured) and a fill; texts are aligned in their rect, wrapped, and optionally outlined.
+/// or pictured) and a fill; texts are aligned in their rect, wrapped, and optionally outlined; both
+/// take the item's opacity.
 /// </summary>
 internal sealed class UiPainter
 {
@@ -72,8 +74,8 @@ internal sealed class UiPainter
                 Rlgl.Rotatef(item.Rotation, 0, 0, 1);
                 Rlgl.Translatef(-pivot.X, -pivot.Y, 0);
             }
-            if (item.Image is { } image) DrawImage(image, item.Tint, r, frame);
-            if (item.Text is { } text) DrawText(text, r);
+            if (item.Image is { } image) DrawImage(image, item.Alpha < 1f ? item.Tint * new Bayline.Engine.Rendering.Color(1f, 1f, 1f, item.Alpha) : item.Tint, r, frame);
+            if (item.Text is { } text) DrawText(text, r, item.Alpha);
             if (turned) Rlgl.PopMatrix();
             DrawnCount++;
         }
@@ -82,7 +84,7 @@ internal sealed class UiPainter
         Rlgl.EnableBackfaceCulling();
     }
 
-    private void DrawImage(UIImage image, Bayline.Engine.Color tint, RectF r, long frame)
+    private void DrawImage(UIImage image, Bayline.Engine.Rendering.Color tint, RectF r, long frame)
     {
         var colour = image.Color * tint;
         if (colour.A <= 0.001f) return;
@@ -213,10 +215,10 @@ internal sealed class UiPainter
         Rlgl.Vertex2f(p.X, p.Y);
     }
 
-    private void DrawText(UIText text, RectF r)
+    private void DrawText(UIText text, RectF r, float alpha)
     {
         var s = text.Text;
-        if (string.IsNullOrEmpty(s) || !(text.FontSize > 0f) || text.Color.A <= 0.001f) return;
+        if (string.IsNullOrEmpty(s) || !(text.FontSize > 0f) || text.Color.A * alpha <= 0.001f) return;
         float size = text.FontSize;
         bool bold = size >= BoldFromSize;
         var font = bold ? _bold : _regular;
@@ -230,7 +232,7 @@ internal sealed class UiPainter
         float y = row switch { 0 => r.Y, 1 => r.Y + (r.H - blockHeight) / 2, _ => r.Y + r.H - blockHeight };
         y += (lineHeight - size) / 2;
 
-        var colour = RaylibConvert.ToRaylib(text.Color);
+        var colour = RaylibConvert.ToRaylib(alpha < 1f ? text.Color.WithAlpha(text.Color.A * alpha) : text.Color);
         if (text.Outline)
         {
             var dark = new RColor((byte)0, (byte)0, (byte)0, (byte)(colour.A * 0.8f));

@@ -1,8 +1,12 @@
 using System.Diagnostics;
+using Raylib_cs;
 using Bayline.Desktop.Devices;
 using Bayline.Desktop.Rendering;
-using Bayline.Engine;
-using Raylib_cs;
+using Bayline.Engine.Audio;
+using Bayline.Engine.Core;
+using Bayline.Engine.Platform;
+using Bayline.Engine.Rendering;
+using Bayline.Engine.UI;
 
 namespace Bayline.Desktop;
 
@@ -124,7 +128,7 @@ public sealed class DesktopWindow : IDisposable
         {
             // F11 and the settings screen are one switch: the choice is kept for the next start.
             quality.Fullscreen = !quality.Fullscreen;
-            Game.GameSettings.Fullscreen = quality.Fullscreen;
+            Game.Settings.GameSettings.Fullscreen = quality.Fullscreen;
         }
         if (quality.Fullscreen != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) Raylib.ToggleBorderlessWindowed();
         if (_options.FrameCapFromSettings && quality.FrameCap != _appliedFrameCap)

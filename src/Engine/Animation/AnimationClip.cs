@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Bayline.Engine;
+namespace Bayline.Engine.Animation;
 
 /// <summary>
 /// A named, keyframed motion of an object and its children, defined as data:

@@ -1,4 +1,6 @@
-namespace Bayline.Engine;
+using Bayline.Engine.Core;
+
+namespace Bayline.Engine.Animation;
 
 /// <summary>Something the animation system advances once a frame.</summary>
 internal interface IAnimated

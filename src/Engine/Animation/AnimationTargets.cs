@@ -1,4 +1,6 @@
-namespace Bayline.Engine;
+using Bayline.Engine.Core;
+
+namespace Bayline.Engine.Animation;
 
 /// <summary>
 /// Finds the objects a clip's tracks name, relative to the animated object, and remembers them.

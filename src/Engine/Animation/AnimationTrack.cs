@@ -1,6 +1,7 @@
 using System.Numerics;
+using Bayline.Engine.Core;
 
-namespace Bayline.Engine;
+namespace Bayline.Engine.Animation;
 
 /// <summary>How a track moves between two keys.</summary>
 public enum Interpolation

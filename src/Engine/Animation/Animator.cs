@@ -1,4 +1,6 @@
-namespace Bayline.Engine;
+using Bayline.Engine.Core;
+
+namespace Bayline.Engine.Animation;
 
 /// <summary>
 /// A small state machine of clips, defined as data: states (each a clip that moves or turns the

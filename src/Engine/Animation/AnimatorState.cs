@@ -1,4 +1,4 @@
-namespace Bayline.Engine;
+namespace Bayline.Engine.Animation;
 
 /// <summary>One state of an <see cref="Animator"/>: a clip played while the state is current.</summary>
 public sealed class AnimatorState

@@ -1,4 +1,6 @@
-namespace Bayline.Engine;
+using Bayline.Engine.Core;
+
+namespace Bayline.Engine.Animation;
 
 /// <summary>
 /// Plays named clips on its object and children: <see cref="Play(string)"/> one from its start,

@@ -1,4 +1,4 @@
-namespace Bayline.Engine;
+namespace Bayline.Engine.Audio;
 
 /// <summary>Mono PCM samples in -1..1 at a sample rate; generated in code, never loaded from files.</summary>
 public sealed class AudioClip

@@ -1,4 +1,6 @@
-namespace Bayline.Engine;
+using Bayline.Engine.Core;
+
+namespace Bayline.Engine.Audio;
 
 /// <summary>Which volume control a source answers to besides the master volume.</summary>
 public enum AudioChannel { Effects, Music }

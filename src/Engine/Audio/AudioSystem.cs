@@ -1,4 +1,6 @@
-namespace Bayline.Engine;
+using Bayline.Engine.Core;
+
+namespace Bayline.Engine.Audio;
 
 /// <summary>
 /// Keeps track of what plays and where each sound is: play positions advance by pitch × the

@@ -1,4 +1,4 @@
-namespace Bayline.Engine;
+namespace Bayline.Engine.Audio;
 
 /// <summary>
 /// One sound being played: a source's clip, or a one-shot laid over it. The audio system owns the

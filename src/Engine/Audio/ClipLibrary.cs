@@ -1,4 +1,4 @@
-namespace Bayline.Engine;
+namespace Bayline.Engine.Audio;
 
 /// <summary>
 /// The game's sounds, made in code at 44.1 kHz mono the first time each is asked for. Every

@@ -1,4 +1,4 @@
-namespace Bayline.Engine;
+namespace Bayline.Engine.Audio;
 
 /// <summary>
 /// The sound device as the audio system sees it. The desktop host implements it over raylib;

@@ -1,6 +1,7 @@
 using System.Collections;
+using Bayline.Engine.Physics;
 
-namespace Bayline.Engine;
+namespace Bayline.Engine.Core;
 
 /// <summary>
 /// A script on a scene object. The engine calls, in this order over a behaviour's life:

@@ -1,4 +1,4 @@
-namespace Bayline.Engine;
+namespace Bayline.Engine.Core;
 
 /// <summary>
 /// A part attached to a scene object. Engine components (renderers, colliders, audio sources)

@@ -1,4 +1,4 @@
-namespace Bayline.Engine;
+namespace Bayline.Engine.Core;
 
 /// <summary>
 /// Operations called by name after a delay of scaled time, once or repeating. They are not

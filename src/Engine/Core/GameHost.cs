@@ -1,4 +1,9 @@
-namespace Bayline.Engine;
+namespace Bayline.Engine.Core;
+
+using Bayline.Engine.Input;
+using Bayline.Engine.Prefs;
+
+// Imported inside the namespace, so that Physics, Input and Prefs name the classes, not their sibling namespaces.
 
 /// <summary>
 /// One running game: its clocks, objects, scenes, schedulers, systems and per-game state, and the

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Bayline.Engine;
+namespace Bayline.Engine.Core;
 
 /// <summary>All randomness of a game, from one seed (--seed), so the same inputs give the same run.</summary>
 public sealed class GameRandom(int seed)

@@ -1,4 +1,4 @@
-namespace Bayline.Engine;
+namespace Bayline.Engine.Core;
 
 /// <summary>
 /// A static value that belongs to the running game (<see cref="GameHost.Current"/>) rather than

@@ -1,4 +1,4 @@
-namespace Bayline.Engine;
+namespace Bayline.Engine.Core;
 
 /// <summary>
 /// The clocks of one game: scaled game time (what delayed calls, routines and physics run on),

@@ -1,4 +1,4 @@
-namespace Bayline.Engine;
+namespace Bayline.Engine.Core;
 
 /// <summary>
 /// A subsystem the frame loop drives: physics, tweens, animators, particles, the UI. Each

@@ -1,4 +1,4 @@
-namespace Bayline.Engine;
+namespace Bayline.Engine.Core;
 
 /// <summary>
 /// Wakes, enables and disables behaviours as objects change their active state, and keeps the

@@ -1,4 +1,4 @@
-namespace Bayline.Engine;
+namespace Bayline.Engine.Core;
 
 public enum LogLevel { Info, Warning, Error }
 

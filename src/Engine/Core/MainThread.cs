@@ -1,6 +1,6 @@
 using System.Collections.Concurrent;
 
-namespace Bayline.Engine;
+namespace Bayline.Engine.Core;
 
 /// <summary>
 /// Actions handed over from other threads (ad and consent service callbacks) to run on the main

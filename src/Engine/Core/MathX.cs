@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Bayline.Engine;
+namespace Bayline.Engine.Core;
 
 /// <summary>
 /// Small math helpers in the game's frame: +x right, +y up, +z forward, angles in degrees,

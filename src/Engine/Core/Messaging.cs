@@ -3,7 +3,7 @@ using System.Collections.Concurrent;
 using System.Globalization;
 using System.Reflection;
 
-namespace Bayline.Engine;
+namespace Bayline.Engine.Core;
 
 /// <summary>
 /// Finds operations by name, the way delayed calls, routines started by name and by-name calls

@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Bayline.Engine;
+namespace Bayline.Engine.Core;
 
 /// <summary>Something a routine can yield to wait on. Built-ins: null (one frame), <see cref="WaitForSeconds"/>, <see cref="WaitForSecondsRealtime"/>, another <see cref="Routine"/>.</summary>
 public abstract class YieldInstruction { }

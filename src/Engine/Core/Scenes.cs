@@ -1,4 +1,4 @@
-namespace Bayline.Engine;
+namespace Bayline.Engine.Core;
 
 /// <summary>The identity of a loaded scene.</summary>
 public readonly record struct SceneInfo(string Name, int BuildIndex)

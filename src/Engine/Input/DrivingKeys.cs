@@ -1,4 +1,4 @@
-namespace Bayline.Engine;
+namespace Bayline.Engine.Input;
 
 /// <summary>The driving actions a player can put on keys of their choice.</summary>
 public enum DrivingAction { Accelerate, Brake, SteerLeft, SteerRight, Handbrake }

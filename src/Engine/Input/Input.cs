@@ -1,6 +1,7 @@
 using System.Numerics;
+using Bayline.Engine.Core;
 
-namespace Bayline.Engine;
+namespace Bayline.Engine.Input;
 
 /// <summary>
 /// Named buttons and driving axes for scripts.

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Bayline.Engine;
+namespace Bayline.Engine.Input;
 
 /// <summary>
 /// What the player is doing this frame: keys, mouse, gamepad, and the on-screen controls.
@@ -37,25 +37,25 @@ public sealed class InputState
 
     /// <summary>
     /// Values the on-screen driving controls write (pedals, steering buttons), combined with the
-    /// keyboard and gamepad by <see cref="Bayline.Engine.Input.GetAxis"/>. Cleared each frame.
+    /// keyboard and gamepad by <see cref="Input.GetAxis"/>. Cleared each frame.
     /// </summary>
     public readonly Dictionary<string, float> VirtualAxes = new();
 
     /// <summary>The keys the driving axes read; the arrow keys drive as well whatever these are.</summary>
     public DrivingKeys DrivingKeys { get; } = new();
 
-    /// <summary>The first key that went down this frame, or <see cref="Engine.Key.None"/>: what a key-binding prompt takes.</summary>
+    /// <summary>The first key that went down this frame, or <see cref="Bayline.Engine.Input.Key.None"/>: what a key-binding prompt takes.</summary>
     public Key FirstKeyDown()
     {
         for (int k = 1; k < KeyCount; k++)
             if (KeyDown((Key)k)) return (Key)k;
-        return Engine.Key.None;
+        return Bayline.Engine.Input.Key.None;
     }
 
     /// <summary>Whether any key, mouse button or gamepad button went down this frame.</summary>
     public bool AnyPressDown()
     {
-        if (FirstKeyDown() != Engine.Key.None) return true;
+        if (FirstKeyDown() != Bayline.Engine.Input.Key.None) return true;
         for (int b = 0; b < 3; b++)
             if (MouseDown(b)) return true;
         for (int b = 0; b < PadButtonCount; b++)

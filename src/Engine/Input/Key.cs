@@ -1,4 +1,4 @@
-namespace Bayline.Engine;
+namespace Bayline.Engine.Input;
 
 /// <summary>The keys the game reads. Desktop maps its keyboard onto these; scripts and automation name them.</summary>
 public enum Key

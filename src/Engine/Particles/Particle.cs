@@ -1,6 +1,7 @@
 using System.Numerics;
+using Bayline.Engine.Rendering;
 
-namespace Bayline.Engine;
+namespace Bayline.Engine.Particles;
 
 /// <summary>One live particle, in world space.</summary>
 public struct Particle

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Bayline.Engine.Core;
+using Bayline.Engine.Rendering;
 
-namespace Bayline.Engine;
+namespace Bayline.Engine.Particles;
 
 /// <summary>
 /// A simple particle effect (dust, smoke, sparks, confetti): particles leave the object's

@@ -1,4 +1,6 @@
-namespace Bayline.Engine;
+using Bayline.Engine.Core;
+
+namespace Bayline.Engine.Particles;
 
 /// <summary>
 /// Steps every particle system on an active object once a frame, after frame updates and due

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Jitter2.Dynamics;
+using Bayline.Engine.Core;
 using JBody = Jitter2.Dynamics.RigidBody;
 
-namespace Bayline.Engine;
+namespace Bayline.Engine.Physics;
 
 /// <summary>
 /// What the physics world keeps about one <see cref="Rigidbody"/>: the library's body, the parts it

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
 
-namespace Bayline.Engine;
+namespace Bayline.Engine.Physics;
 
 /// <summary>A box collider; <see cref="Size"/> is the full extent in local units before scaling.</summary>
 public sealed class BoxCollider : Collider

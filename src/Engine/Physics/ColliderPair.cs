@@ -1,4 +1,4 @@
-namespace Bayline.Engine;
+namespace Bayline.Engine.Physics;
 
 /// <summary>Two colliders in a fixed order (by id), so (a, b) and (b, a) are the same key.</summary>
 internal readonly struct ColliderPair : IEquatable<ColliderPair>

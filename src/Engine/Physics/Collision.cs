@@ -1,6 +1,7 @@
 using System.Numerics;
+using Bayline.Engine.Core;
 
-namespace Bayline.Engine;
+namespace Bayline.Engine.Physics;
 
 /// <summary>A solid contact reported to <see cref="Behaviour.OnCollisionEnter"/>.</summary>
 /// <remarks>

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
+using Bayline.Engine.Core;
+using Bayline.Engine.Rendering;
 
-namespace Bayline.Engine;
+namespace Bayline.Engine.Physics;
 
 /// <summary>
 /// A collider from a mesh: a triangle surface for static ground and ramps, or (with

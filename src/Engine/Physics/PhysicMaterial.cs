@@ -1,4 +1,4 @@
-namespace Bayline.Engine;
+namespace Bayline.Engine.Physics;
 
 /// <summary>Surface values shared by several colliders (ice, tarmac, rubber).</summary>
 public sealed class PhysicMaterial

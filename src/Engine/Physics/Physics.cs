@@ -1,6 +1,7 @@
 using System.Numerics;
+using Bayline.Engine.Core;
 
-namespace Bayline.Engine;
+namespace Bayline.Engine.Physics;
 
 /// <summary>Ray casts, overlap queries and gravity of the running game's physics world, for scripts.</summary>
 public static class Physics

@@ -2,7 +2,7 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using Jitter2.LinearMath;
 
-namespace Bayline.Engine;
+namespace Bayline.Engine.Physics;
 
 /// <summary>Conversions between System.Numerics and Jitter2 maths types; both use the game's axes as they are.</summary>
 internal static class PhysicsConvert

@@ -1,4 +1,4 @@
-namespace Bayline.Engine;
+namespace Bayline.Engine.Physics;
 
 /// <summary>Checks values handed to physics components; messages name the member and what it needs.</summary>
 internal static class PhysicsGuard

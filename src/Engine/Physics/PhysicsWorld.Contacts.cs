@@ -1,7 +1,8 @@
 using System.Numerics;
 using Jitter2.Dynamics;
+using Bayline.Engine.Core;
 
-namespace Bayline.Engine;
+namespace Bayline.Engine.Physics;
 
 // Collision enter: the library reports one begin/end per shape pair; we count them per collider
 // pair and report the first. Reports wait until after the step and the pose write-back.

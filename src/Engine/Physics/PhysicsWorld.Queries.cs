@@ -3,7 +3,7 @@ using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
-namespace Bayline.Engine;
+namespace Bayline.Engine.Physics;
 
 // Ray casts and overlap queries. The filter delegates are made once and read their settings from
 // fields, so a cast allocates nothing.

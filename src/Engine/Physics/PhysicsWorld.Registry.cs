@@ -1,8 +1,9 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
+using Bayline.Engine.Core;
 
-namespace Bayline.Engine;
+namespace Bayline.Engine.Physics;
 
 // Keeping the library's bodies in step with the scene: joins, leaves, shape rebuilds, teleports.
 // Changes are queued as they happen and applied together before a step or a query, so a burst

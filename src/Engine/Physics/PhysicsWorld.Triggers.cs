@@ -2,7 +2,7 @@ using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
-namespace Bayline.Engine;
+namespace Bayline.Engine.Physics;
 
 // Trigger overlaps, tracked by querying the tree around each trigger after the step. The library
 // only tests pairs with an awake dynamic body; this sees static, kinematic and sleeping ones too.

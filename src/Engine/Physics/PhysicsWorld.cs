@@ -1,9 +1,10 @@
 using System.Numerics;
 using Jitter2;
 using Jitter2.Collision.Shapes;
+using Bayline.Engine.Core;
 using JBody = Jitter2.Dynamics.RigidBody;
 
-namespace Bayline.Engine;
+namespace Bayline.Engine.Physics;
 
 /// <summary>
 /// The physics world of one game, over a Jitter2 world stepped on the main thread. Reach it with

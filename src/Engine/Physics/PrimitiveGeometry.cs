@@ -1,6 +1,7 @@
 using System.Numerics;
+using Bayline.Engine.Rendering;
 
-namespace Bayline.Engine;
+namespace Bayline.Engine.Physics;
 
 /// <summary>
 /// Vertex and index lists for the shared unit meshes, which carry no arrays of their own, so a

@@ -1,9 +1,10 @@
 using System.Numerics;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
+using Bayline.Engine.Core;
 using JBody = Jitter2.Dynamics.RigidBody;
 
-namespace Bayline.Engine;
+namespace Bayline.Engine.Physics;
 
 /// <summary>
 /// Puts an object under physics: gravity, forces, contacts. Its colliders (on the object and on

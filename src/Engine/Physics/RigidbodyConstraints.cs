@@ -1,4 +1,4 @@
-namespace Bayline.Engine;
+namespace Bayline.Engine.Physics;
 
 /// <summary>Axes a rigid body may not move along or turn about; world axes.</summary>
 [Flags]

@@ -1,4 +1,4 @@
-namespace Bayline.Engine;
+namespace Bayline.Engine.Physics;
 
 internal static class ShapeSizes
 {

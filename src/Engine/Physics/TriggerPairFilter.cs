@@ -1,7 +1,7 @@
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 
-namespace Bayline.Engine;
+namespace Bayline.Engine.Physics;
 
 /// <summary>Keeps trigger shapes out of contact solving; their overlaps are tracked by the world after each step.</summary>
 internal sealed class TriggerPairFilter : IBroadPhaseFilter

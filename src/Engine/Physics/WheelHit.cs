@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Bayline.Engine;
+namespace Bayline.Engine.Physics;
 
 /// <summary>Where a wheel touches the ground, from its last suspension cast.</summary>
 public readonly struct WheelHit

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Bayline.Engine.Core;
+using Bayline.Engine.Rendering;
 
-namespace Bayline.Engine;
+namespace Bayline.Engine.Platform;
 
 /// <summary>
 /// Shakes the drawing camera for a moment by setting its <see cref="Camera.ShakeOffset"/>, after

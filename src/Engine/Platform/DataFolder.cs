@@ -1,4 +1,4 @@
-namespace Bayline.Engine;
+namespace Bayline.Engine.Platform;
 
 /// <summary>The folder that holds the player's saved progress and the log file.</summary>
 public static class DataFolder

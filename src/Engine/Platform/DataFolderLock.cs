@@ -1,4 +1,4 @@
-namespace Bayline.Engine;
+namespace Bayline.Engine.Platform;
 
 /// <summary>
 /// Keeps a second copy of the game off a data folder in use: two copies would overwrite each

@@ -1,4 +1,6 @@
-namespace Bayline.Engine;
+using Bayline.Engine.Core;
+
+namespace Bayline.Engine.Platform;
 
 /// <summary>
 /// The running game's <see cref="PlatformServices"/>, for scripts. (Not named Platform, so that it

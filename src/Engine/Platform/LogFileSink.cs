@@ -1,7 +1,8 @@
 using System.Globalization;
 using System.Text;
+using Bayline.Engine.Core;
 
-namespace Bayline.Engine;
+namespace Bayline.Engine.Platform;
 
 /// <summary>
 /// Writes the debug log to a file in the data folder, one line each with a UTC time stamp.

@@ -1,6 +1,8 @@
 using StbImageSharp;
+using Bayline.Engine.Core;
+using Bayline.Engine.Rendering;
 
-namespace Bayline.Engine;
+namespace Bayline.Engine.Platform;
 
 /// <summary>
 /// Loads a picture shipped with the game, for use from a routine:

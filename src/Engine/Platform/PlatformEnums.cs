@@ -1,4 +1,4 @@
-namespace Bayline.Engine;
+namespace Bayline.Engine.Platform;
 
 /// <summary>How the device reaches the internet, as far as the operating system tells.</summary>
 public enum NetworkReachability

@@ -1,7 +1,8 @@
 using System.Globalization;
 using System.Net.NetworkInformation;
+using Bayline.Engine.Core;
 
-namespace Bayline.Engine;
+namespace Bayline.Engine.Platform;
 
 /// <summary>
 /// What the game asks of the device: keep the screen awake, memory size, network reachability,

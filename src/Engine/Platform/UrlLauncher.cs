@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Bayline.Engine;
+namespace Bayline.Engine.Platform;
 
 /// <summary>Hands a checked web address to something that shows it; tests pass a recorder.</summary>
 public interface IUrlLauncher

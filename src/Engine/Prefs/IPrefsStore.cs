@@ -1,4 +1,6 @@
-namespace Bayline.Engine;
+using Bayline.Engine.Core;
+
+namespace Bayline.Engine.Prefs;
 
 /// <summary>The type a saved value was stored under.</summary>
 public enum PrefType { Int, Float, String }

@@ -1,6 +1,6 @@
 using Microsoft.Data.Sqlite;
 
-namespace Bayline.Engine;
+namespace Bayline.Engine.Prefs;
 
 public sealed partial class SqlitePrefsStore
 {

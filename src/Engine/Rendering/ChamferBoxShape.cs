@@ -1,13 +1,13 @@
 using System.Numerics;
 
-namespace Bayline.Engine;
+namespace Bayline.Engine.Rendering;
 
 /// <summary>
 /// The chamfered box: the centred unit box with every edge cut at 45° by <see cref="Cut"/> of the
 /// unit on each side, so car bodies, bins and benches catch the light along their edges instead of
 /// ending in a hard line. Flat-shaded: six faces, twelve edge bevels and eight corner triangles,
 /// each with its own vertices and outward normal. The one definition of the shape: the renderer
-/// draws these arrays and a <see cref="MeshCollider"/> collides with them.
+/// draws these arrays and a <see cref="Physics.MeshCollider"/> collides with them.
 /// </summary>
 internal static class ChamferBoxShape
 {

@@ -1,4 +1,6 @@
-namespace Bayline.Engine;
+using Bayline.Engine.Core;
+
+namespace Bayline.Engine.Rendering;
 
 /// <summary>How much of the sun's shadows the renderer draws.</summary>
 public enum ShadowQuality { Off = 0, Low = 1, High = 2 }

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Bayline.Engine;
+namespace Bayline.Engine.Rendering;
 
 public enum PrimitiveKind { Custom, Box, Cylinder, Sphere, Wedge, Plane, ChamferBox }
 

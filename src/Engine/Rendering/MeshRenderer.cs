@@ -1,4 +1,6 @@
-namespace Bayline.Engine;
+using Bayline.Engine.Core;
+
+namespace Bayline.Engine.Rendering;
 
 /// <summary>Draws a mesh with a material at its object's world pose and scale.</summary>
 public sealed class MeshRenderer : Component

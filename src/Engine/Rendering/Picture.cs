@@ -1,4 +1,4 @@
-namespace Bayline.Engine;
+namespace Bayline.Engine.Rendering;
 
 /// <summary>
 /// A picture in memory: 8-bit RGBA pixels, top row first. The renderer uploads it on first use

@@ -1,4 +1,6 @@
-namespace Bayline.Engine;
+using Bayline.Engine.Core;
+
+namespace Bayline.Engine.Rendering;
 
 /// <summary>
 /// What the renderer draws: the renderers, cameras and lights on active objects, and the scene's

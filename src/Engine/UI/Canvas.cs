@@ -1,4 +1,6 @@
-namespace Bayline.Engine;
+using Bayline.Engine.Core;
+
+namespace Bayline.Engine.UI;
 
 /// <summary>
 /// The root of a UI tree, laid out on the 1280×720 reference canvas and scaled to the window

@@ -1,4 +1,7 @@
-namespace Bayline.Engine;
+using Bayline.Engine.Core;
+using Bayline.Engine.Rendering;
+
+namespace Bayline.Engine.UI;
 
 public enum FillMethod { None, Horizontal, Vertical, Radial360 }
 
@@ -95,6 +98,17 @@ public sealed class UIButton : Component
     public Color PressedTint { get; set; } = new(0.7f, 0.7f, 0.7f);
     /// <summary>Tint while not interactable.</summary>
     public Color DisabledTint { get; set; } = new(0.55f, 0.55f, 0.55f, 0.6f);
+
+    /// <summary>Drawn size while held down, a share of its own (the button gives under the finger; clicks still use its full rect).</summary>
+    public float PressedScale { get; set; } = 0.94f;
+    /// <summary>Drawn size under the mouse, a share of its own.</summary>
+    public float HoverScale { get; set; } = 1.03f;
+
+    /// <summary>The drawn size now, a share of its own: eased by the UI system toward the press or hover size.</summary>
+    public float DrawScale { get; internal set; } = 1f;
+
+    /// <summary>The drawn size the button's state asks for.</summary>
+    public float TargetScale => !Interactable || !Enabled ? 1f : Pressed ? PressedScale : Hovered ? HoverScale : 1f;
 
     /// <summary>Set by the UI system each frame.</summary>
     public bool Hovered { get; internal set; }

@@ -1,6 +1,12 @@
 using System.Numerics;
+using Bayline.Engine.Core;
+using Bayline.Engine.Rendering;
 
-namespace Bayline.Engine;
+namespace Bayline.Engine.UI;
+
+using Bayline.Engine.Input;
+
+// Imported inside the namespace, so that Physics, Input and Prefs name the classes, not their sibling namespaces.
 
 /// <summary>
 /// Lays out, hit-tests and drives the UI: canvases on active objects, the window mapping, mouse
@@ -35,7 +41,9 @@ public sealed class UISystem : IEngineSystem
     private UIButton? _hovered, _pressed, _focused, _keyPressed;
     private Vector2 _lastMouse = new(float.NaN);
 
-    private readonly record struct Node(GameObject Object, UIRect Rect, Canvas Canvas);
+    /// <param name="Scale">With <paramref name="Shift"/>, where the node is drawn: a canvas point p of its layout draws at Scale·p + Shift.</param>
+    /// <param name="Alpha">Opacity the node's drawing is multiplied by.</param>
+    private readonly record struct Node(GameObject Object, UIRect Rect, Canvas Canvas, float Scale, Vector2 Shift, float Alpha);
 
     // ---- window mapping ----
 
@@ -99,7 +107,9 @@ public sealed class UISystem : IEngineSystem
             if (image is null && text is null) continue;
             var button = n.Object.GetComponent<UIButton>();
             var tint = button is { Enabled: true } ? button.CurrentTint : Color.White;
-            _draw.Add(new UIDrawItem(n.Object, n.Rect, n.Rect.CanvasRect, image, text, tint, n.Canvas));
+            var r = n.Rect.CanvasRect;
+            if (n.Scale != 1f || n.Shift != Vector2.Zero) r = new RectF(r.X * n.Scale + n.Shift.X, r.Y * n.Scale + n.Shift.Y, r.W * n.Scale, r.H * n.Scale);
+            _draw.Add(new UIDrawItem(n.Object, n.Rect, r, image, text, tint, n.Canvas, n.Alpha));
         }
         return _draw;
     }
@@ -115,16 +125,56 @@ public sealed class UISystem : IEngineSystem
             _sorted.Insert(i, c);
         }
         _nodes.Clear();
-        foreach (var c in _sorted) Walk(c.GameObject, c);
+        foreach (var c in _sorted) Walk(c.GameObject, c, 1f, Vector2.Zero, 1f);
     }
 
-    private void Walk(GameObject go, Canvas canvas)
+    /// <summary>
+    /// Adds the visible nodes under <paramref name="go"/> in draw order. The scale, shift and alpha
+    /// carry how the drawing of everything above is moved: an opening panel (<see cref="UIAppear"/>)
+    /// and a pressed button each move themselves and all they hold about their own centre.
+    /// </summary>
+    private void Walk(GameObject go, Canvas canvas, float scale, Vector2 shift, float alpha)
     {
         if (!go.ActiveSelf || go.IsDestroyed) return;
         if (go != canvas.GameObject && go.GetComponent<Canvas>() is not null) return;
-        if (go.GetComponent<UIRect>() is { } rect) _nodes.Add(new Node(go, rect, canvas));
+        if (go.GetComponent<UIRect>() is { } rect)
+        {
+            float k = 1f;
+            var offset = Vector2.Zero;
+            if (go.GetComponent<UIAppear>() is { } appear && appear.Progress is var p && p < 1f)
+            {
+                k = appear.ScaleFrom + (1f - appear.ScaleFrom) * p;
+                offset = appear.SlideFrom * (1f - p);
+                alpha *= appear.AlphaFrom + (1f - appear.AlphaFrom) * p;
+            }
+            if (go.GetComponent<UIButton>() is { Enabled: true } button) k *= button.DrawScale;
+            if (k != 1f || offset != Vector2.Zero)
+            {
+                // About the node's own centre: p' = k·p + c·(1 − k) + offset, then what the parents do.
+                var c = rect.CanvasRect.Center;
+                shift += scale * (c * (1f - k) + offset);
+                scale *= k;
+            }
+            _nodes.Add(new Node(go, rect, canvas, scale, shift, alpha));
+        }
         var children = go.Children;
-        for (int i = 0; i < children.Count; i++) Walk(children[i], canvas);
+        for (int i = 0; i < children.Count; i++) Walk(children[i], canvas, scale, shift, alpha);
+    }
+
+    /// <summary>Share of the way to its target size a button's drawing moves in a second's worth of frames (about 0.06 s to settle).</summary>
+    private const float PressEaseRate = 40f;
+
+    /// <summary>Eases every visible button's drawn size toward what its state asks for, in unscaled time.</summary>
+    private void EaseButtons(float dt)
+    {
+        float step = 1f - MathF.Exp(-PressEaseRate * dt);
+        foreach (var n in _nodes)
+        {
+            if (n.Object.GetComponent<UIButton>() is not { } b) continue;
+            float target = b.TargetScale;
+            float d = target - b.DrawScale;
+            b.DrawScale = MathF.Abs(d) < 0.002f ? target : b.DrawScale + d * step;
+        }
     }
 
     // ---- hit tests ----
@@ -190,6 +240,7 @@ public sealed class UISystem : IEngineSystem
         Collect();
         Pointer(input);
         Keys(input);
+        EaseButtons(GameHost.Current.Time.UnscaledDeltaTime);
     }
 
     private void Pointer(InputState input)

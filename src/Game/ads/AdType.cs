@@ -1,4 +1,4 @@
-namespace Bayline.Game;
+namespace Bayline.Game.Ads;
 
 /// <summary>The ads gate: whether this device gets ads at all.</summary>
 public enum AdType { NoAds, Ads }

@@ -1,6 +1,6 @@
 using Bayline.Packages.Ads;
 
-namespace Bayline.Game;
+namespace Bayline.Game.Ads;
 
 // The app-open ad: loaded once at start-up, shown when the player comes back to the game within 4 hours.
 public sealed partial class AdmobAdsManager

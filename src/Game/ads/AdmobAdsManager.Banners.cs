@@ -1,6 +1,6 @@
 using Bayline.Packages.Ads;
 
-namespace Bayline.Game;
+namespace Bayline.Game.Ads;
 
 // The small banner and the medium rectangle: at most one view of each at a time.
 public sealed partial class AdmobAdsManager

@@ -1,6 +1,7 @@
+using Bayline.Game.Shell;
 using Bayline.Packages.Ads;
 
-namespace Bayline.Game;
+namespace Bayline.Game.Ads;
 
 // The interstitial: loaded at start-up and again whenever a screen that showed one closes.
 public sealed partial class AdmobAdsManager

@@ -1,6 +1,6 @@
 using Bayline.Packages.Ads;
 
-namespace Bayline.Game;
+namespace Bayline.Game.Ads;
 
 // The rewarded ad: loaded at start-up when enabled, and again when a screen offering it closes.
 public sealed partial class AdmobAdsManager

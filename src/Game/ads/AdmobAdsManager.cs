@@ -1,7 +1,10 @@
-using Bayline.Engine;
+using Bayline.Engine.Core;
+using Bayline.Engine.Platform;
+using Bayline.Engine.Prefs;
+using Bayline.Game.Shell;
 using Bayline.Packages.Ads;
 
-namespace Bayline.Game;
+namespace Bayline.Game.Ads;
 
 /// <summary>
 /// The one ad manager of the running game: lives on a start-up scene object and survives every

@@ -1,4 +1,4 @@
-namespace Bayline.Game;
+namespace Bayline.Game.Ads;
 
 /// <summary>
 /// The ad steps the ad manager reports to analytics, by ad kind and price tier. The numbers are

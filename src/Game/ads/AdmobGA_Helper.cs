@@ -1,4 +1,6 @@
-namespace Bayline.Game;
+using Bayline.Engine.Core;
+
+namespace Bayline.Game.Ads;
 
 /// <summary>
 /// The ad manager's analytics hook. Only the offline interstitial show is written (to the debug

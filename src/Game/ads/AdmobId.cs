@@ -1,4 +1,4 @@
-namespace Bayline.Game;
+namespace Bayline.Game.Ads;
 
 /// <summary>
 /// The ad identifiers of one configuration. Only the five ad-unit ids are read; the application id

@@ -1,4 +1,4 @@
-namespace Bayline.Game;
+namespace Bayline.Game.Ads;
 
 /// <summary>
 /// The identifier sets the start-up scene gives the ad manager. Test units carry "test" in their

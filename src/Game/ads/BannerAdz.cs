@@ -1,6 +1,7 @@
+using Bayline.Engine.Core;
 using Bayline.Packages.Ads;
 
-namespace Bayline.Game;
+namespace Bayline.Game.Ads;
 
 /// <summary>On a screen: shows the small banner while the screen is open and hides it when it closes.</summary>
 public sealed class BannerAdz : Behaviour

@@ -1,8 +1,8 @@
 using System.Globalization;
-using Bayline.Engine;
+using Bayline.Engine.Core;
 using Bayline.Packages.Analytics;
 
-namespace Bayline.Game;
+namespace Bayline.Game.Ads;
 
 /// <summary>
 /// Turns game moments into named analytics events. Its operations are bound to buttons and scene

@@ -1,6 +1,7 @@
+using Bayline.Engine.Core;
 using Bayline.Packages.Consent;
 
-namespace Bayline.Game;
+namespace Bayline.Game.Ads;
 
 /// <summary>
 /// Asks the consent service for the player's consent information at its first frame and, while

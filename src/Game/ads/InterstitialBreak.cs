@@ -1,6 +1,8 @@
+using Bayline.Engine.Core;
+using Bayline.Game.Shell;
 using Bayline.Packages.Ads;
 
-namespace Bayline.Game;
+namespace Bayline.Game.Ads;
 
 /// <summary>
 /// On a result screen: an interstitial shows when the player leaves it (the screen's buttons send

@@ -1,4 +1,6 @@
-namespace Bayline.Game;
+using Bayline.Engine.Core;
+
+namespace Bayline.Game.Ads;
 
 /// <summary>
 /// How often an interstitial may interrupt: at most once every <see cref="IntervalSeconds"/>,

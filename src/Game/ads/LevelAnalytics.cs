@@ -1,4 +1,7 @@
-namespace Bayline.Game;
+using Bayline.Engine.Core;
+using Bayline.Game.Level;
+
+namespace Bayline.Game.Ads;
 
 /// <summary>
 /// On a level screen: reports the level's start (on the countdown display) or its end (on the complete

@@ -1,6 +1,7 @@
-using Bayline.Engine;
+using Bayline.Engine.Core;
+using Bayline.Engine.Platform;
 
-namespace Bayline.Game;
+namespace Bayline.Game.Ads;
 
 /// <summary>The reward action of a rewarded show; runs on the ad service's thread when the reward is earned.</summary>
 public delegate void RewardUserDelegate();

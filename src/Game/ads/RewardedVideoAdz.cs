@@ -1,4 +1,6 @@
-namespace Bayline.Game;
+using Bayline.Engine.Core;
+
+namespace Bayline.Game.Ads;
 
 /// <summary>
 /// On a screen offering a reward: <see cref="ShowRewarded"/> (bound to its button) shows the

@@ -1,4 +1,6 @@
-namespace Bayline.Game;
+using Bayline.Engine.Core;
+
+namespace Bayline.Game.Ads;
 
 /// <summary>On a screen: shows an interstitial when the screen opens and fetches the next one when it closes.</summary>
 public sealed class Show_Admob_InterstitialAd : Behaviour

@@ -1,4 +1,9 @@
-namespace Bayline.Game;
+using Bayline.Engine.Core;
+using Bayline.Engine.Prefs;
+using Bayline.Engine.UI;
+using Bayline.Game.Zigzag;
+
+namespace Bayline.Game.Ads;
 
 /// <summary>
 /// The zigzag end screen's offer: watch a rewarded ad to get the run's coins a second time. The

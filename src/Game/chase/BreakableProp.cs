@@ -1,4 +1,8 @@
-namespace Bayline.Game;
+using Bayline.Engine.Core;
+using Bayline.Engine.Particles;
+using Bayline.Engine.Physics;
+
+namespace Bayline.Game.Chase;
 
 /// <summary>
 /// A street prop (hydrant, bin, sign, fence) that bursts when a moving car runs into it: it is only

@@ -1,6 +1,7 @@
+using Bayline.Engine.Core;
 using Bayline.Packages.Vehicles;
 
-namespace Bayline.Game;
+namespace Bayline.Game.Chase;
 
 /// <summary>
 /// A simple getaway driver for scripts and benchmarks: once enabled (it starts disabled) it drives

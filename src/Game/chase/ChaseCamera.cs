@@ -1,6 +1,9 @@
+using Bayline.Engine.Core;
+using Bayline.Engine.Input;
+using Bayline.Engine.Rendering;
 using Bayline.Packages.Vehicles;
 
-namespace Bayline.Game;
+namespace Bayline.Game.Chase;
 
 /// <summary>
 /// Tunes the follow camera for a chase: the view widens with speed (and more with the nitro), and

@@ -1,4 +1,4 @@
-namespace Bayline.Game;
+namespace Bayline.Game.Chase;
 
 /// <summary>The stunts that build a combo.</summary>
 public enum Trick { NearMiss, Drift, Air, Takedown }

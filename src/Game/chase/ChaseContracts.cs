@@ -1,4 +1,6 @@
-namespace Bayline.Game;
+using Bayline.Engine.Prefs;
+
+namespace Bayline.Game.Chase;
 
 /// <summary>What a contract counts.</summary>
 public enum ContractGoal { Takedowns, Heat, CashBags }

@@ -1,4 +1,4 @@
-namespace Bayline.Game;
+namespace Bayline.Game.Chase;
 
 /// <summary>How a chase run ended.</summary>
 public enum ChaseEnding { None, Busted, Wrecked }

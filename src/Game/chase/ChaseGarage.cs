@@ -1,4 +1,8 @@
-namespace Bayline.Game;
+using Bayline.Engine.Core;
+using Bayline.Engine.Rendering;
+using Bayline.Engine.UI;
+
+namespace Bayline.Game.Chase;
 
 /// <summary>
 /// The garage on the start screen: pages through the getaway cars (the car shown on the street

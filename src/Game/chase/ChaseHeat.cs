@@ -1,4 +1,4 @@
-namespace Bayline.Game;
+namespace Bayline.Game.Chase;
 
 /// <summary>
 /// How hot the chase is, 1..<see cref="MaxLevel"/>. While the police are on the player's tail the

@@ -1,4 +1,8 @@
-namespace Bayline.Game;
+using Bayline.Engine.Core;
+using Bayline.Engine.Rendering;
+using Bayline.Engine.UI;
+
+namespace Bayline.Game.Chase;
 
 /// <summary>
 /// The run's read-outs: score, time, heat level, damage, the busted meter (with its warning while

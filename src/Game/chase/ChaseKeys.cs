@@ -1,4 +1,4 @@
-namespace Bayline.Game;
+namespace Bayline.Game.Chase;
 
 /// <summary>The chase's own saved values; all start with "VHX_" so they never meet the rest of the game's.</summary>
 public static class ChaseKeys

@@ -1,4 +1,6 @@
-namespace Bayline.Game;
+using Bayline.Engine.Prefs;
+
+namespace Bayline.Game.Chase;
 
 /// <summary>
 /// The chase's saved progress: best score, wallet, chosen car, the cars owned, their upgrades and

@@ -1,4 +1,4 @@
-namespace Bayline.Game;
+namespace Bayline.Game.Chase;
 
 /// <summary>
 /// The tally of one run: survival time, cash bags, nitro cans, takedowns, escapes and banked

@@ -1,4 +1,4 @@
-namespace Bayline.Game;
+namespace Bayline.Game.Chase;
 
 /// <summary>What the police know of the getaway car.</summary>
 public enum PursuitPhase

@@ -1,4 +1,4 @@
-namespace Bayline.Game;
+namespace Bayline.Game.Chase;
 
 /// <summary>Where the chase scene is: the start screen, a run, paused, or the game-over screen.</summary>
 public enum ChaseState { Ready, Playing, Paused, Over }

@@ -1,4 +1,4 @@
-namespace Bayline.Game;
+namespace Bayline.Game.Chase;
 
 /// <summary>What a garage car can have improved.</summary>
 public enum ChaseUpgrade { Armour, Nitro, Tyres }

@@ -1,6 +1,8 @@
+using Bayline.Engine.Core;
+using Bayline.Engine.Rendering;
 using Bayline.Packages.Vehicles;
 
-namespace Bayline.Game;
+namespace Bayline.Game.Chase;
 
 /// <summary>
 /// An ordinary driver in the district: keeps to the right-hand lane at town speed, junction to

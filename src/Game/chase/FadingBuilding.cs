@@ -1,4 +1,7 @@
-namespace Bayline.Game;
+using Bayline.Engine.Core;
+using Bayline.Engine.Rendering;
+
+namespace Bayline.Game.Chase;
 
 /// <summary>
 /// A building that turns see-through while it stands between the chase camera and the car, so

@@ -1,4 +1,4 @@
-namespace Bayline.Game;
+namespace Bayline.Game.Chase;
 
 /// <summary>
 /// A car of the chase garage. <see cref="Id"/> names the model the scene builds for it; the

@@ -1,4 +1,7 @@
-namespace Bayline.Game;
+using Bayline.Engine.Core;
+using Bayline.Engine.UI;
+
+namespace Bayline.Game.Chase;
 
 /// <summary>
 /// A round map that turns with the getaway car: the car sits in the middle with its arrow

@@ -1,6 +1,11 @@
+using Bayline.Engine.Core;
+using Bayline.Engine.Input;
+using Bayline.Engine.Particles;
+using Bayline.Engine.Physics;
+using Bayline.Engine.UI;
 using Bayline.Packages.Vehicles;
 
-namespace Bayline.Game;
+namespace Bayline.Game.Chase;
 
 /// <summary>
 /// The getaway car's nitro: while the player holds Left Shift, the pad's right bumper or the

@@ -1,4 +1,4 @@
-namespace Bayline.Game;
+namespace Bayline.Game.Chase;
 
 /// <summary>What a chase pickup gives.</summary>
 public enum PickupKind { CashBag, Nitro }

@@ -1,6 +1,8 @@
+using Bayline.Engine.Core;
+using Bayline.Engine.Rendering;
 using Bayline.Packages.Bikes;
 
-namespace Bayline.Game;
+namespace Bayline.Game.Chase;
 
 /// <summary>
 /// The big see-it-from-afar part of a patrol car's lights: a soft glow round the light bar that

@@ -1,4 +1,8 @@
-namespace Bayline.Game;
+using Bayline.Engine.Core;
+using Bayline.Engine.Physics;
+using Bayline.Engine.Rendering;
+
+namespace Bayline.Game.Chase;
 
 /// <summary>
 /// Puts police cars from its pool on the streets until <see cref="Wanted"/> are chasing: each

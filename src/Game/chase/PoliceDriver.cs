@@ -1,8 +1,10 @@
-using Bayline.Engine;
+using Bayline.Engine.Core;
+using Bayline.Engine.Particles;
+using Bayline.Engine.Physics;
 using Bayline.Packages.Bikes;
 using Bayline.Packages.Vehicles;
 
-namespace Bayline.Game;
+namespace Bayline.Game.Chase;
 
 /// <summary>
 /// Drives one police car after <see cref="Target"/>: along the street network toward it while it is

@@ -1,4 +1,6 @@
-namespace Bayline.Game;
+using Bayline.Engine.Physics;
+
+namespace Bayline.Game.Chase;
 
 /// <summary>
 /// Whether a police car can see the getaway car: near enough, and with no building, wall or tree

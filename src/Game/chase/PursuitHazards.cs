@@ -1,4 +1,7 @@
-namespace Bayline.Game;
+using Bayline.Engine.Core;
+using Bayline.Engine.Rendering;
+
+namespace Bayline.Game.Chase;
 
 /// <summary>
 /// The police's traps ahead of the getaway car once the heat is high enough: a roadblock of parked

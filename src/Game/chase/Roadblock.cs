@@ -1,4 +1,7 @@
-namespace Bayline.Game;
+using Bayline.Engine.Core;
+using Bayline.Engine.Physics;
+
+namespace Bayline.Game.Chase;
 
 /// <summary>
 /// Police cars parked nose to tail across a street, lights flashing, with one gap at a kerb that

@@ -1,4 +1,7 @@
-namespace Bayline.Game;
+using Bayline.Engine.Core;
+using Bayline.Engine.Physics;
+
+namespace Bayline.Game.Chase;
 
 /// <summary>
 /// A spike strip laid across a street by the police: a trigger that punctures the getaway car's

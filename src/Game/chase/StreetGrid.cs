@@ -1,4 +1,6 @@
-namespace Bayline.Game;
+using Bayline.Engine.Core;
+
+namespace Bayline.Game.Chase;
 
 /// <summary>
 /// The district's streets: straight roads along x and z crossing at a square grid of junctions.

@@ -1,6 +1,8 @@
+using Bayline.Engine.Core;
+using Bayline.Engine.Physics;
 using Bayline.Packages.Vehicles;
 
-namespace Bayline.Game;
+namespace Bayline.Game.Chase;
 
 /// <summary>
 /// Spots the getaway car's stunts during a run and feeds them to the run's combo: a near miss

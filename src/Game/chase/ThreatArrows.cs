@@ -1,4 +1,8 @@
-namespace Bayline.Game;
+using Bayline.Engine.Core;
+using Bayline.Engine.Rendering;
+using Bayline.Engine.UI;
+
+namespace Bayline.Game.Chase;
 
 /// <summary>
 /// Arrows at the screen's edge pointing at the police cars out of the picture: the nearer the

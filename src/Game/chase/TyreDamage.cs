@@ -1,6 +1,7 @@
+using Bayline.Engine.Core;
 using Bayline.Packages.Vehicles;
 
-namespace Bayline.Game;
+namespace Bayline.Game.Chase;
 
 /// <summary>
 /// Punctured tyres from a spike strip: for <see cref="Seconds"/> the getaway car grips and tops out

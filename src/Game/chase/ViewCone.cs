@@ -1,4 +1,7 @@
-namespace Bayline.Game;
+using Bayline.Engine.Core;
+using Bayline.Engine.UI;
+
+namespace Bayline.Game.Chase;
 
 /// <summary>
 /// Where a world point falls in a camera's picture, worked out from the camera's pose and

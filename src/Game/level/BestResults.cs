@@ -1,4 +1,6 @@
-namespace Bayline.Game;
+using Bayline.Engine.Prefs;
+
+namespace Bayline.Game.Level;
 
 /// <summary>
 /// The best result of every level, kept in saved progress under keys of our own:

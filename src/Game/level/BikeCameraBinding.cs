@@ -1,6 +1,8 @@
+using Bayline.Engine.Core;
+using Bayline.Engine.Physics;
 using Bayline.Packages.Bikes;
 
-namespace Bayline.Game;
+namespace Bayline.Game.Level;
 
 /// <summary>
 /// Binds a motorbike camera to its bike (body, view points, rider) when the camera rig first comes

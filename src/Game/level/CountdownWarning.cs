@@ -1,4 +1,7 @@
-namespace Bayline.Game;
+using Bayline.Engine.Core;
+using Bayline.Engine.Rendering;
+
+namespace Bayline.Game.Level;
 
 /// <summary>Turns the countdown's display red for the last seconds of a level, so running out of time never comes as a surprise.</summary>
 public sealed class CountdownWarning : Behaviour

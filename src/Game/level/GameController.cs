@@ -1,7 +1,9 @@
-using Bayline.Engine;
+using Bayline.Engine.Core;
+using Bayline.Engine.Platform;
+using Bayline.Game.Shell;
 using Bayline.Packages.Vehicles;
 
-namespace Bayline.Game;
+namespace Bayline.Game.Level;
 
 /// <summary>
 /// The level setup of car transport ("CarTransportMode"): level L plays vehicle L where the scene

@@ -1,8 +1,11 @@
-using Bayline.Engine;
+using Bayline.Engine.Core;
+using Bayline.Engine.Platform;
+using Bayline.Engine.Rendering;
+using Bayline.Game.Shell;
 using Bayline.Packages.Bikes;
 using Bayline.Packages.Vehicles;
 
-namespace Bayline.Game;
+namespace Bayline.Game.Level;
 
 /// <summary>
 /// The level setup of bike transport ("BikeTransportMode"). Levels mix motorbikes and cars; the

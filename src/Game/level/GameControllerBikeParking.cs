@@ -1,6 +1,6 @@
-using Bayline.Engine;
+using Bayline.Engine.Core;
 
-namespace Bayline.Game;
+namespace Bayline.Game.Level;
 
 /// <summary>The level setup of bike parking ("GamePlayBikeParkingMode"); the bike's camera keeps the target the scene gave it.</summary>
 public sealed class GameControllerBikeParking : ParkingLevelSetup

@@ -1,6 +1,6 @@
-using Bayline.Engine;
+using Bayline.Engine.Core;
 
-namespace Bayline.Game;
+namespace Bayline.Game.Level;
 
 /// <summary>The level setup of car parking ("GamePlayParkingMode"); the follow camera follows the car.</summary>
 public sealed class GameControllerParking : ParkingLevelSetup

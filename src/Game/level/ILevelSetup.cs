@@ -1,4 +1,6 @@
-namespace Bayline.Game;
+using Bayline.Engine.Core;
+
+namespace Bayline.Game.Level;
 
 /// <summary>What the in-level screens need of a mode's level setup controller.</summary>
 public interface ILevelSetup

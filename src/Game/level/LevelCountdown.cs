@@ -1,7 +1,8 @@
 using System.Collections;
-using Bayline.Engine;
+using Bayline.Engine.Core;
+using Bayline.Engine.UI;
 
-namespace Bayline.Game;
+namespace Bayline.Game.Level;
 
 /// <summary>
 /// A level's countdown: takes the limit from a table of ten by the level index modulo 10, counts

@@ -1,4 +1,4 @@
-namespace Bayline.Game;
+namespace Bayline.Game.Level;
 
 /// <summary>How the level being played has ended so far.</summary>
 public enum LevelEnd

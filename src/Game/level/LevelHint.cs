@@ -1,4 +1,6 @@
-namespace Bayline.Game;
+using Bayline.Engine.Core;
+
+namespace Bayline.Game.Level;
 
 /// <summary>
 /// Greets a level with its hint through a <see cref="Typing"/> text: after <see cref="delay"/> it

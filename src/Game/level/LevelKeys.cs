@@ -1,4 +1,9 @@
-namespace Bayline.Game;
+using Bayline.Engine.Core;
+using Bayline.Engine.Input;
+using Bayline.Game.Ads;
+using Bayline.Game.Shell;
+
+namespace Bayline.Game.Level;
 
 /// <summary>
 /// Keyboard and gamepad shortcuts of a level: Escape, P or the pad's Start pauses and resumes

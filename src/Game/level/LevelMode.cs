@@ -1,4 +1,6 @@
-namespace Bayline.Game;
+using Bayline.Game.Shell;
+
+namespace Bayline.Game.Level;
 
 /// <summary>
 /// What tells the four level modes apart for their screens: saved-progress keys, scene, level

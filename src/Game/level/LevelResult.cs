@@ -1,4 +1,4 @@
-namespace Bayline.Game;
+namespace Bayline.Game.Level;
 
 /// <summary>
 /// One win of a level: the stars kept (0–3) and the seconds of game time it took. Results are

@@ -1,4 +1,8 @@
-namespace Bayline.Game;
+using Bayline.Engine.Core;
+using Bayline.Engine.UI;
+using Bayline.Game.Mechanics;
+
+namespace Bayline.Game.Level;
 
 /// <summary>
 /// Fills an end-of-level or pause panel when it opens: the level number, the stars kept, the time

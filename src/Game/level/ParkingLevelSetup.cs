@@ -1,6 +1,9 @@
+using Bayline.Engine.Core;
+using Bayline.Engine.Platform;
+using Bayline.Engine.Rendering;
 using Bayline.Packages.Vehicles;
 
-namespace Bayline.Game;
+namespace Bayline.Game.Level;
 
 /// <summary>
 /// The level setup of the parking modes: at the first frame it switches on the played level's

@@ -1,6 +1,9 @@
+using Bayline.Engine.Core;
+using Bayline.Engine.Prefs;
+using Bayline.Game.Shell;
 using Bayline.Packages.Bikes;
 
-namespace Bayline.Game;
+namespace Bayline.Game.Level;
 
 /// <summary>
 /// What a rider's fall means, by the mode stored under "Mode_Select": 2 fails the bike-transport

@@ -1,4 +1,4 @@
-namespace Bayline.Game;
+namespace Bayline.Game.Level;
 
 /// <summary>The countdown of car transport.</summary>
 public sealed class TimeController : LevelCountdown<TimeController>

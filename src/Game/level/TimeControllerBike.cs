@@ -1,4 +1,4 @@
-namespace Bayline.Game;
+namespace Bayline.Game.Level;
 
 /// <summary>The countdown of bike transport.</summary>
 public sealed class TimeControllerBike : LevelCountdown<TimeControllerBike>

@@ -1,4 +1,4 @@
-namespace Bayline.Game;
+namespace Bayline.Game.Level;
 
 /// <summary>The countdown of bike parking.</summary>
 public sealed class TimeControllerBikeParking : LevelCountdown<TimeControllerBikeParking>

@@ -1,4 +1,4 @@
-namespace Bayline.Game;
+namespace Bayline.Game.Level;
 
 /// <summary>The countdown of car parking.</summary>
 public sealed class TimeControllerParking : LevelCountdown<TimeControllerParking>

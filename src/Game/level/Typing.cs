@@ -1,6 +1,8 @@
 using System.Collections;
+using Bayline.Engine.Core;
+using Bayline.Engine.UI;
 
-namespace Bayline.Game;
+namespace Bayline.Game.Level;
 
 /// <summary>
 /// Types a message into the text on this object one character at a time, leaves it readable for

@@ -1,7 +1,9 @@
-using Bayline.Engine;
+using Bayline.Engine.Core;
+using Bayline.Engine.Prefs;
+using Bayline.Game.Shell;
 using Bayline.Packages.Vehicles;
 
-namespace Bayline.Game;
+namespace Bayline.Game.Level;
 
 /// <summary>The in-level screens of car transport ("CarTransportMode").</summary>
 public sealed class UiManager : InLevelScreens

@@ -1,8 +1,10 @@
-using Bayline.Engine;
+using Bayline.Engine.Core;
+using Bayline.Engine.Prefs;
+using Bayline.Game.Shell;
 using Bayline.Packages.Bikes;
 using Bayline.Packages.Vehicles;
 
-namespace Bayline.Game;
+namespace Bayline.Game.Level;
 
 /// <summary>
 /// The in-level screens of bike transport ("BikeTransportMode"): levels mix motorbikes and cars,

@@ -1,7 +1,7 @@
-using Bayline.Engine;
+using Bayline.Engine.Core;
 using Bayline.Packages.Bikes;
 
-namespace Bayline.Game;
+namespace Bayline.Game.Level;
 
 /// <summary>The in-level screens of bike parking ("GamePlayBikeParkingMode").</summary>
 public sealed class UiManagerBikeParking : InLevelScreens

@@ -1,7 +1,7 @@
-using Bayline.Engine;
+using Bayline.Engine.Core;
 using Bayline.Packages.Vehicles;
 
-namespace Bayline.Game;
+namespace Bayline.Game.Level;
 
 /// <summary>The in-level screens of car parking ("GamePlayParkingMode").</summary>
 public sealed class UiManagerParking : InLevelScreens

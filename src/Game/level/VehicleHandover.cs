@@ -1,6 +1,7 @@
+using Bayline.Engine.Core;
 using Bayline.Packages.Vehicles;
 
-namespace Bayline.Game;
+namespace Bayline.Game.Level;
 
 /// <summary>Hands a level vehicle to the player, the way every level setup does it.</summary>
 internal static class VehicleHandover

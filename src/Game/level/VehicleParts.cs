@@ -1,4 +1,6 @@
-namespace Bayline.Game;
+using Bayline.Engine.Core;
+
+namespace Bayline.Game.Level;
 
 /// <summary>
 /// Vehicle parts found by child index, as the hit and bay scripts reach them (the car's part 7,

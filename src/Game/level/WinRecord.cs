@@ -1,4 +1,4 @@
-namespace Bayline.Game;
+namespace Bayline.Game.Level;
 
 /// <summary>A level just won: its result, the best kept before it (null on a first win), and whether it is the new best.</summary>
 public sealed record WinRecord(LevelResult Result, LevelResult? PreviousBest, bool NewBest)

@@ -1,4 +1,7 @@
-namespace Bayline.Game;
+using Bayline.Engine.Core;
+using Bayline.Engine.Rendering;
+
+namespace Bayline.Game.Mechanics;
 
 /// <summary>Scrolls the texture of its renderer's material, in game time, after every frame's updates.</summary>
 public sealed class Animationtexture : Behaviour

@@ -1,4 +1,6 @@
-namespace Bayline.Game;
+using Bayline.Engine.Core;
+
+namespace Bayline.Game.Mechanics;
 
 /// <summary>
 /// The animation of a boom barrier: the arm (this object, lying along its local x axis) swings

@@ -1,4 +1,6 @@
-namespace Bayline.Game;
+using Bayline.Engine.Core;
+
+namespace Bayline.Game.Mechanics;
 
 /// <summary>
 /// A painted bay on the ground: its centre, the heading a parked vehicle's nose has (degrees, 0

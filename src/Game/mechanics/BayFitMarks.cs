@@ -1,4 +1,6 @@
-namespace Bayline.Game;
+using Bayline.Engine.Core;
+
+namespace Bayline.Game.Mechanics;
 
 /// <summary>
 /// Shows the player why the vehicle over the bay counts as parked or not yet: each corner of the

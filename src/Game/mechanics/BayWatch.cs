@@ -1,4 +1,7 @@
-namespace Bayline.Game;
+using Bayline.Engine.Core;
+using Bayline.Engine.Physics;
+
+namespace Bayline.Game.Mechanics;
 
 /// <summary>
 /// The contacts between one vehicle and a painted bay's trigger, and the vehicle's fit in the bay

@@ -1,4 +1,8 @@
-namespace Bayline.Game;
+using Bayline.Engine.Core;
+using Bayline.Engine.Physics;
+using Bayline.Engine.Rendering;
+
+namespace Bayline.Game.Mechanics;
 
 /// <summary>A boat that burns and is thrown up when the player's vehicle hits it, at every hit.</summary>
 public sealed class BoatDestroy : Behaviour

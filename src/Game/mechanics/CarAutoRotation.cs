@@ -1,6 +1,10 @@
+using Bayline.Engine.Audio;
+using Bayline.Engine.Core;
+using Bayline.Engine.Physics;
+using Bayline.Game.Transport;
 using Bayline.Packages.Vehicles;
 
-namespace Bayline.Game;
+namespace Bayline.Game.Mechanics;
 
 /// <summary>A barrel roll over a jump: a "Jump" trigger starts one full roll about the vehicle's forward axis, ending upright with the heading kept.</summary>
 public sealed class CarAutoRotation : Behaviour

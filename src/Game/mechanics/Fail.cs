@@ -1,6 +1,8 @@
-using Bayline.Engine;
+using Bayline.Engine.Core;
+using Bayline.Engine.Physics;
+using Bayline.Game.Level;
 
-namespace Bayline.Game;
+namespace Bayline.Game.Mechanics;
 
 /// <summary>The hurdle hits of car parking, on the car (the object with its rigid body).</summary>
 public sealed class Fail : HurdleHitDetector

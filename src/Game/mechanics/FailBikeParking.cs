@@ -1,6 +1,8 @@
-using Bayline.Engine;
+using Bayline.Engine.Core;
+using Bayline.Engine.Physics;
+using Bayline.Game.Level;
 
-namespace Bayline.Game;
+namespace Bayline.Game.Mechanics;
 
 /// <summary>The hurdle hits of bike parking, on the bike or one of its parts.</summary>
 public sealed class FailBikeParking : HurdleHitDetector

@@ -1,4 +1,9 @@
-namespace Bayline.Game;
+using Bayline.Engine.Animation;
+using Bayline.Engine.Core;
+using Bayline.Engine.Physics;
+using Bayline.Game.Transport;
+
+namespace Bayline.Game.Mechanics;
 
 /// <summary>A garage door that is open while the player's vehicle stands in front of it.</summary>
 public sealed class GarageAnim : Behaviour

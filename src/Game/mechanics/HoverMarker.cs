@@ -1,6 +1,8 @@
+using Bayline.Engine.Core;
+using Bayline.Engine.Rendering;
 using Bayline.Packages.Vehicles;
 
-namespace Bayline.Game;
+namespace Bayline.Game.Mechanics;
 
 /// <summary>
 /// A goal marker that bobs up and down and turns slowly above its place (unscaled time, so it moves

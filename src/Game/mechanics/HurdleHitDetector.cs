@@ -1,4 +1,12 @@
-namespace Bayline.Game;
+using Bayline.Engine.Animation;
+using Bayline.Engine.Audio;
+using Bayline.Engine.Core;
+using Bayline.Engine.Physics;
+using Bayline.Engine.Platform;
+using Bayline.Engine.Rendering;
+using Bayline.Game.Level;
+
+namespace Bayline.Game.Mechanics;
 
 /// <summary>
 /// Turns the vehicle's contacts with obstacles into stars lost: a solid hit on a "Hurdles" object

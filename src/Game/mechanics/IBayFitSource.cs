@@ -1,4 +1,4 @@
-namespace Bayline.Game;
+namespace Bayline.Game.Mechanics;
 
 /// <summary>A painted bay that knows how the vehicle over it sits, for the marks that show it.</summary>
 public interface IBayFitSource

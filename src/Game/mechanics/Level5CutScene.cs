@@ -1,4 +1,9 @@
-namespace Bayline.Game;
+using Bayline.Engine.Core;
+using Bayline.Engine.Physics;
+using Bayline.Game.Level;
+using Bayline.Game.Transport;
+
+namespace Bayline.Game.Mechanics;
 
 /// <summary>
 /// The falling cut-scene: the player's car driving in is taken off the road, put at the cut-scene's

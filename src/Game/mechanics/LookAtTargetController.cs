@@ -1,4 +1,6 @@
-namespace Bayline.Game;
+using Bayline.Engine.Core;
+
+namespace Bayline.Game.Mechanics;
 
 /// <summary>Turns its object toward a target after every frame's updates, smoothly or at once.</summary>
 public sealed class LookAtTargetController : Behaviour

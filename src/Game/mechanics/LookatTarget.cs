@@ -1,4 +1,6 @@
-namespace Bayline.Game;
+using Bayline.Engine.Core;
+
+namespace Bayline.Game.Mechanics;
 
 /// <summary>Points its object's heading at a target ten times a second, turning about the vertical only.</summary>
 public sealed class LookatTarget : Behaviour

@@ -1,4 +1,7 @@
-namespace Bayline.Game;
+using Bayline.Engine.Core;
+using Bayline.Engine.Rendering;
+
+namespace Bayline.Game.Mechanics;
 
 /// <summary>
 /// Draws this part with whatever material another renderer has, so a composed obstacle whose

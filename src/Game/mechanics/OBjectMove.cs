@@ -1,4 +1,8 @@
-namespace Bayline.Game;
+using Bayline.Engine.Animation;
+using Bayline.Engine.Core;
+using Bayline.Engine.Physics;
+
+namespace Bayline.Game.Mechanics;
 
 /// <summary>Starts an animation when anything enters its trigger.</summary>
 public sealed class OBjectMove : Behaviour

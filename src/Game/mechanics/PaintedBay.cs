@@ -1,4 +1,6 @@
-namespace Bayline.Game;
+using Bayline.Engine.Core;
+
+namespace Bayline.Game.Mechanics;
 
 /// <summary>
 /// Marks a goal trigger as a bay painted on the ground: a vehicle counts as in it only by the

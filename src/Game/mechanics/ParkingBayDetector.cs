@@ -1,4 +1,9 @@
-namespace Bayline.Game;
+using Bayline.Engine.Core;
+using Bayline.Engine.Physics;
+using Bayline.Engine.UI;
+using Bayline.Game.Level;
+
+namespace Bayline.Game.Mechanics;
 
 /// <summary>
 /// The bay of a parking level (a trigger volume over its painted area). The vehicle's entry counts

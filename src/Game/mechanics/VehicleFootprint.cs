@@ -1,4 +1,7 @@
-namespace Bayline.Game;
+using Bayline.Engine.Core;
+using Bayline.Engine.Physics;
+
+namespace Bayline.Game.Mechanics;
 
 /// <summary>
 /// The points of a vehicle that must lie inside a bay, read once from its colliders: a car's four

@@ -1,6 +1,7 @@
+using Bayline.Engine.Core;
 using Bayline.Packages.Vehicles;
 
-namespace Bayline.Game;
+namespace Bayline.Game.Mechanics;
 
 /// <summary>Shows the vehicle's water splashes while it goes faster than 20 km/h.</summary>
 public sealed class WaterParticles : Behaviour

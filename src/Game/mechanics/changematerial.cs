@@ -1,4 +1,9 @@
-namespace Bayline.Game;
+using Bayline.Engine.Core;
+using Bayline.Engine.Prefs;
+using Bayline.Engine.Rendering;
+using Bayline.Game.Shell;
+
+namespace Bayline.Game.Mechanics;
 
 /// <summary>
 /// Gives the car-parking levels their colour by groups of five: at the first frame it copies one

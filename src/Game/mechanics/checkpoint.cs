@@ -1,4 +1,8 @@
-namespace Bayline.Game;
+using Bayline.Engine.Audio;
+using Bayline.Engine.Core;
+using Bayline.Engine.Physics;
+
+namespace Bayline.Game.Mechanics;
 
 /// <summary>A one-shot checkpoint: anything entering it plays its sound and switches it off.</summary>
 public sealed class checkpoint : Behaviour

@@ -1,4 +1,8 @@
-namespace Bayline.Game;
+using Bayline.Engine.Animation;
+using Bayline.Engine.Core;
+using Bayline.Engine.Physics;
+
+namespace Bayline.Game.Mechanics;
 
 /// <summary>A pair of gate doors that open for anything entering between them and close when anything leaves.</summary>
 public sealed class doorclose : Behaviour

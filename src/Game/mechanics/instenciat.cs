@@ -1,4 +1,6 @@
-namespace Bayline.Game;
+using Bayline.Engine.Core;
+
+namespace Bayline.Game.Mechanics;
 
 /// <summary>Places a copy of a scenery template where it stands, as a top-level object.</summary>
 public sealed class instenciat : Behaviour

@@ -1,4 +1,8 @@
-namespace Bayline.Game;
+using Bayline.Engine.Core;
+using Bayline.Engine.Physics;
+using Bayline.Game.Transport;
+
+namespace Bayline.Game.Mechanics;
 
 /// <summary>A ramp's spectators: the player's vehicle arriving shows one of them, drawn at random, for 2 s.</summary>
 public sealed class rampjump : Behaviour

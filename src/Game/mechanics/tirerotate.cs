@@ -1,4 +1,6 @@
-namespace Bayline.Game;
+using Bayline.Engine.Core;
+
+namespace Bayline.Game.Mechanics;
 
 /// <summary>Spins its object about its own Y axis.</summary>
 public sealed class tirerotate : Behaviour

@@ -1,6 +1,6 @@
 using Bayline.Packages.Vehicles;
 
-namespace Bayline.Game;
+namespace Bayline.Game.Replay;
 
 /// <summary>
 /// Parks a vehicle in a bay with its autopilot, one physics step at a time, the way a careful

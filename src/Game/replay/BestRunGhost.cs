@@ -1,4 +1,7 @@
-namespace Bayline.Game;
+using Bayline.Engine.Core;
+using Bayline.Game.Level;
+
+namespace Bayline.Game.Replay;
 
 /// <summary>
 /// The ghost of the player's best run of the level: loaded at the first frame (this level's file

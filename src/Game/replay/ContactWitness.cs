@@ -1,4 +1,8 @@
-namespace Bayline.Game;
+using Bayline.Engine.Core;
+using Bayline.Engine.Physics;
+using Bayline.Game.Mechanics;
+
+namespace Bayline.Game.Replay;
 
 /// <summary>
 /// Sits on the player's vehicle and remembers where it last touched an obstacle that costs a star

@@ -2,7 +2,7 @@ using System.Buffers.Binary;
 using System.IO.Compression;
 using System.Text;
 
-namespace Bayline.Game;
+namespace Bayline.Game.Replay;
 
 /// <summary>
 /// The ghost file format. Little-endian:

@@ -1,4 +1,7 @@
-namespace Bayline.Game;
+using Bayline.Engine.Core;
+using Bayline.Engine.Rendering;
+
+namespace Bayline.Game.Replay;
 
 /// <summary>
 /// The see-through look of a vehicle: a copy of the shapes it is drawn with, in one translucent

@@ -1,4 +1,4 @@
-namespace Bayline.Game;
+namespace Bayline.Game.Replay;
 
 /// <summary>
 /// A best run as its ghost replays it: the pose of the vehicle the player had every

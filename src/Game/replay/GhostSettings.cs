@@ -1,4 +1,6 @@
-namespace Bayline.Game;
+using Bayline.Engine.Prefs;
+
+namespace Bayline.Game.Replay;
 
 /// <summary>The player's choices about ghosts, in saved progress beside the other <c>Settings_</c> keys.</summary>
 public static class GhostSettings

@@ -1,6 +1,6 @@
-using Bayline.Engine;
+using Bayline.Engine.Core;
 
-namespace Bayline.Game;
+namespace Bayline.Game.Replay;
 
 /// <summary>
 /// Best-run ghosts on disk: one file a level, "ghosts/&lt;scene&gt;_&lt;level&gt;.ghost" in the data

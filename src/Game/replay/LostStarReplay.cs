@@ -1,4 +1,11 @@
-namespace Bayline.Game;
+using Bayline.Engine.Core;
+using Bayline.Engine.Input;
+using Bayline.Engine.Rendering;
+using Bayline.Engine.UI;
+using Bayline.Game.Level;
+using Bayline.Game.Mechanics;
+
+namespace Bayline.Game.Replay;
 
 /// <summary>
 /// Replays the seconds before a star was lost: the pause and result panels offer it once a hit has

@@ -1,6 +1,10 @@
+using Bayline.Engine.Core;
+using Bayline.Engine.Input;
+using Bayline.Engine.UI;
+using Bayline.Game.Level;
 using Bayline.Packages.Vehicles;
 
-namespace Bayline.Game;
+namespace Bayline.Game.Replay;
 
 /// <summary>
 /// Runs a level while a recorded run plays back in it: the player's controls and pause button stay

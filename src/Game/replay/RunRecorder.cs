@@ -1,7 +1,8 @@
-using Bayline.Engine;
+using Bayline.Engine.Core;
+using Bayline.Game.Level;
 using Bayline.Packages.Vehicles;
 
-namespace Bayline.Game;
+namespace Bayline.Game.Replay;
 
 /// <summary>
 /// Records the player's run of a level, from the level's first physics step to its end: at every

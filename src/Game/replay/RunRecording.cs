@@ -1,6 +1,7 @@
+using Bayline.Engine.Core;
 using Bayline.Packages.Vehicles;
 
-namespace Bayline.Game;
+namespace Bayline.Game.Replay;
 
 /// <summary>Where a vehicle stood and how it was turned, world space.</summary>
 public readonly record struct VehiclePose(Vector3 Position, Quaternion Rotation)

@@ -1,6 +1,12 @@
+using Bayline.Engine.Core;
+using Bayline.Engine.Input;
+using Bayline.Engine.Physics;
+using Bayline.Engine.UI;
+using Bayline.Game.Level;
+using Bayline.Game.Mechanics;
 using Bayline.Packages.Vehicles;
 
-namespace Bayline.Game;
+namespace Bayline.Game.Replay;
 
 /// <summary>
 /// SHOW ME on the pause and fail panels: a see-through ghost of the player's vehicle drives the

@@ -1,6 +1,11 @@
+using Bayline.Engine.Audio;
+using Bayline.Engine.Core;
+using Bayline.Engine.Input;
+using Bayline.Engine.Prefs;
+using Bayline.Engine.Rendering;
 using Bayline.Packages.Vehicles;
 
-namespace Bayline.Game;
+namespace Bayline.Game.Settings;
 
 /// <summary>
 /// The player's sound and picture choices, kept in saved progress under <c>Settings_</c> keys, and

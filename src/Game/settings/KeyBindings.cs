@@ -1,4 +1,8 @@
-namespace Bayline.Game;
+using Bayline.Engine.Core;
+using Bayline.Engine.Input;
+using Bayline.Engine.Prefs;
+
+namespace Bayline.Game.Settings;
 
 /// <summary>
 /// The player's keys for the driving actions, saved by key name under <c>Settings_Key_&lt;action&gt;</c>.

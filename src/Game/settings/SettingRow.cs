@@ -1,4 +1,4 @@
-namespace Bayline.Game;
+namespace Bayline.Game.Settings;
 
 /// <summary>
 /// One line of the settings screen: its label, the value it shows, and a step to the previous

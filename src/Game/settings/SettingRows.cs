@@ -1,7 +1,10 @@
 using System.Globalization;
+using Bayline.Engine.Prefs;
+using Bayline.Engine.Rendering;
+using Bayline.Game.Replay;
 using Bayline.Packages.Vehicles;
 
-namespace Bayline.Game;
+namespace Bayline.Game.Settings;
 
 /// <summary>The settings screen's lines: sound and picture in one column, driving in the other.</summary>
 public static class SettingRows

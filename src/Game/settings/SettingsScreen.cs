@@ -1,6 +1,8 @@
-using Bayline.Engine;
+using Bayline.Engine.Core;
+using Bayline.Engine.Input;
+using Bayline.Engine.UI;
 
-namespace Bayline.Game;
+namespace Bayline.Game.Settings;
 
 /// <summary>
 /// The one settings screen, opened over the main menu or a pause panel. Every change is saved and

@@ -1,7 +1,10 @@
 using System.Collections;
-using Bayline.Engine;
+using Bayline.Engine.Core;
+using Bayline.Engine.Platform;
+using Bayline.Engine.Prefs;
+using Bayline.Engine.UI;
 
-namespace Bayline.Game;
+namespace Bayline.Game.Shell;
 
 /// <summary>
 /// The start-up scene's controller: shows the splash and, until the player has accepted once,

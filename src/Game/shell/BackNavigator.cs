@@ -1,4 +1,7 @@
-namespace Bayline.Game;
+using Bayline.Engine.Core;
+using Bayline.Engine.Input;
+
+namespace Bayline.Game.Shell;
 
 /// <summary>
 /// The "Cancel" button (Escape, gamepad B or Start) on menu screens: the first listed screen

@@ -1,4 +1,7 @@
-namespace Bayline.Game;
+using Bayline.Engine.Core;
+using Bayline.Engine.Platform;
+
+namespace Bayline.Game.Shell;
 
 /// <summary>
 /// The bike-parking level grid: like <see cref="SliderMenu"/>, but its locks always follow

@@ -1,4 +1,7 @@
-namespace Bayline.Game;
+using Bayline.Engine.Core;
+using Bayline.Engine.Prefs;
+
+namespace Bayline.Game.Shell;
 
 /// <summary>
 /// A reward button of the main menu: plays one chosen level of a mode, through the menu's usual

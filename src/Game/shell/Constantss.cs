@@ -1,6 +1,6 @@
-using Bayline.Engine;
+using Bayline.Engine.Core;
 
-namespace Bayline.Game;
+namespace Bayline.Game.Shell;
 
 /// <summary>Flags kept across scene loads for the ad layer; nothing in the game reads them.</summary>
 public static class Constantss

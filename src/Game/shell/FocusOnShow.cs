@@ -1,4 +1,7 @@
-namespace Bayline.Game;
+using Bayline.Engine.Core;
+using Bayline.Engine.UI;
+
+namespace Bayline.Game.Shell;
 
 /// <summary>
 /// Gives a button the keyboard and gamepad focus each time its screen shows, so Enter or pad A

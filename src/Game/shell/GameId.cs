@@ -1,4 +1,7 @@
-namespace Bayline.Game;
+using Bayline.Engine.Core;
+using Bayline.Engine.Prefs;
+
+namespace Bayline.Game.Shell;
 
 /// <summary>Stores the game's identifier under "GameId" when its object wakes; the start-up pictures are named after it.</summary>
 public sealed class GameId : Behaviour

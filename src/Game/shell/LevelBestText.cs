@@ -1,4 +1,8 @@
-namespace Bayline.Game;
+using Bayline.Engine.Core;
+using Bayline.Engine.UI;
+using Bayline.Game.Level;
+
+namespace Bayline.Game.Shell;
 
 /// <summary>
 /// A level tile's best result: its stars as "★★☆" and its best time, read from saved progress each

@@ -1,4 +1,7 @@
-namespace Bayline.Game;
+using Bayline.Engine.Core;
+using Bayline.Engine.Prefs;
+
+namespace Bayline.Game.Shell;
 
 /// <summary>Shows the lock overlays of a level grid from a mode's unlocked key.</summary>
 public static class LevelLocks

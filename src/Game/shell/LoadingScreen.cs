@@ -1,4 +1,7 @@
-namespace Bayline.Game;
+using Bayline.Engine.Core;
+using Bayline.Engine.UI;
+
+namespace Bayline.Game.Shell;
 
 /// <summary>
 /// A loading screen's bar and tip: each time the screen shows, the bar starts empty and fills

@@ -1,6 +1,10 @@
-using Bayline.Engine;
+using Bayline.Engine.Audio;
+using Bayline.Engine.Core;
+using Bayline.Engine.Platform;
+using Bayline.Engine.Prefs;
+using Bayline.Engine.UI;
 
-namespace Bayline.Game;
+namespace Bayline.Game.Shell;
 
 /// <summary>
 /// Starts the play scenes from the main menu: stores the chosen level, shows the loading screen

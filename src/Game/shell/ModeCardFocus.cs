@@ -1,4 +1,7 @@
-namespace Bayline.Game;
+using Bayline.Engine.Core;
+using Bayline.Engine.UI;
+
+namespace Bayline.Game.Shell;
 
 /// <summary>Plays a mode card's animation while the pointer or the keyboard focus comes onto its button.</summary>
 public sealed class ModeCardFocus : Behaviour

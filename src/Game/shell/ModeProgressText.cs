@@ -1,4 +1,9 @@
-namespace Bayline.Game;
+using Bayline.Engine.Core;
+using Bayline.Engine.Prefs;
+using Bayline.Engine.UI;
+using Bayline.Game.Level;
+
+namespace Bayline.Game.Shell;
 
 /// <summary>
 /// A mode card's progress: how many levels are open, "6 / 20 levels open", from its unlocked key,

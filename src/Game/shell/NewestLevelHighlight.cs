@@ -1,4 +1,9 @@
-namespace Bayline.Game;
+using Bayline.Engine.Core;
+using Bayline.Engine.Prefs;
+using Bayline.Engine.Rendering;
+using Bayline.Engine.UI;
+
+namespace Bayline.Game.Shell;
 
 /// <summary>
 /// Marks the newest open level of a grid each time the grid shows: its button takes the

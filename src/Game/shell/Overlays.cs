@@ -1,6 +1,8 @@
+using Bayline.Engine.Core;
+using Bayline.Game.Settings;
 using Bayline.Packages.Ads;
 
-namespace Bayline.Game;
+namespace Bayline.Game.Shell;
 
 /// <summary>Screens drawn over everything that take the keys while they show: a full-screen ad and the settings screen.</summary>
 public static class Overlays

@@ -1,4 +1,9 @@
-namespace Bayline.Game;
+using Bayline.Engine.Core;
+using Bayline.Engine.Platform;
+using Bayline.Engine.Prefs;
+using Bayline.Engine.UI;
+
+namespace Bayline.Game.Shell;
 
 /// <summary>
 /// The main menu's privacy panel: switches personalised ads on or off, opens the privacy policy,

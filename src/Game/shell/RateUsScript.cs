@@ -1,4 +1,7 @@
-namespace Bayline.Game;
+using Bayline.Engine.Core;
+using Bayline.Engine.Prefs;
+
+namespace Bayline.Game.Shell;
 
 /// <summary>
 /// The star-rating panel: a pressed star lights the stars up to it and is stored under "stars";

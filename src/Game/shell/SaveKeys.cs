@@ -1,4 +1,4 @@
-namespace Bayline.Game;
+namespace Bayline.Game.Shell;
 
 /// <summary>The names under which saved progress is stored. Keys are case-sensitive; renaming one loses players' progress.</summary>
 public static class SaveKeys

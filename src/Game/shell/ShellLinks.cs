@@ -1,4 +1,4 @@
-namespace Bayline.Game;
+namespace Bayline.Game.Shell;
 
 /// <summary>
 /// Web addresses of the build: the privacy page shown from the consent screen and the two store

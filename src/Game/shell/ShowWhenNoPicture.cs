@@ -1,4 +1,7 @@
-namespace Bayline.Game;
+using Bayline.Engine.Core;
+using Bayline.Engine.UI;
+
+namespace Bayline.Game.Shell;
 
 /// <summary>
 /// Shows a stand-in (such as a text version of a page) while the object's image has no picture,

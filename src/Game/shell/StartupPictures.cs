@@ -1,4 +1,6 @@
-namespace Bayline.Game;
+using Bayline.Engine.Platform;
+
+namespace Bayline.Game.Shell;
 
 /// <summary>The pictures of the start-up scene and where they are looked for.</summary>
 public static class StartupPictures

@@ -1,6 +1,6 @@
-using Bayline.Engine;
+using Bayline.Engine.Core;
 
-namespace Bayline.Game;
+namespace Bayline.Game.Shell;
 
 /// <summary>State of the running game that outlives scene loads but not a restart of the game.</summary>
 public static class StaticVariable

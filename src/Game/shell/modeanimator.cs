@@ -1,4 +1,8 @@
-namespace Bayline.Game;
+using Bayline.Engine.Animation;
+using Bayline.Engine.Core;
+using Bayline.Engine.Prefs;
+
+namespace Bayline.Game.Shell;
 
 /// <summary>Plays the animation of one of the seven mode cards and stops the other six.</summary>
 public sealed class modeanimator : Behaviour

@@ -1,4 +1,7 @@
-namespace Bayline.Game;
+using Bayline.Engine.Core;
+using Bayline.Engine.Prefs;
+
+namespace Bayline.Game.Shell;
 
 /// <summary>
 /// The mode-selection screen: a mode button stores its number under "Mode_Select", shows the

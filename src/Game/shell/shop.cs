@@ -1,4 +1,7 @@
-namespace Bayline.Game;
+using Bayline.Engine.Core;
+using Bayline.Engine.Platform;
+
+namespace Bayline.Game.Shell;
 
 /// <summary>The two store-link buttons; with no network they do nothing.</summary>
 public sealed class shop : Behaviour

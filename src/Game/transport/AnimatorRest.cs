@@ -1,4 +1,7 @@
-namespace Bayline.Game;
+using Bayline.Engine.Animation;
+using Bayline.Engine.Core;
+
+namespace Bayline.Game.Transport;
 
 /// <summary>
 /// Switches its object's animator off once it has run for <see cref="seconds"/>. A plank that has

@@ -1,4 +1,8 @@
-namespace Bayline.Game;
+using Bayline.Engine.Core;
+using Bayline.Engine.Physics;
+using Bayline.Game.Level;
+
+namespace Bayline.Game.Transport;
 
 /// <summary>Collects the coins a car-transport vehicle drives through: each shows the coin effect for 1 s and is gone.</summary>
 public sealed class Big_Truck_Manager : Behaviour

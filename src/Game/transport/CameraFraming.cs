@@ -1,4 +1,6 @@
-namespace Bayline.Game;
+using Bayline.Engine.Core;
+
+namespace Bayline.Game.Transport;
 
 /// <summary>
 /// How far back and how high the chase camera sits behind one vehicle. A tall vehicle carries one

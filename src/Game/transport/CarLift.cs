@@ -1,4 +1,8 @@
-namespace Bayline.Game;
+using Bayline.Engine.Animation;
+using Bayline.Engine.Core;
+using Bayline.Engine.Physics;
+
+namespace Bayline.Game.Transport;
 
 /// <summary>
 /// The forklift's pick-up spot: the forklift arriving is put in place, the car standing there moves

@@ -1,4 +1,7 @@
-namespace Bayline.Game;
+using Bayline.Engine.Core;
+using Bayline.Engine.Physics;
+
+namespace Bayline.Game.Transport;
 
 /// <summary>
 /// Carries what was parked on a carrier's deck. The deck a car is driven onto belongs to a stand-in

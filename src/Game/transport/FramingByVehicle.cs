@@ -1,6 +1,7 @@
+using Bayline.Engine.Core;
 using Bayline.Packages.Vehicles;
 
-namespace Bayline.Game;
+namespace Bayline.Game.Transport;
 
 /// <summary>
 /// Sits on the chase camera: whenever its target changes, the camera takes the target's

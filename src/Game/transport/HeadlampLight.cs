@@ -1,4 +1,7 @@
-namespace Bayline.Game;
+using Bayline.Engine.Core;
+using Bayline.Engine.Rendering;
+
+namespace Bayline.Game.Transport;
 
 /// <summary>
 /// A motorbike's lamp. The engine's light is the scene's one sun, so a lamp that is switched on

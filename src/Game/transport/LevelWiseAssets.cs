@@ -1,4 +1,8 @@
-namespace Bayline.Game;
+using Bayline.Engine.Core;
+using Bayline.Engine.Rendering;
+using Bayline.Game.Level;
+
+namespace Bayline.Game.Transport;
 
 /// <summary>Car transport's scenery by level: the airport, off-road and plane-crash groups and the sky.</summary>
 public sealed class LevelWiseAssets : Behaviour

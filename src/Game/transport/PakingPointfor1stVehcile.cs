@@ -1,6 +1,9 @@
+using Bayline.Engine.Core;
+using Bayline.Engine.Physics;
+using Bayline.Game.Level;
 using Bayline.Packages.Vehicles;
 
-namespace Bayline.Game;
+namespace Bayline.Game.Transport;
 
 /// <summary>
 /// The first vehicle of a car-transport level: parked on a park point it is snapped to the point's

@@ -1,6 +1,10 @@
+using Bayline.Engine.Core;
+using Bayline.Engine.Physics;
+using Bayline.Engine.Rendering;
+using Bayline.Game.Level;
 using Bayline.Packages.Vehicles;
 
-namespace Bayline.Game;
+namespace Bayline.Game.Transport;
 
 /// <summary>
 /// The vehicle whose parking wins a car-transport level. When it comes into play it gets the

@@ -1,4 +1,8 @@
-namespace Bayline.Game;
+using Bayline.Engine.Core;
+using Bayline.Engine.Physics;
+using Bayline.Game.Mechanics;
+
+namespace Bayline.Game.Transport;
 
 /// <summary>
 /// When a car-transport vehicle counts as having entered a park point: a goal bay painted on the

@@ -1,4 +1,6 @@
-namespace Bayline.Game;
+using Bayline.Engine.Core;
+
+namespace Bayline.Game.Transport;
 
 /// <summary>What every car-transport park point offers the vehicle that parks on it.</summary>
 internal static class ParkPoints

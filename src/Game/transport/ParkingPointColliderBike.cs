@@ -1,8 +1,13 @@
-using Bayline.Engine;
+using Bayline.Engine.Core;
+using Bayline.Engine.Physics;
+using Bayline.Engine.Rendering;
+using Bayline.Engine.UI;
+using Bayline.Game.Level;
+using Bayline.Game.Shell;
 using Bayline.Packages.Bikes;
 using Bayline.Packages.Vehicles;
 
-namespace Bayline.Game;
+namespace Bayline.Game.Transport;
 
 /// <summary>
 /// The park detector of a bike-transport vehicle, on a child of the vehicle: at every physics step

@@ -1,6 +1,8 @@
+using Bayline.Engine.Core;
+using Bayline.Engine.Physics;
 using Bayline.Packages.Vehicles;
 
-namespace Bayline.Game;
+namespace Bayline.Game.Transport;
 
 /// <summary>
 /// Steadies a vehicle in the air: while no wheel touches the ground it arms itself within

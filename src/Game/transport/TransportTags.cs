@@ -1,4 +1,4 @@
-namespace Bayline.Game;
+namespace Bayline.Game.Transport;
 
 /// <summary>Object tags the transport levels' scripts look for.</summary>
 public static class TransportTags

@@ -1,7 +1,12 @@
+using Bayline.Engine.Audio;
+using Bayline.Engine.Core;
+using Bayline.Engine.Physics;
+using Bayline.Engine.Rendering;
+using Bayline.Game.Level;
 using Bayline.Packages.Tweening;
 using Bayline.Packages.Vehicles;
 
-namespace Bayline.Game;
+namespace Bayline.Game.Transport;
 
 /// <summary>
 /// Loads its vehicle onto a truck: entering the "loading" trigger takes the controls away, lines the

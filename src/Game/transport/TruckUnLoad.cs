@@ -1,7 +1,11 @@
+using Bayline.Engine.Animation;
+using Bayline.Engine.Core;
+using Bayline.Engine.Physics;
+using Bayline.Game.Level;
 using Bayline.Packages.Tweening;
 using Bayline.Packages.Vehicles;
 
-namespace Bayline.Game;
+namespace Bayline.Game.Transport;
 
 /// <summary>
 /// Unloads a vehicle that starts its level on a truck: <see cref="Car"/> 1 slides the plank out and

@@ -1,6 +1,6 @@
-using Bayline.Engine;
+using Bayline.Engine.Core;
 
-namespace Bayline.Game;
+namespace Bayline.Game.Transport;
 
 /// <summary>Holds the two planks of the car-transport scene for other scripts to reach.</summary>
 public sealed class levelobjects : Behaviour

@@ -1,6 +1,6 @@
-using Bayline.Engine;
+using Bayline.Engine.Core;
 
-namespace Bayline.Game;
+namespace Bayline.Game.Transport;
 
 /// <summary>Marks the car-transport scene's park components; other scripts reach it through <see cref="instance"/>.</summary>
 public sealed class parkcomponent : Behaviour

@@ -1,4 +1,8 @@
-namespace Bayline.Game;
+using Bayline.Engine.Animation;
+using Bayline.Engine.Core;
+using Bayline.Engine.Physics;
+
+namespace Bayline.Game.Transport;
 
 /// <summary>A truck's door or plank zone: the player's vehicle arriving opens it ("slide") once and steadies the vehicle for 1 s.</summary>
 public sealed class truckanimation : Behaviour

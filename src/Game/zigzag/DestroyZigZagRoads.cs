@@ -1,4 +1,7 @@
-namespace Bayline.Game;
+using Bayline.Engine.Core;
+using Bayline.Engine.Physics;
+
+namespace Bayline.Game.Zigzag;
 
 /// <summary>A trigger volume that removes whatever enters it, except the ground.</summary>
 public sealed class DestroyZigZagRoads : Behaviour

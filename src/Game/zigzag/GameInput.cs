@@ -1,4 +1,8 @@
-namespace Bayline.Game;
+using Bayline.Engine.Core;
+using Bayline.Engine.Input;
+using Bayline.Engine.UI;
+
+namespace Bayline.Game.Zigzag;
 
 /// <summary>
 /// Button presses meant for the game rather than for the on-screen controls. "Submit" is also a

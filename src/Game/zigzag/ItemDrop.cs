@@ -1,4 +1,6 @@
-namespace Bayline.Game;
+using Bayline.Engine.Core;
+
+namespace Bayline.Game.Zigzag;
 
 /// <summary>An item template of the zigzag track with its weight in the random draw.</summary>
 public sealed class ItemDrop

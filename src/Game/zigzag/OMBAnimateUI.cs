@@ -1,4 +1,7 @@
-namespace Bayline.Game;
+using Bayline.Engine.Animation;
+using Bayline.Engine.Core;
+
+namespace Bayline.Game.Zigzag;
 
 /// <summary>
 /// Plays a screen animation on real time, so pause and game-over screens animate while the

@@ -1,4 +1,9 @@
-namespace Bayline.Game;
+using Bayline.Engine.Animation;
+using Bayline.Engine.Audio;
+using Bayline.Engine.Core;
+using Bayline.Engine.Physics;
+
+namespace Bayline.Game.Zigzag;
 
 /// <summary>
 /// Anything on the zigzag track the car can touch: a pickup, a deadly edge, a tile. Each touch

@@ -1,6 +1,14 @@
 using System.Collections;
+using Bayline.Engine.Animation;
+using Bayline.Engine.Audio;
+using Bayline.Engine.Core;
+using Bayline.Engine.Input;
+using Bayline.Engine.Prefs;
+using Bayline.Engine.Rendering;
+using Bayline.Game.Ads;
+using Bayline.Game.Shell;
 
-namespace Bayline.Game;
+namespace Bayline.Game.Zigzag;
 
 /// <summary>
 /// The one controller of the zigzag scene: builds the track of square tiles ahead of the car,

@@ -1,4 +1,8 @@
-namespace Bayline.Game;
+using Bayline.Engine.Audio;
+using Bayline.Engine.Core;
+using Bayline.Engine.Platform;
+
+namespace Bayline.Game.Zigzag;
 
 /// <summary>
 /// Menu buttons that leave the scene: load a scene, reload this one or open a web page, each

@@ -1,4 +1,6 @@
-namespace Bayline.Game;
+using Bayline.Engine.Core;
+
+namespace Bayline.Game.Zigzag;
 
 /// <summary>Keeps the world rotation its object had at its first frame while the parent turns.</summary>
 public sealed class OMBLockRotation : Behaviour

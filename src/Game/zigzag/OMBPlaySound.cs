@@ -1,4 +1,7 @@
-namespace Bayline.Game;
+using Bayline.Engine.Audio;
+using Bayline.Engine.Core;
+
+namespace Bayline.Game.Zigzag;
 
 /// <summary>Plays menu sounds on the sound player (the object tagged <see cref="audioSourceTag"/>): a random one, one by index, or a given clip.</summary>
 public sealed class OMBPlaySound : Behaviour

@@ -1,4 +1,7 @@
-namespace Bayline.Game;
+using Bayline.Engine.Core;
+using Bayline.Engine.Rendering;
+
+namespace Bayline.Game.Zigzag;
 
 /// <summary>Gives a decoration a random turn, size and colour at its first frame, so no two look alike.</summary>
 public sealed class OMBRandomizeTransform : Behaviour

@@ -1,4 +1,6 @@
-namespace Bayline.Game;
+using Bayline.Engine.Core;
+
+namespace Bayline.Game.Zigzag;
 
 /// <summary>Removes its object after <see cref="removeAfter"/> seconds of game time (effects, transitions).</summary>
 public sealed class OMBRemoveAfterTime : Behaviour

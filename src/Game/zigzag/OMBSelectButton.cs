@@ -1,4 +1,7 @@
-namespace Bayline.Game;
+using Bayline.Engine.Core;
+using Bayline.Engine.UI;
+
+namespace Bayline.Game.Zigzag;
 
 /// <summary>Gives <see cref="selectedButton"/> the keyboard and gamepad focus whenever its screen opens.</summary>
 public sealed class OMBSelectButton : Behaviour

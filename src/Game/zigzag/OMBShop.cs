@@ -1,4 +1,9 @@
-namespace Bayline.Game;
+using Bayline.Engine.Core;
+using Bayline.Engine.Prefs;
+using Bayline.Engine.Rendering;
+using Bayline.Engine.UI;
+
+namespace Bayline.Game.Zigzag;
 
 /// <summary>
 /// The zigzag car shop: shows the money earned in runs, the price of every car not yet owned,

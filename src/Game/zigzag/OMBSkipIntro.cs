@@ -1,4 +1,8 @@
-namespace Bayline.Game;
+using Bayline.Engine.Animation;
+using Bayline.Engine.Core;
+using Bayline.Engine.Input;
+
+namespace Bayline.Game.Zigzag;
 
 /// <summary>Lets the player skip an intro by holding <see cref="skipButton"/>: the intro and the menu animation jump to their ends.</summary>
 public sealed class OMBSkipIntro : Behaviour

@@ -1,4 +1,7 @@
-namespace Bayline.Game;
+using Bayline.Engine.Core;
+using Bayline.Engine.Prefs;
+
+namespace Bayline.Game.Zigzag;
 
 /// <summary>
 /// Shows one of several scene variants (the times of day) and saves the next one, so each visit

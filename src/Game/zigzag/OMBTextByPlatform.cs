@@ -1,4 +1,7 @@
-namespace Bayline.Game;
+using Bayline.Engine.Core;
+using Bayline.Engine.Platform;
+
+namespace Bayline.Game.Zigzag;
 
 /// <summary>Words the start prompt for the device: click on a computer, tap on a phone, a button on a console.</summary>
 public sealed class OMBTextByPlatform : Behaviour

@@ -1,4 +1,10 @@
-namespace Bayline.Game;
+using Bayline.Engine.Audio;
+using Bayline.Engine.Core;
+using Bayline.Engine.Prefs;
+using Bayline.Engine.UI;
+using Bayline.Game.Settings;
+
+namespace Bayline.Game.Zigzag;
 
 /// <summary>
 /// The sound button: switches the volume of the sound player (the object tagged "Sound") between

@@ -1,4 +1,6 @@
-namespace Bayline.Game;
+using Bayline.Engine.Core;
+
+namespace Bayline.Game.Zigzag;
 
 /// <summary>One car of the zigzag shop: its button, whether it is owned, its price and where ownership is saved.</summary>
 public sealed class ShopItem

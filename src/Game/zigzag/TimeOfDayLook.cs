@@ -1,4 +1,7 @@
-namespace Bayline.Game;
+using Bayline.Engine.Core;
+using Bayline.Engine.Rendering;
+
+namespace Bayline.Game.Zigzag;
 
 /// <summary>
 /// One time of day of the zigzag scene: when its object is switched on it sets the sky, the

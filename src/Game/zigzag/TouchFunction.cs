@@ -1,4 +1,4 @@
-namespace Bayline.Game;
+namespace Bayline.Game.Zigzag;
 
 /// <summary>An operation a block runs by name on the first object carrying <see cref="targetTag"/> when it is touched.</summary>
 public sealed class TouchFunction

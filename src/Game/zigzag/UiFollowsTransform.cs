@@ -1,4 +1,7 @@
-namespace Bayline.Game;
+using Bayline.Engine.Core;
+using Bayline.Engine.UI;
+
+namespace Bayline.Game.Zigzag;
 
 /// <summary>
 /// Lets clip animations move screen pieces: every frame the object's local scale (x, y) becomes

@@ -1,4 +1,7 @@
-namespace Bayline.Game;
+using Bayline.Engine.Audio;
+using Bayline.Engine.Core;
+
+namespace Bayline.Game.Zigzag;
 
 /// <summary>Plays zigzag sounds on the audio source of a tagged object, as every zigzag script does.</summary>
 internal static class ZigzagAudio

@@ -1,4 +1,6 @@
-namespace Bayline.Game;
+using Bayline.Engine.Core;
+
+namespace Bayline.Game.Zigzag;
 
 /// <summary>
 /// A simple autopilot for automation and tests: turns the car once it passes the centre of each

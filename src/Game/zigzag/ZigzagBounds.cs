@@ -1,4 +1,7 @@
-namespace Bayline.Game;
+using Bayline.Engine.Core;
+using Bayline.Engine.Rendering;
+
+namespace Bayline.Game.Zigzag;
 
 /// <summary>World-space sizes of drawn objects, for keeping decorations clear of the road.</summary>
 public static class ZigzagBounds

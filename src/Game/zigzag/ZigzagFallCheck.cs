@@ -1,4 +1,7 @@
-namespace Bayline.Game;
+using Bayline.Engine.Core;
+using Bayline.Engine.Physics;
+
+namespace Bayline.Game.Zigzag;
 
 /// <summary>
 /// A safety net under the deadly edges of the track: if the car ever stands over no tile for

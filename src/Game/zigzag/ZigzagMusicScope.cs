@@ -1,4 +1,7 @@
-namespace Bayline.Game;
+using Bayline.Engine.Audio;
+using Bayline.Engine.Core;
+
+namespace Bayline.Game.Zigzag;
 
 /// <summary>
 /// Starts the surviving zigzag music player and takes it away once the game leaves the zigzag

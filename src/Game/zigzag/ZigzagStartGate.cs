@@ -1,4 +1,11 @@
-namespace Bayline.Game;
+using Bayline.Engine.Animation;
+using Bayline.Engine.Audio;
+using Bayline.Engine.Core;
+using Bayline.Engine.Input;
+using Bayline.Engine.Prefs;
+using Bayline.Engine.UI;
+
+namespace Bayline.Game.Zigzag;
 
 /// <summary>
 /// The start screen in front of a zigzag run: the track is built and the car waits while the

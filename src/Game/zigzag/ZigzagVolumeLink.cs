@@ -1,4 +1,7 @@
-namespace Bayline.Game;
+using Bayline.Engine.Audio;
+using Bayline.Engine.Core;
+
+namespace Bayline.Game.Zigzag;
 
 /// <summary>
 /// Keeps this object's audio source at the sound player's volume (the object tagged

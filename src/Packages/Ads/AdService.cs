@@ -1,4 +1,5 @@
-using Bayline.Engine;
+using Bayline.Engine.Core;
+using Bayline.Engine.Platform;
 using Bayline.Packages.Services;
 
 namespace Bayline.Packages.Ads;

@@ -1,5 +1,5 @@
 using System.Text.Json;
-using Bayline.Engine;
+using Bayline.Engine.Core;
 
 namespace Bayline.Packages.Analytics;
 

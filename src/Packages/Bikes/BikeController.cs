@@ -1,5 +1,6 @@
 using System.Numerics;
-using Bayline.Engine;
+using Bayline.Engine.Core;
+using Bayline.Engine.Physics;
 using Bayline.Packages.Vehicles;
 
 namespace Bayline.Packages.Bikes;

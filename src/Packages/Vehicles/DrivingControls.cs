@@ -1,5 +1,8 @@
 using System.Numerics;
-using Bayline.Engine;
+using Bayline.Engine.Core;
+using Bayline.Engine.Input;
+using Bayline.Engine.Rendering;
+using Bayline.Engine.UI;
 
 namespace Bayline.Packages.Vehicles;
 
@@ -16,10 +19,12 @@ namespace Bayline.Packages.Vehicles;
 public sealed class DrivingControls : Behaviour
 {
     public const string CanvasName = "On-Screen Controls";
-    public const string LeftName = "Steer Left", RightName = "Steer Right", BrakeName = "Brake", ThrottleName = "Accelerator", HandbrakeName = "Handbrake";
+    public const string LeftName = "Steer Left", RightName = "Steer Right", BrakeName = "Brake", ThrottleName = "Accelerator", HandbrakeName = "Handbrake",
+        CameraName = "Camera";
 
     private static readonly GameStatic<List<DrivingControls>> EnabledOnes = new(() => new List<DrivingControls>());
-    private UIButton? _left, _right, _brake, _throttle, _handbrake;
+    private UIButton? _left, _right, _brake, _throttle, _handbrake, _camera;
+    private long _cameraTapFrame = -1;
     private GameObject? _canvas;
     private bool _keysInUse;
 
@@ -40,17 +45,38 @@ public sealed class DrivingControls : Behaviour
     /// <summary>Off: the scene never draws the on-screen pedals and steering buttons (keys still drive); on, the player's setting decides.</summary>
     public bool ShowOnScreenControls = true;
 
+    /// <summary>Off for scenes whose camera does not change view (the chase): the on-screen camera button is not drawn.</summary>
+    public bool ShowCameraButton = true;
+
+    /// <summary>True in the frame the on-screen camera button was clicked on any active driving-controls object, as C or pad Y.</summary>
+    public static bool CameraTapped
+    {
+        get
+        {
+            long frame = GameHost.Current.Time.FrameCount;
+            foreach (var c in EnabledOnes.Value)
+                if (c._cameraTapFrame == frame && !c.IsDestroyed && c.IsActiveAndEnabled) return true;
+            return false;
+        }
+    }
+
     /// <summary>True while the on-screen buttons are drawn.</summary>
     public bool OnScreenShown => _canvas is { ActiveSelf: true };
 
     protected override void Awake()
     {
-        var canvas = _canvas = GameObject.FindChild(CanvasName) ?? BuildCanvas();
+        var canvas = _canvas = GameObject.FindChild(CanvasName) ?? BuildCanvas(GameObject);
         _left = Button(canvas, LeftName);
         _right = Button(canvas, RightName);
         _brake = Button(canvas, BrakeName);
         _throttle = Button(canvas, ThrottleName);
         _handbrake = Button(canvas, HandbrakeName);
+        _camera = Button(canvas, CameraName);
+        if (_camera is not null)
+        {
+            _camera.OnClick.AddListener(() => _cameraTapFrame = GameHost.Current.Time.FrameCount);
+            _camera.GameObject.SetActive(ShowCameraButton);
+        }
         canvas.SetActive(WantShown());
     }
 
@@ -92,9 +118,14 @@ public sealed class DrivingControls : Behaviour
 
     private static UIButton? Button(GameObject canvas, string name) => canvas.FindChild(name)?.GetComponent<UIButton>();
 
-    private GameObject BuildCanvas()
+    /// <summary>
+    /// Makes the on-screen controls canvas under <paramref name="controls"/>: steering, pedals,
+    /// handbrake and camera buttons. A scene may build it first to dress the buttons; the driving
+    /// controls then use the one they find at wake.
+    /// </summary>
+    public static GameObject BuildCanvas(GameObject controls)
     {
-        var canvas = new GameObject(CanvasName, GameObject);
+        var canvas = new GameObject(CanvasName, controls);
         canvas.Add(new Canvas { SortOrder = 5 });
         canvas.Add(new UIRect()).Stretch();
         var dim = new Color(0.1f, 0.12f, 0.16f, 0.55f);
@@ -102,7 +133,9 @@ public sealed class DrivingControls : Behaviour
         MakeButton(canvas, RightName, ">", new Vector2(0, 1), new Vector2(190, -40), new Vector2(130, 130), dim);
         MakeButton(canvas, ThrottleName, "GAS", new Vector2(1, 1), new Vector2(-40, -40), new Vector2(120, 170), new Color(0.1f, 0.45f, 0.2f, 0.6f));
         MakeButton(canvas, BrakeName, "BRAKE", new Vector2(1, 1), new Vector2(-180, -40), new Vector2(120, 130), new Color(0.55f, 0.12f, 0.1f, 0.6f));
-        MakeButton(canvas, HandbrakeName, "HANDBRAKE", new Vector2(1, 1), new Vector2(-180, -190), new Vector2(150, 70), dim, fontSize: 21);
+        MakeButton(canvas, HandbrakeName, "HANDBRAKE", new Vector2(1, 1), new Vector2(-180, -190), new Vector2(196, 70), dim, fontSize: 21);
+        // Above the accelerator, clear of the pedals' thumb.
+        MakeButton(canvas, CameraName, "CAMERA", new Vector2(1, 1), new Vector2(-40, -230), new Vector2(120, 66), dim, fontSize: 21);
         return canvas;
     }
 

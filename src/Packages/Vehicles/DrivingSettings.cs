@@ -1,4 +1,4 @@
-using Bayline.Engine;
+using Bayline.Engine.Prefs;
 
 namespace Bayline.Packages.Vehicles;
 

@@ -1,4 +1,5 @@
-using Bayline.Engine;
+using Bayline.Engine.Core;
+using Bayline.Engine.Input;
 
 namespace Bayline.Packages.Vehicles;
 
@@ -50,8 +51,8 @@ public sealed class FollowCamera : Behaviour
     /// <summary>The camera after <paramref name="kind"/> in the camera key's cycle.</summary>
     public static DrivingCameraKind CycleAfter(DrivingCameraKind kind) => (DrivingCameraKind)(((int)kind + 1) % 3);
 
-    /// <summary>True on the frame the player presses the camera key (C, pad Y) while driving.</summary>
-    public static bool CameraKeyPressed => DrivingControls.AnyActive && (Input.GetKeyDown(Key.C) || GameHost.Current.Input.PadDown(PadButton.Y));
+    /// <summary>True on the frame the player presses the camera key (C, pad Y) or clicks the on-screen camera button while driving.</summary>
+    public static bool CameraKeyPressed => DrivingControls.AnyActive && (Input.GetKeyDown(Key.C) || GameHost.Current.Input.PadDown(PadButton.Y) || DrivingControls.CameraTapped);
 
     /// <summary>The object followed, or null.</summary>
     public Transform? Target => _target is { } t && !t.GameObject.IsDestroyed ? t : null;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Bayline.Engine;
+using Bayline.Engine.Core;
 
 namespace Bayline.Packages.Vehicles;
 

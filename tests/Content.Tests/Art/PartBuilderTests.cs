@@ -1,6 +1,8 @@
 using System.Numerics;
 using Bayline.Content.Art;
-using Bayline.Engine;
+using Bayline.Engine.Core;
+using Bayline.Engine.Physics;
+using Bayline.Engine.Rendering;
 
 namespace Bayline.Content.Tests.Art;
 

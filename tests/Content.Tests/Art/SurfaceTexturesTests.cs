@@ -1,5 +1,5 @@
 using Bayline.Content.Art;
-using Bayline.Engine;
+using Bayline.Engine.Rendering;
 
 namespace Bayline.Content.Tests.Art;
 

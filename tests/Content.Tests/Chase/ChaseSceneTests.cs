@@ -1,9 +1,14 @@
 using System.Numerics;
-using Bayline.Content.Tests.Shell;
-using Bayline.Engine;
-using Bayline.Game;
-using Bayline.Packages.Vehicles;
 using Xunit.Abstractions;
+using Bayline.Content.Tests.Shell;
+using Bayline.Engine.Core;
+using Bayline.Engine.Input;
+using Bayline.Engine.Physics;
+using Bayline.Engine.Rendering;
+using Bayline.Engine.UI;
+using Bayline.Game.Chase;
+using Bayline.Game.Shell;
+using Bayline.Packages.Vehicles;
 
 namespace Bayline.Content.Tests.Chase;
 

@@ -1,10 +1,10 @@
 using System.Numerics;
+using Xunit.Abstractions;
 using Bayline.Content.Chase;
 using Bayline.Content.Vehicles;
-using Bayline.Engine;
-using Bayline.Game;
+using Bayline.Engine.Core;
+using Bayline.Game.Chase;
 using Bayline.Packages.Vehicles;
-using Xunit.Abstractions;
 
 namespace Bayline.Content.Tests.Chase;
 

@@ -1,6 +1,7 @@
 using Bayline.Content.LevelScreens;
 using Bayline.Content.Ui;
-using Bayline.Engine;
+using Bayline.Engine.Core;
+using Bayline.Engine.Rendering;
 
 namespace Bayline.Content.Tests.LevelScreens;
 

@@ -1,5 +1,6 @@
-using Bayline.Engine;
-using Bayline.Game;
+using Bayline.Engine.Core;
+using Bayline.Game.Level;
+using Bayline.Game.Shell;
 
 namespace Bayline.Content.Tests.Levels;
 
@@ -29,11 +30,16 @@ public sealed class LevelFrameAllocationTests : IDisposable
         _host.Prefs.SetInt(SaveKeys.ModeSelect, mode);
         _host.Prefs.SetInt(key, level);
         _host.LoadNow(scene);
-        Run(1.4f); // just before the hint shows
+        var typing = EngineObject.FindObjectOfType<LevelHint>()!.typing;
+        // The frame the panel shows does one-off work (activation, first layout, first use of a
+        // code path in this process); what must cost nothing is each typing step after it.
+        for (int i = 0; i < 180 && !typing.GameObject.ActiveInHierarchy; i++) _host.RunFrame(1f / 60f);
+        Run(2f / 60f);
+        int typedBefore = typing.textComp.Text.Length;
         long before = GC.GetAllocatedBytesForCurrentThread();
-        Run(1f);
-        long perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 60;
-        Assert.NotEqual("", EngineObject.FindObjectOfType<Typing>()!.textComp.Text);
+        Run(0.5f);
+        long perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 30;
+        Assert.True(typing.textComp.Text.Length > typedBefore + 10, "the hint kept typing while measured");
         Assert.True(perFrame < 16, $"{perFrame} bytes a frame");
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Bayline.Content.Levels;
-using Bayline.Engine;
+using Bayline.Engine.Core;
+using Bayline.Engine.Physics;
 
 namespace Bayline.Content.Tests.Levels;
 

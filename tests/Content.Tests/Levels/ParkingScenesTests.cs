@@ -1,5 +1,9 @@
-using Bayline.Engine;
-using Bayline.Game;
+using Bayline.Engine.Core;
+using Bayline.Engine.Input;
+using Bayline.Engine.Rendering;
+using Bayline.Engine.UI;
+using Bayline.Game.Level;
+using Bayline.Game.Shell;
 
 namespace Bayline.Content.Tests.Levels;
 

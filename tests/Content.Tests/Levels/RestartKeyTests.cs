@@ -1,6 +1,7 @@
 using Bayline.Content.Tests.Shell;
-using Bayline.Engine;
-using Bayline.Game;
+using Bayline.Engine.Input;
+using Bayline.Game.Level;
+using Bayline.Game.Shell;
 
 namespace Bayline.Content.Tests.Levels;
 

@@ -2,8 +2,11 @@ using System.Numerics;
 using Bayline.Content.Levels;
 using Bayline.Content.Replay;
 using Bayline.Content.Transport;
-using Bayline.Engine;
-using Bayline.Game;
+using Bayline.Engine.Core;
+using Bayline.Engine.Physics;
+using Bayline.Game.Level;
+using Bayline.Game.Replay;
+using Bayline.Game.Shell;
 
 namespace Bayline.Content.Tests.Replay;
 

@@ -1,6 +1,8 @@
 using System.Numerics;
-using Bayline.Engine;
-using Bayline.Game;
+using Bayline.Engine.Core;
+using Bayline.Game.Level;
+using Bayline.Game.Replay;
+using Bayline.Game.Shell;
 using Bayline.Packages.Bikes;
 
 namespace Bayline.Content.Tests.Replay;

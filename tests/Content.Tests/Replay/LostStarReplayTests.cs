@@ -1,6 +1,13 @@
 using System.Numerics;
-using Bayline.Engine;
-using Bayline.Game;
+using Bayline.Engine.Core;
+using Bayline.Engine.Input;
+using Bayline.Engine.Physics;
+using Bayline.Engine.Rendering;
+using Bayline.Engine.UI;
+using Bayline.Game.Level;
+using Bayline.Game.Mechanics;
+using Bayline.Game.Replay;
+using Bayline.Game.Shell;
 using Bayline.Packages.Vehicles;
 
 namespace Bayline.Content.Tests.Replay;

@@ -1,7 +1,11 @@
 using System.Numerics;
 using Bayline.Content.Levels;
-using Bayline.Engine;
-using Bayline.Game;
+using Bayline.Engine.Core;
+using Bayline.Engine.Rendering;
+using Bayline.Engine.UI;
+using Bayline.Game.Level;
+using Bayline.Game.Replay;
+using Bayline.Game.Shell;
 using Bayline.Packages.Vehicles;
 
 namespace Bayline.Content.Tests.Replay;

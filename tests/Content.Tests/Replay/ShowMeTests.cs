@@ -1,6 +1,12 @@
 using System.Numerics;
-using Bayline.Engine;
-using Bayline.Game;
+using Bayline.Engine.Core;
+using Bayline.Engine.Input;
+using Bayline.Engine.Physics;
+using Bayline.Engine.UI;
+using Bayline.Game.Level;
+using Bayline.Game.Mechanics;
+using Bayline.Game.Replay;
+using Bayline.Game.Shell;
 using Bayline.Packages.Vehicles;
 
 namespace Bayline.Content.Tests.Replay;
@@ -9,30 +15,31 @@ namespace Bayline.Content.Tests.Replay;
 /// SHOW ME parks its ghost in the bay from wherever the player has got to. Each level is shown from
 /// five spots: the start, and four points of the way the first showing took (until 6 m from the
 /// bay), each turned 15° askew so the ghost must find its own way from there. About a second of real time a showing.
+/// The levels shown are spread over two classes, as the tests of one class run one after another.
 /// </summary>
-public sealed class ShowMeTests : IDisposable
+public abstract class ShowMeScene : IDisposable
 {
-    private readonly GameHost _host = new();
+    protected readonly GameHost _host = new();
 
-    public ShowMeTests() => SceneCatalog.RegisterAll(_host.Scenes);
+    protected ShowMeScene() => SceneCatalog.RegisterAll(_host.Scenes);
     public void Dispose() => _host.Dispose();
 
-    private void Frames(float seconds)
+    protected void Frames(float seconds)
     {
         for (float t = 0; t < seconds; t += 1f / 60f) _host.RunFrame(1f / 60f);
     }
 
-    private GameObject Car => GameControllerParking.instance!.vehicles[0];
-    private static ShowMe Show => EngineObject.FindObjectOfType<ShowMe>()!;
+    protected GameObject Car => GameControllerParking.instance!.vehicles[0];
+    protected static ShowMe Show => EngineObject.FindObjectOfType<ShowMe>()!;
 
-    private void PlayLevel(int level)
+    protected void PlayLevel(int level)
     {
         _host.Prefs.SetInt(SaveKeys.SelectedLevelIndexParking, level);
         _host.LoadNow(SceneNames.CarParking);
         Frames(0.5f);
     }
 
-    private void PauseAndShow()
+    protected void PauseAndShow()
     {
         UiManagerParking.instance!.PauseButton();
         _host.RunFrame(1f / 60f);
@@ -40,7 +47,7 @@ public sealed class ShowMeTests : IDisposable
     }
 
     /// <summary>Shows the way from the car's spot until the ghost is parked; the ghost's poses on the way.</summary>
-    private List<VehiclePose> ShowUntilParked(int level, string spot)
+    protected List<VehiclePose> ShowUntilParked(int level, string spot)
     {
         PauseAndShow();
         var poses = new List<VehiclePose>();
@@ -58,12 +65,7 @@ public sealed class ShowMeTests : IDisposable
         return poses;
     }
 
-    [Theory]
-    [InlineData(0)]
-    [InlineData(9)]
-    [InlineData(24)]
-    [InlineData(49)]
-    public void Show_me_parks_the_ghost_from_five_spots(int level)
+    protected void ParksFromFiveSpots(int level)
     {
         PlayLevel(level);
         var bay = GameControllerParking.instance!.Levels[level].GetComponentInChildren<ParkingBayDetector>()!.Transform.Position;
@@ -82,6 +84,26 @@ public sealed class ShowMeTests : IDisposable
         }
     }
 
+}
+
+public sealed class ShowMeFromFiveSpotsTests : ShowMeScene
+{
+    [Theory]
+    [InlineData(0)]
+    [InlineData(9)]
+    [InlineData(49)]
+    public void Show_me_parks_the_ghost_from_five_spots(int level) => ParksFromFiveSpots(level);
+}
+
+public sealed class ShowMeFromFiveSpotsOnLevel25Tests : ShowMeScene
+{
+    [Theory]
+    [InlineData(24)]
+    public void Show_me_parks_the_ghost_from_five_spots(int level) => ParksFromFiveSpots(level);
+}
+
+public sealed class ShowMeTests : ShowMeScene
+{
     [Fact]
     public void The_player_waits_out_of_the_way_and_taking_over_drives_on_from_the_ghost_assisted()
     {

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Bayline.Content.Replay;
 using Bayline.Content.Transport;
-using Bayline.Engine;
-using Bayline.Game;
+using Bayline.Engine.Core;
+using Bayline.Engine.UI;
+using Bayline.Game.Level;
+using Bayline.Game.Replay;
 
 namespace Bayline.Content.Tests.Replay;
 

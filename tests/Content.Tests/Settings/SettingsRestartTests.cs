@@ -1,5 +1,11 @@
-using Bayline.Engine;
-using Bayline.Game;
+using Bayline.Engine.Audio;
+using Bayline.Engine.Core;
+using Bayline.Engine.Input;
+using Bayline.Engine.Prefs;
+using Bayline.Engine.Rendering;
+using Bayline.Engine.UI;
+using Bayline.Game.Settings;
+using Bayline.Game.Shell;
 
 namespace Bayline.Content.Tests.Settings;
 

@@ -1,6 +1,8 @@
-using Bayline.Engine;
-using Bayline.Game;
 using Bayline.Content.Tests.Shell;
+using Bayline.Engine.Input;
+using Bayline.Engine.UI;
+using Bayline.Game.Settings;
+using Bayline.Game.Shell;
 
 namespace Bayline.Content.Tests.Settings;
 

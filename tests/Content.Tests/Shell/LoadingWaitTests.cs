@@ -1,5 +1,5 @@
-using Bayline.Engine;
-using Bayline.Game;
+using Bayline.Engine.Input;
+using Bayline.Game.Shell;
 
 namespace Bayline.Content.Tests.Shell;
 

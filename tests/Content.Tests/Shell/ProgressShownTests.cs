@@ -1,5 +1,6 @@
-using Bayline.Engine;
-using Bayline.Game;
+using Bayline.Engine.UI;
+using Bayline.Game.Level;
+using Bayline.Game.Shell;
 
 namespace Bayline.Content.Tests.Shell;
 

@@ -1,5 +1,8 @@
 using System.Numerics;
-using Bayline.Engine;
+using Bayline.Engine.Core;
+using Bayline.Engine.Input;
+using Bayline.Engine.Platform;
+using Bayline.Engine.UI;
 
 namespace Bayline.Content.Tests.Shell;
 

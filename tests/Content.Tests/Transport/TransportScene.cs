@@ -1,6 +1,7 @@
 using System.Numerics;
-using Bayline.Engine;
-using Bayline.Game;
+using Bayline.Engine.Core;
+using Bayline.Engine.Physics;
+using Bayline.Game.Shell;
 
 namespace Bayline.Content.Tests.Transport;
 

@@ -1,9 +1,11 @@
 using System.Numerics;
+using Xunit.Abstractions;
 using Bayline.Content.Vehicles;
-using Bayline.Engine;
+using Bayline.Engine.Core;
+using Bayline.Engine.Physics;
+using Bayline.Engine.Rendering;
 using Bayline.Packages.Bikes;
 using Bayline.Packages.Vehicles;
-using Xunit.Abstractions;
 
 namespace Bayline.Content.Tests.Vehicles;
 

@@ -1,8 +1,9 @@
 using System.Numerics;
-using Bayline.Content.Vehicles;
-using Bayline.Engine;
-using Bayline.Packages.Vehicles;
 using Xunit.Abstractions;
+using Bayline.Content.Vehicles;
+using Bayline.Engine.Core;
+using Bayline.Engine.Input;
+using Bayline.Packages.Vehicles;
 
 namespace Bayline.Content.Tests.Vehicles;
 

@@ -1,6 +1,10 @@
 using System.Numerics;
+using Bayline.Content.Art;
 using Bayline.Content.Vehicles;
-using Bayline.Engine;
+using Bayline.Engine.Core;
+using Bayline.Engine.Particles;
+using Bayline.Engine.Physics;
+using Bayline.Engine.Rendering;
 using Bayline.Packages.Vehicles;
 
 namespace Bayline.Content.Tests.Vehicles;
@@ -10,6 +14,7 @@ public sealed class TyreEffectsTests : IDisposable
 {
     private readonly GameHost _host = new();
     private VehicleController _car = null!;
+    private GroundPatch _patch = null!;
 
     public TyreEffectsTests()
     {
@@ -19,6 +24,8 @@ public sealed class TyreEffectsTests : IDisposable
             var ground = new GameObject("Ground") { Tag = "Ground" };
             ground.Transform.LocalScale = new Vector3(600, 1, 600);
             ground.Add(new MeshCollider { Mesh = Mesh.Plane });
+            // Ahead of the start: 15 m of hard road, then a strip of the kind each test lays.
+            _patch = GroundPatch.On(new GameObject("Patches"), GroundKind.Hard, new Vector3(0, 0, -155), new Vector2(20, 60));
             v = VehicleFactory.Create(VehicleKind.Hatchback, "V");
             v.Transform.Position = new Vector3(0, 0, -200);
         });
@@ -63,5 +70,36 @@ public sealed class TyreEffectsTests : IDisposable
         }
         Assert.Equal(SkidMarkPool.Size, Pool.Laid);
         Assert.Equal(SkidMarkPool.Size, Pool.GameObject.Children.Count);
+    }
+
+    private ParticleSystem Emitter(string name) => _car.GameObject.FindChild(name)!.GetComponent<ParticleSystem>()!;
+
+    [Theory]
+    [InlineData(GroundKind.Dirt, "Dust")]
+    [InlineData(GroundKind.Grass, "Dust")]
+    [InlineData(GroundKind.Gravel, "Dust")]
+    [InlineData(GroundKind.Water, "Spray")]
+    public void Off_the_road_at_speed_the_wheels_throw_up_what_they_run_on(GroundKind kind, string effect)
+    {
+        _patch.Kind = kind;
+        string other = effect == "Dust" ? "Spray" : "Dust";
+        // Up to speed on the hard road first: nothing comes off it.
+        Drive(2.4f, throttle: 1f);
+        Assert.True(_car.Transform.Position.Z < -186f && _car.SpeedKmh > 25f, $"at z {_car.Transform.Position.Z}, {_car.SpeedKmh} km/h");
+        Assert.Equal(0, Emitter("Dust").ParticleCount + Emitter("Spray").ParticleCount);
+        Drive(1.4f, throttle: 1f);
+        Assert.True(_car.Transform.Position.Z > -182f, $"at z {_car.Transform.Position.Z}");
+        Assert.True(Emitter(effect).ParticleCount > 10, $"{effect}: {Emitter(effect).ParticleCount}");
+        Assert.Equal(0, Emitter(other).ParticleCount);
+    }
+
+    [Fact]
+    public void With_effects_off_nothing_comes_off_the_wheels()
+    {
+        _host.System<GraphicsQuality>().EffectsDetail = 0f;
+        _patch.Kind = GroundKind.Dirt;
+        Drive(3.8f, throttle: 1f);
+        Assert.True(_car.Transform.Position.Z > -182f);
+        Assert.Equal(0, Emitter("Dust").ParticleCount);
     }
 }

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Bayline.Content.Vehicles;
-using Bayline.Engine;
+using Bayline.Engine.Core;
+using Bayline.Engine.Physics;
+using Bayline.Engine.Rendering;
 using Bayline.Packages.Bikes;
 using Bayline.Packages.Vehicles;
 

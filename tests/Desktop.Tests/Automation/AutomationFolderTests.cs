@@ -1,6 +1,6 @@
 using Bayline.Content;
 using Bayline.Desktop.Automation;
-using Bayline.Engine;
+using Bayline.Engine.Core;
 
 namespace Bayline.Desktop.Tests.Automation;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Bayline.Desktop.Automation;
-using Bayline.Engine;
+using Bayline.Engine.Core;
 
 namespace Bayline.Desktop.Tests.Automation;
 
@@ -37,7 +37,7 @@ public sealed class RefResolverTests : IDisposable
     [InlineData("Scoreboard.instance.Level0.ActiveSelf", false)]
     [InlineData("Scoreboard.GameObject.Transform.Position.X", 0f)]
     [InlineData("Time.TimeScale", 1f)]
-    [InlineData("Bayline.Engine.Time.TimeScale", 1f)]
+    [InlineData("Bayline.Engine.Core.Time.TimeScale", 1f)]
     [InlineData("Bayline.Desktop.Tests.Automation.Scoreboard.Speed", 1.5f)]
     public void References_read_statics_instances_members_indexes_components_and_children(string reference, object expected) =>
         Assert.Equal(expected, _refs.Resolve(reference));

@@ -1,5 +1,5 @@
 using Bayline.Desktop.Automation;
-using Bayline.Engine;
+using Bayline.Engine.Core;
 
 namespace Bayline.Desktop.Tests.Automation;
 

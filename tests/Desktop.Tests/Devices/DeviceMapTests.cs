@@ -1,6 +1,6 @@
-using Bayline.Desktop.Devices;
-using Bayline.Engine;
 using Raylib_cs;
+using Bayline.Desktop.Devices;
+using Bayline.Engine.Input;
 
 namespace Bayline.Desktop.Tests.Devices;
 

@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 using Bayline.Content;
 using Bayline.Content.Ui;
 using Bayline.Desktop.Tests.Rendering;
-using Bayline.Engine;
+using Bayline.Engine.Core;
 
 namespace Bayline.Desktop.Tests.Devices;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Bayline.Content;
-using Bayline.Engine;
+using Bayline.Engine.Core;
+using Bayline.Engine.Rendering;
 
 namespace Bayline.Desktop.Tests.Rendering;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Bayline.Desktop.Rendering;
-using Bayline.Engine;
+using Bayline.Engine.Rendering;
 
 namespace Bayline.Desktop.Tests.Rendering;
 

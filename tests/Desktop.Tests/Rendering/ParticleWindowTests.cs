@@ -1,6 +1,8 @@
 using System.Numerics;
 using Bayline.Content;
-using Bayline.Engine;
+using Bayline.Engine.Core;
+using Bayline.Engine.Particles;
+using Bayline.Engine.Rendering;
 
 namespace Bayline.Desktop.Tests.Rendering;
 

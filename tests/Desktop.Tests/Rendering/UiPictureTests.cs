@@ -1,7 +1,9 @@
 using System.Numerics;
 using Bayline.Content;
 using Bayline.Content.Ui;
-using Bayline.Engine;
+using Bayline.Engine.Core;
+using Bayline.Engine.Rendering;
+using Bayline.Engine.UI;
 
 namespace Bayline.Desktop.Tests.Rendering;
 

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Bayline.Engine.Animation;
+using Bayline.Engine.Core;
 
 namespace Bayline.Engine.Tests.Animation;
 

@@ -1,3 +1,6 @@
+using Bayline.Engine.Audio;
+using Bayline.Engine.Core;
+
 namespace Bayline.Engine.Tests.Audio;
 
 public sealed class AudioSystemTests : IDisposable

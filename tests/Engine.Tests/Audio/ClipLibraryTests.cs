@@ -1,3 +1,5 @@
+using Bayline.Engine.Audio;
+
 namespace Bayline.Engine.Tests.Audio;
 
 public sealed class ClipLibraryTests

@@ -1,5 +1,5 @@
 using System.Collections;
-using Bayline.Engine;
+using Bayline.Engine.Core;
 
 namespace Bayline.Engine.Tests.Core;
 

@@ -1,4 +1,5 @@
 using System.Collections;
+using Bayline.Engine.Core;
 
 namespace Bayline.Engine.Tests.Core;
 

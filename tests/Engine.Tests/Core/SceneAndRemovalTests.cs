@@ -1,3 +1,6 @@
+using Bayline.Engine.Core;
+using Bayline.Engine.Rendering;
+
 namespace Bayline.Engine.Tests.Core;
 
 public sealed class SceneAndRemovalTests : IDisposable

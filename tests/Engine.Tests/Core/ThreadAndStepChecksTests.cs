@@ -1,4 +1,9 @@
+using Bayline.Engine.Core;
+
 namespace Bayline.Engine.Tests.Core;
+
+// Imported inside the namespace, so that Physics, Input and Prefs name the classes, not their sibling namespaces.
+using Bayline.Engine.Prefs;
 
 /// <summary>The checks that say where a rule is broken: scene changes off the main thread, and physics steps lost at the cap.</summary>
 public sealed class ThreadAndStepChecksTests : IDisposable
@@ -30,7 +35,7 @@ public sealed class ThreadAndStepChecksTests : IDisposable
     {
         { "Making an object", _ => _ = new GameObject("made on a worker") },
         { "Switching an object on or off", go => go.SetActive(false) },
-        { "Saving a value", _ => Bayline.Engine.Prefs.SetInt("k", 1) },
+        { "Saving a value", _ => Prefs.SetInt("k", 1) },
     };
 
     [Theory]
@@ -57,7 +62,7 @@ public sealed class ThreadAndStepChecksTests : IDisposable
         var go = new GameObject("a");
         _host.RunFrame(0.02f);
         go.SetActive(false);
-        Bayline.Engine.Prefs.SetInt("k", 1);
+        Prefs.SetInt("k", 1);
         Assert.Equal(1, _host.Prefs.GetInt("k"));
     }
 #endif

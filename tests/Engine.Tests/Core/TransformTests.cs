@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bayline.Engine.Core;
 
 namespace Bayline.Engine.Tests.Core;
 

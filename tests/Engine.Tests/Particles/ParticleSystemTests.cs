@@ -1,4 +1,7 @@
 using System.Numerics;
+using Bayline.Engine.Core;
+using Bayline.Engine.Particles;
+using Bayline.Engine.Rendering;
 
 namespace Bayline.Engine.Tests.Particles;
 

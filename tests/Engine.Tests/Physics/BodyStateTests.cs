@@ -1,7 +1,8 @@
 using System.Numerics;
-using Bayline.Engine;
+using Bayline.Engine.Core;
+using Bayline.Engine.Physics;
 
-namespace Bayline.Engine.Tests.PhysicsBridge;
+namespace Bayline.Engine.Tests.Physics;
 
 /// <summary>The world's table of body entries: one per live body, reused after removals, never shared by a copy.</summary>
 public sealed class BodyStateTests : PhysicsFixture

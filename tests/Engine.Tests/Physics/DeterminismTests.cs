@@ -1,7 +1,9 @@
 using System.Numerics;
-using Bayline.Engine;
+using Bayline.Engine.Core;
+using Bayline.Engine.Physics;
+using Bayline.Engine.Rendering;
 
-namespace Bayline.Engine.Tests.PhysicsBridge;
+namespace Bayline.Engine.Tests.Physics;
 
 public sealed class DeterminismTests
 {

@@ -1,7 +1,9 @@
 using System.Numerics;
-using Bayline.Engine;
+using Bayline.Engine.Core;
+using Bayline.Engine.Physics;
+using Bayline.Engine.Rendering;
 
-namespace Bayline.Engine.Tests.PhysicsBridge;
+namespace Bayline.Engine.Tests.Physics;
 
 /// <summary>A game with one scene built by the test, stepped in 1/60 s frames.</summary>
 public abstract class PhysicsFixture : IDisposable

@@ -1,7 +1,10 @@
 using System.Numerics;
-using Bayline.Engine;
+using Bayline.Engine.Core;
 
-namespace Bayline.Engine.Tests.PhysicsBridge;
+namespace Bayline.Engine.Tests.Physics;
+
+// Imported inside the namespace, so that Physics, Input and Prefs name the classes, not their sibling namespaces.
+using Bayline.Engine.Physics;
 
 public sealed class PhysicsWorldTests : PhysicsFixture
 {

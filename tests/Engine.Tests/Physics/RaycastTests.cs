@@ -1,7 +1,11 @@
 using System.Numerics;
-using Bayline.Engine;
+using Bayline.Engine.Core;
+using Bayline.Engine.Rendering;
 
-namespace Bayline.Engine.Tests.PhysicsBridge;
+namespace Bayline.Engine.Tests.Physics;
+
+// Imported inside the namespace, so that Physics, Input and Prefs name the classes, not their sibling namespaces.
+using Bayline.Engine.Physics;
 
 public sealed class RaycastTests : PhysicsFixture
 {

@@ -1,3 +1,6 @@
+using Bayline.Engine.Core;
+using Bayline.Engine.Platform;
+
 namespace Bayline.Engine.Tests.Platform;
 
 public sealed class DataFolderAndLogFileTests : IDisposable

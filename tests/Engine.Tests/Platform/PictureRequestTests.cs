@@ -1,3 +1,7 @@
+using Bayline.Engine.Core;
+using Bayline.Engine.Platform;
+using Bayline.Engine.Rendering;
+
 namespace Bayline.Engine.Tests.Platform;
 
 public sealed class PictureRequestTests : IDisposable

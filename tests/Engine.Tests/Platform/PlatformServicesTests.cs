@@ -1,5 +1,8 @@
 using System.Net.NetworkInformation;
 using System.Numerics;
+using Bayline.Engine.Core;
+using Bayline.Engine.Platform;
+using Bayline.Engine.Rendering;
 
 namespace Bayline.Engine.Tests.Platform;
 

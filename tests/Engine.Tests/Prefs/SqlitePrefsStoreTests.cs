@@ -1,4 +1,6 @@
 using Microsoft.Data.Sqlite;
+using Bayline.Engine.Core;
+using Bayline.Engine.Prefs;
 
 namespace Bayline.Engine.Tests.Prefs;
 

@@ -1,6 +1,12 @@
 using System.Numerics;
+using Bayline.Engine.Core;
+using Bayline.Engine.UI;
 
 namespace Bayline.Engine.Tests.UI;
+
+using Bayline.Engine.Input;
+
+// Imported inside the namespace, so that Physics, Input and Prefs name the classes, not their sibling namespaces.
 
 public sealed class UISystemTests : IDisposable
 {
@@ -221,5 +227,86 @@ public sealed class UISystemTests : IDisposable
         Assert.False(Ui.Click(b));
         Assert.Equal(["go"], _clicks);
         Assert.Contains(_host.Log.Lines, l => l.Contains("'/C/go' ignored: its object is inactive"));
+    }
+
+    private UIDrawItem Drawn(GameObject go)
+    {
+        foreach (var item in Ui.VisibleElements())
+            if (item.Object == go) return item;
+        throw new InvalidOperationException($"{go.Name} is not drawn");
+    }
+
+    [Fact]
+    public void An_opening_panel_fades_and_rises_into_place_while_its_button_works_from_the_first_frame()
+    {
+        GameObject panel = null!;
+        UIButton ok = null!;
+        Scene(() =>
+        {
+            var canvas = CanvasObj("C");
+            panel = new GameObject("Panel", canvas);
+            panel.Add(new UIRect().Stretch());
+            panel.Add(new UIAppear { Seconds = 0.2f, SlideFrom = new Vector2(0, 30), AlphaFrom = 0f });
+            ok = Button(panel, "OK", 600, 400);
+            panel.SetActive(false);
+        });
+        _host.RunFrame(1 / 60f);
+        var layout = ok.GetComponent<UIRect>()!.CanvasRect;
+        panel.SetActive(true);
+        _host.RunFrame(1 / 60f);
+        var first = Drawn(ok.GameObject);
+        Assert.True(first.Alpha < 0.5f, $"alpha {first.Alpha}");
+        Assert.True(first.CanvasRect.Y > layout.Y + 5f, $"drawn at y {first.CanvasRect.Y}, placed at {layout.Y}");
+
+        // A click at the button's place lands at once, though the drawing is still on its way.
+        Mouse(layout.Center, true);
+        Mouse(layout.Center, false);
+        Assert.Equal(["OK"], _clicks);
+
+        Mouse(new Vector2(5, 5), false); // off the button, so no hover grows it
+        for (int i = 0; i < 15; i++) _host.RunFrame(1 / 60f);
+        var settled = Drawn(ok.GameObject);
+        Assert.Equal(1f, settled.Alpha);
+        Assert.Equal(layout, settled.CanvasRect);
+
+        // Each showing plays it again.
+        panel.SetActive(false);
+        _host.RunFrame(1 / 60f);
+        panel.SetActive(true);
+        _host.RunFrame(1 / 60f);
+        Assert.True(Drawn(ok.GameObject).Alpha < 0.5f);
+    }
+
+    [Fact]
+    public void A_held_button_draws_smaller_about_its_centre_but_keeps_its_whole_click_area()
+    {
+        UIButton b = null!;
+        GameObject label = null!;
+        Scene(() =>
+        {
+            var canvas = CanvasObj("C");
+            b = Button(canvas, "Go", 500, 300, 200, 100);
+            label = new GameObject("Label", b.GameObject);
+            label.Add(new UIRect().Stretch());
+            label.Add(new UIText { Text = "GO" });
+        });
+        _host.RunFrame(1 / 60f);
+        var layout = b.GetComponent<UIRect>()!.CanvasRect;
+        var edge = new Vector2(layout.X + 3, layout.Y + 3);
+        Mouse(edge, true);
+        for (int i = 0; i < 10; i++) _host.RunFrame(1 / 60f);
+        var face = Drawn(b.GameObject).CanvasRect;
+        Assert.Equal(layout.W * b.PressedScale, face.W, 0.5f);
+        Assert.Equal(layout.Center.X, face.Center.X, 0.5f);
+        Assert.Equal(layout.Center.Y, face.Center.Y, 0.5f);
+        // The label goes with its button.
+        Assert.Equal(face, Drawn(label).CanvasRect);
+        Assert.False(face.Contains(edge));
+        Mouse(edge, false);
+        Assert.Equal(["Go"], _clicks);
+        // Released and the mouse gone: back to its own size.
+        Mouse(new Vector2(5, 5), false);
+        for (int i = 0; i < 10; i++) _host.RunFrame(1 / 60f);
+        Assert.Equal(layout, Drawn(b.GameObject).CanvasRect);
     }
 }

@@ -1,4 +1,7 @@
-using Bayline.Engine;
+using Bayline.Engine.Core;
+using Bayline.Engine.Input;
+using Bayline.Engine.Platform;
+using Bayline.Engine.UI;
 using Bayline.Packages.Ads;
 using Bayline.Packages.Services;
 

@@ -1,4 +1,4 @@
-using Bayline.Engine;
+using Bayline.Engine.Core;
 using Bayline.Packages.Ads;
 
 namespace Bayline.Packages.Tests.Ads;

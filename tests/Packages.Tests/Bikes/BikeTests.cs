@@ -1,8 +1,11 @@
 using System.Numerics;
-using Bayline.Engine;
+using Xunit.Abstractions;
+using Bayline.Engine.Core;
+using Bayline.Engine.Input;
+using Bayline.Engine.Physics;
+using Bayline.Engine.Rendering;
 using Bayline.Packages.Bikes;
 using Bayline.Packages.Tests.Vehicles;
-using Xunit.Abstractions;
 
 namespace Bayline.Packages.Tests.Bikes;
 

@@ -1,5 +1,10 @@
 using System.Numerics;
-using Bayline.Engine;
+using Bayline.Engine.Core;
+using Bayline.Engine.Input;
+using Bayline.Engine.Physics;
+using Bayline.Engine.Prefs;
+using Bayline.Engine.Rendering;
+using Bayline.Engine.UI;
 using Bayline.Packages.Vehicles;
 
 namespace Bayline.Packages.Tests.Vehicles;
@@ -8,6 +13,7 @@ public sealed class CameraTests : VehicleFixture
 {
     private VehicleController _car = null!;
     private FollowCamera _camera = null!;
+    private GameObject _controls = null!;
     private readonly List<(Vector3 Center, Vector3 Size)> _walls = new();
 
     private void Build(params (Vector3 Center, Vector3 Size)[] walls)
@@ -17,7 +23,8 @@ public sealed class CameraTests : VehicleFixture
             Ground();
             foreach (var (c, s) in walls) Wall(c, s);
             _car = Car(Vector3.Zero);
-            new GameObject("Controls").Add(new DrivingControls());
+            _controls = new GameObject("Controls");
+            _controls.Add(new DrivingControls());
             var rig = new GameObject("Camera Rig");
             rig.Add(new Camera());
             _camera = rig.Add(new FollowCamera { Distance = 7.5f, Height = 3.4f, LookHeight = 0.9f });
@@ -76,6 +83,27 @@ public sealed class CameraTests : VehicleFixture
         Assert.InRange(local.Z, -7.7f, -7.3f);
         Assert.InRange(local.Y, 3.2f, 3.6f);
         Assert.Equal(0f, _camera.Rise);
+    }
+
+    [Fact]
+    public void Each_click_on_the_on_screen_camera_button_moves_on_one_view_as_the_key_does()
+    {
+        Build();
+        Run(0.2f);
+        var button = _controls.FindDeep(DrivingControls.CameraName)!;
+        Assert.True(button.ActiveInHierarchy);
+        var at = Host.System<UISystem>().CanvasToWindow(button.GetComponent<UIRect>()!.CanvasRect.Center);
+        var seen = new List<DrivingCameraKind>();
+        for (int i = 0; i < 3; i++)
+        {
+            Host.Input.MousePosition = at;
+            Host.Input.SetMouseButton(0, true);
+            Run(0.05f);
+            Host.Input.SetMouseButton(0, false);
+            Run(0.05f);
+            seen.Add(_camera.Mode);
+        }
+        Assert.Equal([DrivingCameraKind.HighChase, DrivingCameraKind.TopDown, DrivingCameraKind.Chase], seen);
     }
 
     [Theory]

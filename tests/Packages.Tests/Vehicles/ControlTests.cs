@@ -1,5 +1,8 @@
 using System.Numerics;
-using Bayline.Engine;
+using Bayline.Engine.Core;
+using Bayline.Engine.Input;
+using Bayline.Engine.Prefs;
+using Bayline.Engine.UI;
 using Bayline.Packages.Vehicles;
 
 namespace Bayline.Packages.Tests.Vehicles;

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Bayline.Engine;
-using Bayline.Packages.Vehicles;
 using Xunit.Abstractions;
+using Bayline.Engine.Core;
+using Bayline.Packages.Vehicles;
 
 namespace Bayline.Packages.Tests.Vehicles;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
-using Bayline.Engine;
+using Bayline.Engine.Core;
+using Bayline.Engine.Input;
+using Bayline.Engine.Rendering;
 using Bayline.Packages.Vehicles;
 
 namespace Bayline.Packages.Tests.Vehicles;
