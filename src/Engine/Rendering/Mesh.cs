@@ -8,8 +8,8 @@ public enum PrimitiveKind { Custom, Box, Cylinder, Sphere, Wedge, Plane, Chamfer
 /// Triangle geometry. The primitives are shared unit shapes (box 1×1×1 centred, cylinder of
 /// diameter 1 and height 1 along y, sphere of diameter 1, wedge rising toward +z, plane 1×1 in xz
 /// facing up, chamfered box 1×1×1 centred with its edges cut); objects size them with their scale.
-/// Custom meshes carry their own arrays, and so does the chamfered box, whose arrays are the one
-/// definition the renderer draws and the colliders use.
+/// Every mesh carries its arrays: a primitive's come from <see cref="PrimitiveShapes"/>, the one
+/// definition the renderer draws and the mesh colliders use, so the two cannot drift apart.
 /// </summary>
 public sealed class Mesh
 {
@@ -45,12 +45,24 @@ public sealed class Mesh
     public int[] Indices { get; } = [];
     public Color[]? Colors { get; }
 
-    public static readonly Mesh Box = new(PrimitiveKind.Box, "Box");
-    public static readonly Mesh Cylinder = new(PrimitiveKind.Cylinder, "Cylinder");
-    public static readonly Mesh Sphere = new(PrimitiveKind.Sphere, "Sphere");
-    public static readonly Mesh Wedge = new(PrimitiveKind.Wedge, "Wedge");
-    public static readonly Mesh Plane = new(PrimitiveKind.Plane, "Plane");
-    public static readonly Mesh ChamferBox = new(PrimitiveKind.ChamferBox, "Chamfer Box", ChamferBoxShape.Build());
+    public static readonly Mesh Box = new(PrimitiveKind.Box, "Box", PrimitiveShapes.Build(PrimitiveKind.Box));
+    public static readonly Mesh Cylinder = new(PrimitiveKind.Cylinder, "Cylinder", PrimitiveShapes.Build(PrimitiveKind.Cylinder));
+    public static readonly Mesh Sphere = new(PrimitiveKind.Sphere, "Sphere", PrimitiveShapes.Build(PrimitiveKind.Sphere));
+    public static readonly Mesh Wedge = new(PrimitiveKind.Wedge, "Wedge", PrimitiveShapes.Build(PrimitiveKind.Wedge));
+    public static readonly Mesh Plane = new(PrimitiveKind.Plane, "Plane", PrimitiveShapes.Build(PrimitiveKind.Plane));
+    public static readonly Mesh ChamferBox = new(PrimitiveKind.ChamferBox, "Chamfer Box", PrimitiveShapes.Build(PrimitiveKind.ChamferBox));
+
+    /// <summary>The shared mesh of a primitive kind.</summary>
+    public static Mesh Primitive(PrimitiveKind kind) => kind switch
+    {
+        PrimitiveKind.Box => Box,
+        PrimitiveKind.Cylinder => Cylinder,
+        PrimitiveKind.Sphere => Sphere,
+        PrimitiveKind.Wedge => Wedge,
+        PrimitiveKind.Plane => Plane,
+        PrimitiveKind.ChamferBox => ChamferBox,
+        _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "Custom meshes are not shared; build one with the public constructor."),
+    };
 
     /// <summary>The half-extents of the unit shape's bounding box.</summary>
     public Vector3 HalfExtents => Kind switch

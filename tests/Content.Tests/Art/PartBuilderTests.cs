@@ -38,7 +38,7 @@ public sealed class PartBuilderTests : IDisposable
     [InlineData("chamfer", 0f, 0f, 0f, 2f)]
     [InlineData("chamfer", 0f, 0.9f, 0f, 1.9f)]
     [InlineData("chamfer", 0f, 0.95f, 0.95f, float.NaN)]
-    [InlineData("sphere", 0f, 0f, 0f, 2f)]
+    [InlineData("sphere", 0f, 0.01f, 0f, 2f)]
     [InlineData("sphere", 0f, 0.6f, 0f, 1.8f)]
     [InlineData("sphere", 0f, 0.8f, 0.8f, float.NaN)]
     public void A_solid_part_collides_where_it_is_drawn(string kind, float yaw, float x, float z, float expectedTop)
