@@ -72,7 +72,7 @@ internal static class CarTransportLevelBuilder
         return v;
     }
 
-    /// <summary>What the level's props ask of the vehicle: the barrel roll and air steadying over ramps, splashes by water.</summary>
+    /// <summary>What the level's props ask of the vehicle: the barrel roll and air steadying over ramps (the tyres' own effects spray in the water).</summary>
     private static void Extras(GameObject v, TransportLevel level)
     {
         if (level.Props.Any(p => p.Kind == PropKind.Ramp))
@@ -81,8 +81,6 @@ internal static class CarTransportLevelBuilder
             v.Add(new CarAutoRotation());
             v.Add(new Stayable { WhellCol = v.GetComponentsInChildren<WheelCollider>(includeInactive: true).ToArray(), carModel = v.Children[0] });
         }
-        if (level.Props.Any(p => p.Kind == PropKind.Water))
-            v.Add(new WaterParticles { Water_Splashes = Effects.Splash(v) });
     }
 
     private static GameObject Goal(GameObject root, TransportGoal g, TransportLook look, string kind)

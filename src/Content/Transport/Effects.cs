@@ -23,20 +23,6 @@ internal static class Effects
         return go;
     }
 
-    /// <summary>Spray behind a vehicle's wheels; inactive.</summary>
-    public static GameObject Splash(GameObject vehicle)
-    {
-        var go = new GameObject("Water Splashes", vehicle);
-        go.Transform.LocalPosition = new Vector3(0, 0.3f, -1.8f);
-        go.Add(new ParticleSystem
-        {
-            EmissionRate = 50f, Lifetime = 0.8f, StartSpeed = 3.5f, SpeedVariation = 1.2f, SpreadAngle = 35f, Direction = new Vector3(0, 1, -0.6f),
-            StartSize = 0.3f, EndSize = 0.7f, StartColor = Color.Bytes(210, 235, 255, 220), EndColor = Color.Bytes(255, 255, 255, 0), GravityScale = 0.8f,
-        });
-        go.SetActive(false);
-        return go;
-    }
-
     /// <summary>Golden sparkles in front of the driving camera when a coin is taken; inactive.</summary>
     public static GameObject CoinSparkles(GameObject camera)
     {

@@ -64,7 +64,12 @@ internal static class Props
                      (new Vector3(-hw, 0.15f, 0), new Vector3(0.5f, 0.3f, p.Length)),
                  })
             PartBuilder.Solid(basin, "Quay", look.Quay, c, s);
-        if (failZones) Parts.Trigger(basin, "Splash Zone", new Vector3(0, -0.5f, 0), 0, new Vector3(p.Width - 0.6f, 1.2f, p.Length - 0.6f)).Add(new FailFirstMode());
+        if (failZones)
+        {
+            var zone = Parts.Trigger(basin, "Splash Zone", new Vector3(0, -0.5f, 0), 0, new Vector3(p.Width - 0.6f, 1.2f, p.Length - 0.6f));
+            zone.Add(new FailFirstMode());
+            zone.Add(new WaterEntrySplash());
+        }
     }
 
     private static void Boat(GameObject parent, TransportProp p, int i, TransportLook look)

@@ -299,30 +299,19 @@ public sealed class ChaseGame : Behaviour
         }
     }
 
-    /// <summary>Siren loudness and its place between the speakers come from every police car, the near ones counting most.</summary>
-    public const float SirenRange = 130f;
-
     private void UpdateSiren()
     {
         if (Siren is null || PlayerCar is not { } car) return;
         var me = car.Transform.Position;
         var cam = GameHost.Current.System<RenderWorld>().ActiveCamera?.Transform;
         var right = cam?.Right ?? car.Transform.Right;
-        float loud = 0f, pan = 0f;
+        var mix = new SirenMix();
         var police = PoliceDriver.OnDuty;
         for (int i = 0; i < police.Count; i++)
-        {
-            if (police[i].IsWrecked) continue;
-            var d = police[i].Transform.Position - me;
-            float dist = MathF.Sqrt(d.X * d.X + d.Z * d.Z);
-            float near = Math.Clamp(1f - dist / SirenRange, 0f, 1f);
-            float l = near * near;
-            loud += l;
-            if (dist > 0.5f) pan += l * (d.X * right.X + d.Z * right.Z) / dist;
-        }
-        Siren.Volume = Math.Clamp(loud, 0f, 1f) * 0.55f;
-        Siren.Pan = loud > 1e-4f ? Math.Clamp(pan / loud, -1f, 1f) * 0.8f : 0f;
-        Siren.Pitch = 1f + 0.08f * Math.Clamp(loud, 0f, 1f);
+            if (!police[i].IsWrecked) mix.Add(police[i].Transform.Position - me, right);
+        Siren.Volume = mix.Volume;
+        Siren.Pan = mix.Pan;
+        Siren.Pitch = 1f + 0.08f * mix.Nearness;
     }
 
     /// <summary>Ends the run: the car stops, the police stand down, the score and cash are saved; the game-over screen follows.</summary>

@@ -82,6 +82,9 @@ public sealed class Feelers
         return Vector3.Dot(offset, right) >= 0f ? 1f : -1f;
     }
 
+    /// <summary>True when nothing that counts is within <paramref name="reach"/> m of <paramref name="origin"/> along <paramref name="dir"/>.</summary>
+    public bool Clear(Vector3 origin, Vector3 dir, float reach) => !Physics.Raycast(origin, dir, out _, reach, _isObstacle);
+
     /// <summary>0 when the ray is clear, rising to 1 as what it hits gets nearer.</summary>
     private float Feel(Vector3 origin, Vector3 dir, float reach)
     {

@@ -36,6 +36,10 @@ public sealed class PoliceDriver : Behaviour
     public GameObject? RamBar;
     /// <summary>A rammer is this much heavier and stronger than a patrol car, and hurts this much more.</summary>
     public const float RammerMass = 2.2f, RammerPull = 2f, RammerHurt = 1.6f;
+    /// <summary>Within this of a boxed-in target a car has it pinned and stays put, m (centre to centre: about touching).</summary>
+    public const float PinDistance = 6.5f;
+    /// <summary>Within this of a boxed-in target, a car with the way ahead blocked (by the box's other cars) stays where it is, m: pushing on would only wedge the pack together.</summary>
+    public const float BoxHoldDistance = 14f;
     /// <summary>Speed while hunting, km/h: a search is a prowl, not a race.</summary>
     public const float HuntKmh = 70f;
 
@@ -88,13 +92,23 @@ public sealed class PoliceDriver : Behaviour
     public float WreckedSeconds { get; private set; }
     /// <summary>Seconds the car has been stuck (not moving while it tries to), for the dispatcher to give up on it.</summary>
     public float StuckSeconds { get; private set; }
-    /// <summary>Seconds the car has stood still (under 2 km/h) while it meant to drive: not wrecked, not pinning the target, not parked off duty.</summary>
+    /// <summary>Seconds the car has made no headway (stayed within <see cref="StillReach"/> of where it stopped) while it meant to drive: not wrecked, not pinning the target, not parked off duty.</summary>
     public float StillSeconds { get; private set; }
+    /// <summary>Seconds the car has been under walking pace while it meant to drive.</summary>
+    public float StandingSeconds { get; private set; }
     /// <summary>The longest it has stood still so against its will since it was sent.</summary>
     public float LongestStill { get; private set; }
     /// <summary>Standing still this long, the car throws the wheel over and backs right out, s: well inside the 3 s a stuck car may be seen.</summary>
     public const float UnstickSeconds = 1.1f;
+    /// <summary>Still standing after a back-out, the car tries again this often, s.</summary>
+    public const float UnstickEvery = 0.8f;
     private float _nextUnstick = UnstickSeconds;
+    /// <summary>A car that stood still counts as moving again once this far from where it stopped, m.</summary>
+    public const float StillReach = 1f;
+    /// <summary>Still this long in spite of backing out, the car is jolted free, s.</summary>
+    public const float JoltAfterSeconds = 1.8f;
+    private Vector3 _stillFrom;
+    private float _nextJolt = JoltAfterSeconds;
     /// <summary>The junctions ahead and then the target, as last planned.</summary>
     public IReadOnlyList<Vector3> Route => _route;
     /// <summary>Turns on the route as last planned.</summary>
@@ -142,7 +156,7 @@ public sealed class PoliceDriver : Behaviour
     {
         IsWrecked = false;
         WreckedSeconds = 0f;
-        StuckSeconds = StillSeconds = LongestStill = 0f;
+        StuckSeconds = StillSeconds = StandingSeconds = LongestStill = 0f;
         _route.Clear();
         _replan = 0f;
         if (_lights is not null) _lights.Enabled = true;
@@ -156,15 +170,36 @@ public sealed class PoliceDriver : Behaviour
         if (car is null) return;
         float dt = Time.DeltaTime;
         bool meant = Drive(car, dt);
-        StillSeconds = meant && MathF.Abs(car.SpeedKmh) < 2f ? StillSeconds + dt : 0f;
-        LongestStill = MathF.Max(LongestStill, StillSeconds);
-        if (StillSeconds <= 0f) _nextUnstick = UnstickSeconds;
-        else if (StillSeconds >= _nextUnstick)
+        // Standing: under walking pace. It sets off the quick back-outs.
+        bool standing = meant && MathF.Abs(car.SpeedKmh) < 2f;
+        StandingSeconds = standing ? StandingSeconds + dt : 0f;
+        if (StandingSeconds <= 0f) _nextUnstick = UnstickSeconds;
+        else if (StandingSeconds >= _nextUnstick)
         {
             // Wedged: whatever the feelers say, back out hard, with the other lock each try.
             _stalls++;
-            _nextUnstick += 0.8f;
+            _nextUnstick += UnstickEvery;
             StartReverse(_stalls % 2 == 0 ? 1f : -1f, 0.8f, untilClear: false);
+            // Beached on a car or a ramp's edge, the wheels that hang can neither drive nor reverse it off.
+            if (car.WheelsOnGround < 3) Jolt(WayOut());
+        }
+        // Still: no headway. Rocking to and fro on the spot (squeezed between cars, a car underneath)
+        // is still standing, so a spell lasts until the car gets clear of where it began.
+        var at = Transform.Position;
+        if (!meant) StillSeconds = 0f;
+        else if (StillSeconds > 0f) StillSeconds = DriveMath.Flat(at, _stillFrom) > StillReach ? 0f : StillSeconds + dt;
+        else if (standing)
+        {
+            StillSeconds = dt;
+            _stillFrom = at;
+            _nextJolt = JoltAfterSeconds;
+        }
+        LongestStill = MathF.Max(LongestStill, StillSeconds);
+        if (StillSeconds >= _nextJolt)
+        {
+            // Backing out has not freed it: the tyres cannot beat the rub, so it is jolted toward the first side with room.
+            _nextJolt += UnstickEvery;
+            Jolt(WayOut());
         }
     }
 
@@ -219,6 +254,14 @@ public sealed class PoliceDriver : Behaviour
         while (_next < _route.Count - 1 && DriveMath.Flat(p, _route[_next]) < JunctionReach) _next++;
 
         InPursuit = !Hunting && (dist < 16f || (dist < 60f && Grid.SameStreet(p, goal, out _)));
+        // A target that has stopped with police close round it is boxed in: the cars at it pin it
+        // where they stand, the ones behind keep their place in the ring (see BoxHoldDistance).
+        bool boxedIn = InPursuit && targetVelocity.Length() * 3.6f < ArrestMeter.BoxedKmh;
+        if (boxedIn && (dist < PinDistance || (dist < BoxHoldDistance && _feelers!.Ahead(Transform) > 0.5f)))
+        {
+            Hold(car);
+            return false;
+        }
         Vector3 aim;
         float desired = Hunting ? MathF.Min(TopSpeedKmh, dist < 15f ? 25f : HuntKmh) : TopSpeedKmh;
         if (InPursuit)
@@ -229,7 +272,7 @@ public sealed class PoliceDriver : Behaviour
             // Close in fast but arrive only a little quicker than the target goes: a ram at full
             // speed would wreck both. A car that has stopped is pinned, not pushed away.
             desired = MathF.Min(desired, targetKmh + 15f + dist * 1.5f);
-            if (dist < 10f) desired = targetKmh < ArrestMeter.BoxedKmh ? (dist < 6.5f ? 0f : 10f) : MathF.Max(18f, targetKmh + 12f);
+            if (dist < 10f) desired = boxedIn ? 10f : MathF.Max(18f, targetKmh + 12f);
             // A rammer does not pin, it hits: flat out for the last stretch.
             if (Rammer && dist < 30f) desired = TopSpeedKmh;
         }
@@ -297,7 +340,15 @@ public sealed class PoliceDriver : Behaviour
         _stall = trying && (still || walled) ? _stall + (walled ? 3f : 1f) * dt : 0f;
         StuckSeconds = trying && still ? StuckSeconds + dt : MathF.Max(0f, StuckSeconds - dt);
         if (_stall < StallSeconds) return;
-        // Back away with the nose swinging toward the open side; stuck again at the same spot, try the other way.
+        BackOff(angle, MaxReverseSeconds, untilClear: true);
+    }
+
+    /// <summary>
+    /// Backs away for about <paramref name="seconds"/> (longer each time it is stuck at the same
+    /// spot) with the nose swinging toward the open side; stuck again there, it tries the other way.
+    /// </summary>
+    private void BackOff(float angle, float seconds, bool untilClear)
+    {
         var p = Transform.Position;
         _stalls = DriveMath.Flat(p, _stallAt) < 6f && _sinceStall < 8f ? _stalls + 1 : 1;
         _stallAt = p;
@@ -306,7 +357,34 @@ public sealed class PoliceDriver : Behaviour
         var fwd = Transform.Forward;
         float swing = Grid is null ? (angle >= 0f ? 1f : -1f) : Feelers.TowardRoadMiddle(Grid, p, new Vector3(fwd.Z, 0, -fwd.X));
         if (_stalls % 2 == 0) swing = -swing;
-        StartReverse(swing, MathF.Min(MaxReverseSeconds + 0.4f * (_stalls - 1), 3.2f), untilClear: true);
+        StartReverse(swing, MathF.Min(seconds + 0.4f * (_stalls - 1), 3.2f), untilClear);
+    }
+
+    /// <summary>Speed of the jolt that frees a beached or squeezed car, m/s: enough to clear what holds it within a second.</summary>
+    public const float JoltSpeed = 3.5f;
+
+    /// <summary>Room a jolt needs beyond the car's side or end, m.</summary>
+    private const float JoltRoom = 2.5f;
+
+    /// <summary>The first way with room to move into: toward the middle of the road, back, the other side, ahead (back when none has).</summary>
+    private Vector3 WayOut()
+    {
+        var f = Transform.Forward;
+        var fwd = Vector3.Normalize(new Vector3(f.X, 0, f.Z) + new Vector3(1e-4f, 0, 0));
+        var right = new Vector3(fwd.Z, 0, -fwd.X);
+        var p = Transform.Position + Vector3.UnitY * 0.6f;
+        float middle = Grid is null ? 1f : Feelers.TowardRoadMiddle(Grid, p, right);
+        if (_feelers!.Clear(p, right * middle, 1f + JoltRoom)) return right * middle;
+        if (_feelers.Clear(p, -fwd, 2.4f + JoltRoom)) return -fwd;
+        if (_feelers.Clear(p, -right * middle, 1f + JoltRoom)) return -right * middle;
+        return _feelers.Clear(p, fwd, 2.4f + JoltRoom) ? fwd : -fwd;
+    }
+
+    /// <summary>A short hop along <paramref name="direction"/> (on the ground), lifted a little so the tyres let go.</summary>
+    private void Jolt(Vector3 direction)
+    {
+        if (_body is { IsInWorld: true, IsKinematic: false } body)
+            body.AddForce(direction * JoltSpeed + Vector3.UnitY * 1.5f, ForceMode.VelocityChange);
     }
 
     /// <summary>Backs up for a while with the wheel turned so the nose swings toward <paramref name="angle"/>.</summary>

@@ -115,6 +115,8 @@ public sealed class VehicleController : Behaviour, IDrivenVehicle, ITappedVehicl
     /// <summary>Engine speed as a share of its range within the current gear, 0..1 (drives the engine sound).</summary>
     public float EngineLoad => _rpm;
 
+    /// <summary>Wheels that touched the ground at the last physics step (0–4): fewer with the car standing still means it sits on something.</summary>
+    public int WheelsOnGround { get; private set; }
     /// <summary>Sideways sliding of the tyres, m/s, largest of the four (drives the tyre squeal).</summary>
     public float SlipSpeed => MathF.Max(MathF.Max(_slip[0], _slip[1]), MathF.Max(_slip[2], _slip[3]));
 
@@ -245,6 +247,7 @@ public sealed class VehicleController : Behaviour, IDrivenVehicle, ITappedVehicl
         float loadSum = 0f;
         for (int i = 0; i < 4; i++)
             if (_wheels[i] is { } w && w.GetGroundHit(out var h)) { grounded++; loadSum += h.Force; }
+        WheelsOnGround = grounded;
         var comWorld = body.WorldCenterOfMass;
         float comHeight = Vector3.Dot(comWorld - body.Position, up);
 

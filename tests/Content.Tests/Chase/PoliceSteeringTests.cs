@@ -3,6 +3,7 @@ using Xunit.Abstractions;
 using Bayline.Content.Chase;
 using Bayline.Content.Vehicles;
 using Bayline.Engine.Core;
+using Bayline.Engine.Physics;
 using Bayline.Game.Chase;
 using Bayline.Packages.Vehicles;
 
@@ -22,7 +23,7 @@ public sealed class PoliceSteeringTests(ITestOutputHelper output) : IDisposable
         _host.Dispose();
     }
 
-    private void Build(Vector3 policeAt, float policeYaw, Vector3 targetAt, float targetYaw)
+    private void Build(Vector3 policeAt, float policeYaw, Vector3 targetAt, float targetYaw, Action? more = null)
     {
         HandlingPresets.SetPreset(HandlingPresets.Arcade);
         _host.Scenes.Register("Streets", () =>
@@ -33,6 +34,7 @@ public sealed class PoliceSteeringTests(ITestOutputHelper output) : IDisposable
             var car = VehicleFactory.Create(VehicleKind.PoliceCar, "Police", tag: ChaseCars.PoliceTag);
             car.Transform.SetPositionAndRotation(policeAt, MathX.Euler(0, policeYaw, 0));
             _police = car.Add(new PoliceDriver { Grid = _grid, Target = _target.Transform, TopSpeedKmh = 90f });
+            more?.Invoke();
         });
         _host.LoadNow("Streets");
         _host.RunFrame(1f / 60f);
@@ -108,5 +110,61 @@ public sealed class PoliceSteeringTests(ITestOutputHelper output) : IDisposable
         output.WriteLine($"past the barrier after {past:0.0} s, longest still {_police.LongestStill:0.0} s");
         Assert.True(past < 5.5f, $"still behind the barrier after {past:0.0} s");
         Assert.True(_police.LongestStill < 3f, $"stood stuck for {_police.LongestStill:0.0} s");
+    }
+
+    /// <summary>Another car standing at <paramref name="at"/>: kinematic ones do not give way, like a roadblock's.</summary>
+    private static GameObject Parked(string name, Vector3 at, float yaw, bool kinematic)
+    {
+        var car = VehicleFactory.Create(VehicleKind.Sedan, name);
+        car.Transform.SetPositionAndRotation(at, MathX.Euler(0, yaw, 0));
+        if (kinematic) car.GetComponent<Rigidbody>()!.IsKinematic = true;
+        return car;
+    }
+
+    /// <summary>Runs <paramref name="seconds"/> and returns how far the police car got from where it was after the first second.</summary>
+    private float DriveFor(float seconds)
+    {
+        _host.RunFrame(1f / 60f);
+        var from = _police.Transform.Position;
+        for (int i = 0; i < seconds * 60f; i++) _host.RunFrame(1f / 60f);
+        return DriveMath.Flat(from, _police.Transform.Position);
+    }
+
+    [Fact]
+    public void A_police_car_that_lands_on_a_parked_car_rocks_off_it_and_drives_on()
+    {
+        // Dropped onto the roof of a car parked in the east lane north of junction (2, 1), the target up the street.
+        var parkedAt = _grid.Junction(2, 1) + new Vector3(_grid.StreetWidth / 4f, 0, _grid.Spacing / 2f);
+        Build(parkedAt + new Vector3(-1.1f, 1.7f, 1.2f), 8f, _grid.Junction(2, 3), 0f, () => Parked("Parked Sedan", parkedAt, 0f, kinematic: false));
+        float moved = DriveFor(8f);
+        output.WriteLine($"moved {moved:0.0} m, longest still {_police.LongestStill:0.0} s, wheels down {_police.Car!.WheelsOnGround}");
+        Assert.True(_police.LongestStill < 3f, $"sat on the parked car for {_police.LongestStill:0.0} s");
+        Assert.True(moved > 10f, $"got only {moved:0.0} m");
+    }
+
+    [Fact]
+    public void A_police_car_squeezed_between_the_edge_wall_and_another_car_breaks_free_and_drives_on()
+    {
+        // Nosed into the south edge wall at a slant, another car pressed against its other side.
+        var at = _grid.Junction(2, 0) + new Vector3(0, 0, -5.8f);
+        Build(at, -110f, _grid.Junction(0, 2), 0f, () => Parked("Pressing Car", at + Vector3.Transform(new Vector3(1.75f, 0, 0), MathX.Euler(0, -110f, 0)), -110f, kinematic: false));
+        float moved = DriveFor(8f);
+        output.WriteLine($"moved {moved:0.0} m, longest still {_police.LongestStill:0.0} s, now at {_police.Car!.SpeedKmh:0} km/h");
+        Assert.True(_police.LongestStill < 3f, $"stood squeezed for {_police.LongestStill:0.0} s");
+        Assert.True(moved > 4f && MathF.Abs(_police.Car.SpeedKmh) > 10f, $"got only {moved:0.0} m and goes {_police.Car.SpeedKmh:0} km/h");
+    }
+
+    [Fact]
+    public void A_police_car_queued_behind_the_one_pinning_a_stopped_car_keeps_its_place_instead_of_backing_about()
+    {
+        // The target stopped in the street north of junction (2, 1); one police car at its tail, this one behind that.
+        var targetAt = _grid.Junction(2, 1) + new Vector3(3f, 0, _grid.Spacing / 2f);
+        Build(targetAt - new Vector3(0, 0, 11f), 0f, targetAt, 0f, () => Parked("Pinning Police", targetAt - new Vector3(0, 0, 5.6f), 0f, kinematic: false));
+        float moved = DriveFor(6f);
+        float gap = DriveMath.Flat(_police.Transform.Position, _target.Transform.Position);
+        output.WriteLine($"moved {moved:0.0} m, {gap:0.0} m from the target, longest still {_police.LongestStill:0.0} s");
+        Assert.True(moved < 2f, $"shuffled {moved:0.0} m about");
+        Assert.InRange(gap, 6f, PoliceDriver.BoxHoldDistance);
+        Assert.Equal(0f, _police.LongestStill);
     }
 }
