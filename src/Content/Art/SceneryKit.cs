@@ -27,8 +27,8 @@ public static class SceneryKit
         .Select((c, k) => Surfaces.Tiled($"Container {k}", SurfaceTextures.Corrugated, SurfaceTextures.TileMetres.Corrugated, 6.1f, 2.6f, c)).ToArray());
     private static readonly Lazy<Material> Stripes = new(() => new Material(Color.White, "Barrier Stripes") { Picture = SurfaceTextures.BarrierStripes });
 
-    /// <summary>A fence of posts and two rails from <paramref name="from"/> to <paramref name="to"/> (ground points), a post every 2.5 m.</summary>
-    public static GameObject Fence(GameObject parent, Vector3 from, Vector3 to, float height = 1.2f, Material? rails = null)
+    /// <summary>A fence of posts and two rails from <paramref name="from"/> to <paramref name="to"/> (ground points), a post every <paramref name="postSpacing"/> m.</summary>
+    public static GameObject Fence(GameObject parent, Vector3 from, Vector3 to, float height = 1.2f, Material? rails = null, float postSpacing = 2.5f)
     {
         var fence = new GameObject("Fence", parent);
         var line = to - from;
@@ -38,7 +38,7 @@ public static class SceneryKit
         var look = rails ?? Galvanised;
         foreach (float y in new[] { height * 0.45f, height * 0.92f })
             PartBuilder.Part(fence, "Rail", Mesh.Box, look, mid + new Vector3(0, y, 0), new Vector3(0.05f, 0.06f, length), new Vector3(0, yaw, 0));
-        int posts = Math.Max(1, (int)MathF.Round(length / 2.5f));
+        int posts = Math.Max(1, (int)MathF.Round(length / postSpacing));
         for (int k = 0; k <= posts; k++)
             PartBuilder.Part(fence, "Post", Mesh.Cylinder, look, from + line * (k / (float)posts) + new Vector3(0, height / 2, 0), new Vector3(0.08f, height, 0.08f));
         return fence;
@@ -134,7 +134,8 @@ public static class SceneryKit
         var hill = new Material(Color.Bytes(104, 138, 88), "Far Hills");
         var walls = new[] { Color.Bytes(214, 206, 190), Color.Bytes(186, 196, 210), Color.Bytes(226, 222, 214), Color.Bytes(176, 170, 164) };
         var roof = new Material(Color.Bytes(110, 112, 120), "Far Roof");
-        const int steps = 36;
+        // Two dozen steps: the ring stands 150 m off, where a few large shapes read better than many small ones.
+        const int steps = 24;
         for (int i = 0; i < steps; i++)
         {
             float a = i / (float)steps * MathF.Tau;
@@ -155,8 +156,8 @@ public static class SceneryKit
                 PartBuilder.Part(ring, "Far Roof", Mesh.Box, roof, at + new Vector3(0, h + 0.3f, 0), size with { Y = 0.6f } + new Vector3(0.6f, 0, 0.6f), new Vector3(0, yaw, 0));
             }
             else
-                for (int k = 0; k < 3; k++)
-                    Tree(ring, at + new Vector3(dir.Z, 0, -dir.X) * ((k - 1) * 6f), k == 1 ? 0 : 2, rng);
+                for (int k = 0; k < 2; k++)
+                    Tree(ring, at + new Vector3(dir.Z, 0, -dir.X) * ((k - 0.5f) * 8f), k == 0 ? 0 : 1, rng);
         }
         return ring;
     }

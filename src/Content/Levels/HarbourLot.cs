@@ -44,8 +44,8 @@ internal static class HarbourLot
         var face = Surfaces.Tiled("Quay Face", SurfaceTextures.Concrete, SurfaceTextures.TileMetres.Concrete, width, -WaterLevel + 1f, Color.Bytes(150, 148, 140));
         PartBuilder.Box(world, "Quay Face", face, new Vector3(0, (WaterLevel - 1f) / 2, front - 0.5f), new Vector3(width, -WaterLevel + 1f, 1f));
         PartBuilder.Flat(world, "Quay Edge Paint", Surfaces.Tiled("Quay Edge", SurfaceTextures.Hazard, SurfaceTextures.TileMetres.Hazard, width, 0.3f), new Vector3(0, 0.005f, front - 0.3f), new Vector3(width, 0.01f, 0.3f));
-        for (int i = -8; i <= 8; i++) SceneryKit.Bollard(world, new Vector3(i * 8f, 0, front - 1.2f), SceneryKit.Iron);
-        SceneryKit.Fence(world, new Vector3(-b, 0, b + 1.4f), new Vector3(b, 0, b + 1.4f), 1.1f);
+        for (int i = -5; i <= 5; i++) SceneryKit.Bollard(world, new Vector3(i * 12f, 0, front - 1.2f), SceneryKit.Iron);
+        SceneryKit.Fence(world, new Vector3(-b, 0, b + 1.4f), new Vector3(b, 0, b + 1.4f), 1.1f, postSpacing: 4f);
 
         var water = Surfaces.Tiled("Harbour Water", SurfaceTextures.Water, SurfaceTextures.TileMetres.Water, 600, 300, Color.Bytes(150, 190, 214));
         var sea = PartBuilder.Flat(world, "Sea", water, new Vector3(0, WaterLevel, front + 150f), new Vector3(600, 0.02f, 300));
@@ -131,8 +131,8 @@ internal static class HarbourLot
     private static void Gate(GameObject world, float b)
     {
         float z = -b - 7f;
-        SceneryKit.Fence(world, new Vector3(-b - 10f, 0, z), new Vector3(-6f, 0, z), 2f);
-        SceneryKit.Fence(world, new Vector3(6f, 0, z), new Vector3(b + 10f, 0, z), 2f);
+        SceneryKit.Fence(world, new Vector3(-b - 10f, 0, z), new Vector3(-6f, 0, z), 2f, postSpacing: 4f);
+        SceneryKit.Fence(world, new Vector3(6f, 0, z), new Vector3(b + 10f, 0, z), 2f, postSpacing: 4f);
         SceneryKit.StripedBarrier(world, new Vector3(0, 0, z), 0, 10f);
         PartBuilder.Part(world, "Gate Hut", Mesh.ChamferBox, new Material(Color.Bytes(236, 236, 232), "Gate Hut"), new Vector3(9f, 1.4f, z - 2.5f), new Vector3(3, 2.8f, 3));
         PartBuilder.Box(world, "Gate Hut Window", new Material(Color.White, "Hut Glass") { Picture = SurfaceTextures.Glass }, new Vector3(7.48f, 1.7f, z - 2.5f), new Vector3(0.05f, 1f, 2.2f));

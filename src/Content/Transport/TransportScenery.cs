@@ -66,7 +66,7 @@ internal static class TransportScenery
         YardEdge(world, edge);
         // Fences close the yard's open north and south sides; beyond, the horizon ring.
         foreach (float z in new[] { edge + 11f, -edge - 11f })
-            SceneryKit.Fence(world, new Vector3(-edge - 10f, 0, z), new Vector3(edge + 10f, 0, z), 2f);
+            SceneryKit.Fence(world, new Vector3(-edge - 10f, 0, z), new Vector3(edge + 10f, 0, z), 2f, postSpacing: 5f);
         SceneryKit.Horizon(world, 150f, 190f, 31, coast ? a => a > MathF.PI * 1.2f && a < MathF.PI * 1.8f : a => a > MathF.PI * 0.3f && a < MathF.PI * 0.7f);
 
         var sunObject = new GameObject("Sun");

@@ -63,8 +63,8 @@ internal static class ModelKit
     /// <summary>
     /// A wheel whose pivot sits at the hub: the pivot is what the controller spins and steers; the parts
     /// below it are turned so the cylinders' axis runs along x. Read from outside in: the tread, a
-    /// lighter sidewall ring, the silver rim with a dark well, three spokes on the outer face (so the
-    /// spin shows) and a chrome hub cap.
+    /// lighter sidewall ring, the silver rim with a dark well and two crossed spokes on the outer face,
+    /// so the spin shows.
     /// </summary>
     public static Transform Wheel(GameObject parent, string name, Vector3 hub, float radius, float width)
     {
@@ -78,9 +78,9 @@ internal static class ModelKit
         float side = hub.X >= 0 ? 1f : -1f;
         Part(pivot, "Rim Well", Mesh.Cylinder, Trim, new Vector3(side * width * 0.02f, 0, 0), new Vector3(d * 0.47f, width * 1.08f, d * 0.47f), axis);
         float face = side * (width * 0.56f + 0.004f);
-        for (int k = 0; k < 3; k++)
-            Box(pivot, "Spoke", Rim, new Vector3(face, 0, 0), new Vector3(0.012f, d * 0.47f, radius * 0.16f), new Vector3(k * 60f, 0, 0));
-        Part(pivot, "Hub Cap", Mesh.Cylinder, Chrome, new Vector3(face, 0, 0), new Vector3(d * 0.16f, 0.03f, d * 0.16f), axis);
+        // Two crossed spokes: four arms are enough to see the spin, and every wheel part is drawn for every car.
+        for (int k = 0; k < 2; k++)
+            Box(pivot, "Spoke", Rim, new Vector3(face, 0, 0), new Vector3(0.012f, d * 0.47f, radius * 0.2f), new Vector3(45f + k * 90f, 0, 0));
         return pivot.Transform;
     }
 
