@@ -3,6 +3,7 @@ using Bayline.Content.Art;
 using Bayline.Engine.Core;
 using Bayline.Engine.Physics;
 using Bayline.Engine.Rendering;
+using Bayline.Packages.Vehicles;
 
 namespace Bayline.Content.Levels;
 

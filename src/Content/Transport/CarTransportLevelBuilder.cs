@@ -1,5 +1,6 @@
 using System.Numerics;
 using Bayline.Content.Art;
+using Bayline.Content.Audio;
 using Bayline.Content.Levels;
 using Bayline.Content.Vehicles;
 using Bayline.Engine.Animation;
@@ -72,7 +73,7 @@ internal static class CarTransportLevelBuilder
         return v;
     }
 
-    /// <summary>What the level's props ask of the vehicle: the barrel roll and air steadying over ramps, splashes by water.</summary>
+    /// <summary>What the level's props ask of the vehicle: the barrel roll and air steadying over ramps (the tyres' own effects spray in the water).</summary>
     private static void Extras(GameObject v, TransportLevel level)
     {
         if (level.Props.Any(p => p.Kind == PropKind.Ramp))
@@ -81,8 +82,6 @@ internal static class CarTransportLevelBuilder
             v.Add(new CarAutoRotation());
             v.Add(new Stayable { WhellCol = v.GetComponentsInChildren<WheelCollider>(includeInactive: true).ToArray(), carModel = v.Children[0] });
         }
-        if (level.Props.Any(p => p.Kind == PropKind.Water))
-            v.Add(new WaterParticles { Water_Splashes = Effects.Splash(v) });
     }
 
     private static GameObject Goal(GameObject root, TransportGoal g, TransportLook look, string kind)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bayline.Content.Audio;
 using Bayline.Engine.Audio;
 using Bayline.Engine.Core;
 using Bayline.Engine.Particles;
@@ -18,20 +19,6 @@ internal static class Effects
         {
             EmissionRate = 60f, Lifetime = 2.2f, StartSpeed = 5f, SpeedVariation = 2f, SpreadAngle = 50f,
             StartSize = 0.25f, EndSize = 0.18f, StartColor = Color.Bytes(255, 210, 60), EndColor = Color.Bytes(240, 80, 140, 0), GravityScale = 0.35f, Drag = 0.4f,
-        });
-        go.SetActive(false);
-        return go;
-    }
-
-    /// <summary>Spray behind a vehicle's wheels; inactive.</summary>
-    public static GameObject Splash(GameObject vehicle)
-    {
-        var go = new GameObject("Water Splashes", vehicle);
-        go.Transform.LocalPosition = new Vector3(0, 0.3f, -1.8f);
-        go.Add(new ParticleSystem
-        {
-            EmissionRate = 50f, Lifetime = 0.8f, StartSpeed = 3.5f, SpeedVariation = 1.2f, SpreadAngle = 35f, Direction = new Vector3(0, 1, -0.6f),
-            StartSize = 0.3f, EndSize = 0.7f, StartColor = Color.Bytes(210, 235, 255, 220), EndColor = Color.Bytes(255, 255, 255, 0), GravityScale = 0.8f,
         });
         go.SetActive(false);
         return go;

@@ -8,6 +8,7 @@ using Bayline.Engine.Physics;
 using Bayline.Engine.Rendering;
 using Bayline.Game.Mechanics;
 using Bayline.Game.Transport;
+using Bayline.Packages.Vehicles;
 
 namespace Bayline.Content.Transport;
 
@@ -64,7 +65,12 @@ internal static class Props
                      (new Vector3(-hw, 0.15f, 0), new Vector3(0.5f, 0.3f, p.Length)),
                  })
             PartBuilder.Solid(basin, "Quay", look.Quay, c, s);
-        if (failZones) Parts.Trigger(basin, "Splash Zone", new Vector3(0, -0.5f, 0), 0, new Vector3(p.Width - 0.6f, 1.2f, p.Length - 0.6f)).Add(new FailFirstMode());
+        if (failZones)
+        {
+            var zone = Parts.Trigger(basin, "Splash Zone", new Vector3(0, -0.5f, 0), 0, new Vector3(p.Width - 0.6f, 1.2f, p.Length - 0.6f));
+            zone.Add(new FailFirstMode());
+            zone.Add(new WaterEntrySplash());
+        }
     }
 
     private static void Boat(GameObject parent, TransportProp p, int i, TransportLook look)

@@ -4,6 +4,7 @@ using Bayline.Engine.Core;
 using Bayline.Engine.Particles;
 using Bayline.Engine.Rendering;
 using Bayline.Game.Mechanics;
+using Bayline.Packages.Vehicles;
 
 namespace Bayline.Content.Transport;
 

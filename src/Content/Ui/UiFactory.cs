@@ -129,6 +129,8 @@ public static class UiFactory
         Edge(frame, "Bottom", new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, thickness), color);
         Edge(frame, "Left", new Vector2(0, 0), new Vector2(0, 1), new Vector2(thickness, 0), color);
         Edge(frame, "Right", new Vector2(1, 0), new Vector2(1, 1), new Vector2(thickness, 0), color);
+        // Fades in as the panels do, so it never stands alone round a button still fading in under it.
+        frame.Add(new UIAppear { SlideFrom = Vector2.Zero, ScaleFrom = 1f, Seconds = 0.18f });
         frame.SetActive(false);
         canvas.Add(new Bayline.Game.Shell.FocusRing { frame = frame });
         return canvas;

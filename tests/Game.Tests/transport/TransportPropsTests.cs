@@ -60,30 +60,6 @@ public sealed class TransportPropsTests : IDisposable
         Assert.Equal(30f, e.Y, 1);
     }
 
-    [Theory]
-    [InlineData(19.5f, false)]
-    [InlineData(20.8f, true)]
-    public void Water_splashes_show_only_above_20_kmh(float kmh, bool splashing)
-    {
-        GameObject car = null!, splashes = null!;
-        Scene(() =>
-        {
-            car = new GameObject("Car");
-            car.Add(new Rigidbody { UseGravity = false });
-            car.Add(new BoxCollider());
-            car.Add(new VehicleController());
-            splashes = new GameObject("Splashes", car);
-            car.Add(new WaterParticles { Water_Splashes = splashes });
-        });
-        var body = car.GetComponent<Rigidbody>()!;
-        for (int i = 0; i < 20; i++)
-        {
-            body.Velocity = new Vector3(0, 0, kmh / 3.6f);
-            Frame();
-        }
-        Assert.Equal(splashing, splashes.ActiveSelf);
-    }
-
     [Fact]
     public void Look_at_scripts_and_the_scrolling_texture_stand_still_at_time_scale_0()
     {

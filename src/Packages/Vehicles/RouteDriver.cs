@@ -1,10 +1,8 @@
 using System.Numerics;
-using Bayline.Content.Levels;
 using Bayline.Engine.Core;
 using Bayline.Packages.Bikes;
-using Bayline.Packages.Vehicles;
 
-namespace Bayline.Content.Transport;
+namespace Bayline.Packages.Vehicles;
 
 /// <summary>
 /// Plays a transport level's route as a player would: it feeds the on-screen steering and pedal
