@@ -7,8 +7,9 @@ namespace Bayline.Packages.Vehicles;
 /// <summary>
 /// Plays a transport level's route as a player would: it feeds the on-screen steering and pedal
 /// axes (worked out by a <see cref="RouteFollower"/>), and only while the game gives the player
-/// the leg's vehicle (its controls shown, the vehicle taking input). A leg ends at its last point or when the game takes the vehicle over
-/// (a loading, a lift, a parking); the next leg starts once its vehicle is handed to the player.
+/// the leg's vehicle (its controls shown, the vehicle taking input). A leg ends at its last point
+/// or when the game takes the vehicle over (a loading, a lift, a parking); the next leg starts once
+/// its vehicle is handed to the player.
 /// </summary>
 public sealed class RouteDriver : Behaviour
 {

@@ -7,6 +7,7 @@ using Bayline.Game.Level;
 using Bayline.Game.Replay;
 using Bayline.Game.Shell;
 using Bayline.Game.Transport;
+using Bayline.Packages.Vehicles;
 
 namespace Bayline.Content.Tests.Replay;
 

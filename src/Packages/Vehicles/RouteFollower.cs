@@ -1,8 +1,7 @@
 using System.Numerics;
-using Bayline.Content.Levels;
 using Bayline.Engine.Core;
 
-namespace Bayline.Content.Transport;
+namespace Bayline.Packages.Vehicles;
 
 /// <summary>
 /// How a careful driver takes one leg of a ridden route: aim at the next point at its speed, and on
