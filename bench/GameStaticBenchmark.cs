@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Bayline.Engine.Core;
+using Bayline.Engine.Prefs;
 
 namespace Bayline.Bench;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Bayline.Content.Transport;
 using Bayline.Engine.Core;
+using Bayline.Engine.Input;
 using Bayline.Game.Level;
 using Bayline.Game.Mechanics;
 using Bayline.Game.Replay;
@@ -75,7 +76,7 @@ public static class ParkingLevelDrive
         var bike = setup.vehicles[0];
         var rider = bike.GetComponent<BikeController>()!;
         var driver = new GameObject("Route Driver").Add(new RouteDriver { Legs = [new RouteLeg(0, data.Route)], VehicleOf = _ => bike });
-        var axes = host.Input.VirtualAxes;
+        var axes = host.Input.Drive;
         bool braking = false;
         var screens = UiManagerBikeParking.instance!;
         float t = TransportLevelDrive.RunToEnd(host, screens, data.TimeLimit, _ =>
@@ -85,15 +86,15 @@ public static class ParkingLevelDrive
             if (braking)
             {
                 driver.Enabled = false;
-                axes["Horizontal"] = 0f;
-                axes["Vertical"] = rider.SpeedKmh > 0.5f ? -0.6f : 0f;
+                axes.Set(DriveAxis.Horizontal, 0f);
+                axes.Set(DriveAxis.Vertical, rider.SpeedKmh > 0.5f ? -0.6f : 0f);
             }
             else if (driver.Leg >= driver.Legs.Count)
             {
                 var (steer, vertical, pastMiddle) = BayRollIn.Axes(bike.Transform, rider.SpeedKmh, bay.Area);
                 if (pastMiddle) braking = true;
-                axes["Horizontal"] = steer;
-                axes["Vertical"] = vertical;
+                axes.Set(DriveAxis.Horizontal, steer);
+                axes.Set(DriveAxis.Vertical, vertical);
             }
         });
         bool won = screens.Ending == LevelEnd.Won && t <= data.TimeLimit;

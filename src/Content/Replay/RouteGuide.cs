@@ -1,6 +1,5 @@
 using System.Numerics;
 using Bayline.Content.Levels;
-using Bayline.Content.Transport;
 using Bayline.Engine.Core;
 using Bayline.Engine.Physics;
 using Bayline.Game.Mechanics;

@@ -1,4 +1,5 @@
 using Bayline.Engine.Core;
+using Bayline.Engine.Input;
 using Bayline.Packages.Vehicles;
 
 namespace Bayline.Game.Chase;
@@ -31,20 +32,20 @@ public sealed class ChaseBot : Behaviour
     protected override void Update()
     {
         if (Grid is null || ChaseGame.Instance is not { State: ChaseState.Playing } game || game.PlayerCar is not { } car) return;
-        var axes = GameHost.Current.Input.VirtualAxes;
+        var axes = GameHost.Current.Input.Drive;
         if (game.Nitro is { } nitro) nitro.Requested = false;
         if (game.Score.Seconds >= StopAfterSeconds)
         {
-            axes["Vertical"] = car.SpeedKmh > 4f ? -1f : 0f;
-            axes["Handbrake"] = 1f;
+            axes.Set(DriveAxis.Vertical, car.SpeedKmh > 4f ? -1f : 0f);
+            axes.Set(DriveAxis.Handbrake, 1f);
             return;
         }
         float dt = Time.DeltaTime;
         if (_reverse > 0f)
         {
             _reverse -= dt;
-            axes["Vertical"] = -1f;
-            axes["Horizontal"] = _reverseSteer;
+            axes.Set(DriveAxis.Vertical, -1f);
+            axes.Set(DriveAxis.Horizontal, _reverseSteer);
             return;
         }
         var p = car.Transform.Position;
@@ -77,8 +78,8 @@ public sealed class ChaseBot : Behaviour
         if (blocked > 0.5f) desired = MathF.Min(desired, 30f); // a getaway driver brakes only for what is about to be hit
         if (MathF.Abs(angle) > 60f) desired = 20f;
         float speed = car.SpeedKmh;
-        axes["Horizontal"] = Math.Clamp(angle / 28f, -1f, 1f);
-        axes["Vertical"] = speed > desired + 10f && speed > 12f ? -0.6f : Math.Clamp((desired - speed) / 12f + 0.2f, 0f, 1f);
+        axes.Set(DriveAxis.Horizontal, Math.Clamp(angle / 28f, -1f, 1f));
+        axes.Set(DriveAxis.Vertical, speed > desired + 10f && speed > 12f ? -0.6f : Math.Clamp((desired - speed) / 12f + 0.2f, 0f, 1f));
         if (game.Nitro is { } n) n.Requested = MathF.Abs(angle) < 6f && dist > 45f;
         _stall = MathF.Abs(speed) < 3f ? _stall + dt : 0f;
         if (_stall > 1.5f)

@@ -3,7 +3,6 @@ using Bayline.Engine.Input;
 using Bayline.Engine.Physics;
 using Bayline.Engine.UI;
 using Bayline.Game.Level;
-using Bayline.Game.Mechanics;
 using Bayline.Packages.Bikes;
 using Bayline.Packages.Vehicles;
 

@@ -1,5 +1,5 @@
-using System.Numerics;
 using Bayline.Engine.Core;
+using Bayline.Engine.Input;
 using Bayline.Packages.Bikes;
 
 namespace Bayline.Packages.Vehicles;
@@ -37,9 +37,9 @@ public sealed class RouteDriver : Behaviour
         if (!drivable)
         {
             // The game has the vehicle: let go of the controls, as a player's hands would.
-            var held = GameHost.Current.Input.VirtualAxes;
-            held["Horizontal"] = 0f;
-            held["Vertical"] = 0f;
+            var held = GameHost.Current.Input.Drive;
+            held.Set(DriveAxis.Horizontal, 0f);
+            held.Set(DriveAxis.Vertical, 0f);
             // A short hold (a door zone steadying the vehicle) is not the end of the leg.
             if (_started && (_away += Time.DeltaTime) >= HandoverSeconds) NextLeg();
             return;
@@ -48,9 +48,9 @@ public sealed class RouteDriver : Behaviour
         _away = 0f;
         _follower ??= new RouteFollower(leg);
         var (steer, vertical) = _follower.Next(vehicle!.Transform, SpeedOf(vehicle));
-        var axes = GameHost.Current.Input.VirtualAxes;
-        axes["Horizontal"] = steer;
-        axes["Vertical"] = vertical;
+        var axes = GameHost.Current.Input.Drive;
+        axes.Set(DriveAxis.Horizontal, steer);
+        axes.Set(DriveAxis.Vertical, vertical);
     }
 
     private void NextLeg()

@@ -2,6 +2,7 @@ using System.Numerics;
 using Bayline.Content.Levels;
 using Bayline.Content.Transport;
 using Bayline.Engine.Core;
+using Bayline.Engine.Input;
 using Bayline.Engine.UI;
 using Bayline.Game.Level;
 using Bayline.Game.Replay;
@@ -88,7 +89,8 @@ public sealed class TransportShowMeTests : IDisposable
         var driver = new GameObject("Route Driver").Add(new RouteDriver { Legs = data.Route, VehicleOf = setup });
         Frames(seconds);
         driver.GameObject.SetActive(false);
-        _host.Input.VirtualAxes["Vertical"] = _host.Input.VirtualAxes["Horizontal"] = 0f;
+        _host.Input.Drive.Set(DriveAxis.Vertical, 0f);
+        _host.Input.Drive.Set(DriveAxis.Horizontal, 0f);
         var player = setup(data.Route[driver.Leg].Vehicle)!;
         var spot = player.Transform.Position;
 
