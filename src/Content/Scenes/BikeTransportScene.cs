@@ -31,7 +31,7 @@ public static class BikeTransportScene
         int selected = Prefs.GetInt(SaveKeys.SelectedLevelIndexBike, 0);
         var set = LevelSceneKit.LoadLevels<TransportLevel>(TransportLevelRules.BikeTransport);
         var look = new TransportLook();
-        var sun = TransportScenery.Ground(look);
+        var sun = TransportScenery.Ground(look, coast: true);
         BikeScenery.Build(look);
 
         var levels = new GameObject("Levels");
