@@ -23,5 +23,6 @@ public static class SceneCatalog
         registry.Register("Demo", DemoScene.Build);
         registry.Register("Empty", EmptyScene.Build);
         registry.Register("TestTrack", TestTrackScene.Build);
+        registry.Register("VehicleLineup", VehicleLineupScene.Build);
     }
 }

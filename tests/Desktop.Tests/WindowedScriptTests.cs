@@ -26,4 +26,28 @@ public sealed class WindowedScriptTests : IDisposable
         Assert.Contains("perf 10 frames in \"Demo\"", stdout.ToString());
         Assert.Equal(0, PictureCheck.Run(shot, stdout, stderr));
     }
+
+    [WindowFact]
+    public void F12_takes_a_screenshot_while_a_replay_plays()
+    {
+        // Level 1 parked by keys (at 4x game speed, in a small window with no shadows: a software
+        // renderer draws each frame slowly), then its replay from the complete panel; F12 during it.
+        string data = Path.Combine(_dir, "data");
+        string script = Path.Combine(_dir, "replay.txt");
+        File.WriteAllText(script, string.Join('\n',
+            "pref-set SelectedLevelIndexParking int 0", "pref-set Settings_Shadows int 0", "pref-set Settings_ResolutionScale int 50",
+            "scene GamePlayParkingMode", "wait 0.3", "set Time.TimeScale 4", "hold W 0.75", "hold S 0.3", "wait 1.7",
+            "expect-active UiManagerParking.instance.CompletePannel true",
+            "click \"WATCH REPLAY\"", "wait 0.5", "expect-active ReplayDirector.strip true",
+            "hold F12 0.05", "wait 0.2",
+            "expect-active ReplayDirector.strip true", ""));
+        var stdout = new StringWriter();
+        var stderr = new StringWriter();
+
+        int code = Program.Run(["--script", script, "--data-dir", data, "--window", "960x540"], stdout, stderr);
+
+        Assert.True(code == 0, stderr.ToString());
+        var shot = Assert.Single(Directory.GetFiles(data, "screenshot-*.png"));
+        Assert.Equal(0, PictureCheck.Run(shot, stdout, stderr));
+    }
 }

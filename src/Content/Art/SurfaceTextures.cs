@@ -23,6 +23,7 @@ public static class SurfaceTextures
     private static readonly Lazy<Picture> _yardSlabs = new(MakeYardSlabs);
     private static readonly Lazy<Picture> _corrugated = new(MakeCorrugated);
     private static readonly Lazy<Picture> _hazard = new(MakeHazard);
+    private static readonly Lazy<Picture> _barrierStripes = new(MakeBarrierStripes);
     private static readonly Lazy<Picture> _rock = new(MakeRock);
     private static readonly Lazy<Picture> _water = new(MakeWater);
 
@@ -55,6 +56,8 @@ public static class SurfaceTextures
     public static Picture Corrugated => _corrugated.Value;
     /// <summary>Yellow and black diagonal warning stripes; 1 m a tile.</summary>
     public static Picture Hazard => _hazard.Value;
+    /// <summary>Red and white diagonal stripes of road barriers and boom gates; 1 m a tile.</summary>
+    public static Picture BarrierStripes => _barrierStripes.Value;
     /// <summary>Grey-brown rock in layers with cracks; 6 m a tile.</summary>
     public static Picture Rock => _rock.Value;
     /// <summary>Blue water with ripples and glints; 8 m a tile (scroll its offset to make it move).</summary>
@@ -274,6 +277,13 @@ public static class SurfaceTextures
         bool yellow = ((x + y) / 16) % 2 == 0;
         float grain = (TextureNoise.Hash(x, y, 121) - 0.5f) * 0.06f;
         return (yellow ? Color.Bytes(240, 190, 24) : Color.Bytes(30, 30, 32)) * (1f + grain);
+    });
+
+    private static Picture MakeBarrierStripes() => Ground(64, "Barrier Stripes", (u, v, x, y) =>
+    {
+        bool red = ((x + y) / 16) % 2 == 0;
+        float grain = (TextureNoise.Hash(x, y, 122) - 0.5f) * 0.05f;
+        return (red ? Color.Bytes(214, 36, 30) : Color.Bytes(244, 244, 240)) * (1f + grain);
     });
 
     private static Picture MakeRock() => Ground(256, "Rock", (u, v, x, y) =>

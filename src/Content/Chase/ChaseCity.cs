@@ -5,6 +5,7 @@ using Bayline.Engine.Particles;
 using Bayline.Engine.Physics;
 using Bayline.Engine.Rendering;
 using Bayline.Game.Chase;
+using Bayline.Packages.Vehicles;
 
 namespace Bayline.Content.Chase;
 

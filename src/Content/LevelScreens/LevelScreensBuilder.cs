@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bayline.Content.Audio;
 using Bayline.Content.Settings;
 using Bayline.Content.Shell;
 using Bayline.Content.Ui;
@@ -138,7 +139,7 @@ public static class LevelScreensBuilder
         var timeUpText = UiFactory.Text(timeUp, "Message", "", UiAnchor.Center, new Vector2(600, 70), 34, outline: true);
         timeUp.SetActive(false);
 
-        WinConfetti.Build(canvas, complete);
+        WinConfettiBuilder.Build(canvas, complete);
 
         var sound = new GameObject("Button Sound", canvas);
         sound.Add(new AudioSource { Clip = ClipLibrary.Click, Volume = 0.7f });

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Bayline.Packages.Vehicles;
 
 namespace Bayline.Content.Levels;
 

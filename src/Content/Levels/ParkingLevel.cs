@@ -1,3 +1,5 @@
+using Bayline.Packages.Vehicles;
+
 namespace Bayline.Content.Levels;
 
 /// <summary>

@@ -186,8 +186,8 @@ public static class ParkingLevelBuilder
         // One box round body and cabin: a car brushing the roofline hits it as it would a real car.
         go.Add(new BoxCollider { Size = new Vector3(HurdleShapes.CarWidth, 1.45f, HurdleShapes.CarLength), Center = new Vector3(0, 0.72f, 0) });
         float w = HurdleShapes.CarWidth, l = HurdleShapes.CarLength;
-        var body = PartBuilder.Box(go, "Body", paint, new Vector3(0, 0.6f, 0), new Vector3(w, 0.6f, l));
-        PartBuilder.Box(go, "Cabin", paint, new Vector3(0, 1.12f, -0.25f), new Vector3(w - 0.2f, 0.5f, l * 0.5f));
+        var body = PartBuilder.Part(go, "Body", Mesh.ChamferBox, paint, new Vector3(0, 0.6f, 0), new Vector3(w, 0.6f, l));
+        PartBuilder.Part(go, "Cabin", Mesh.ChamferBox, paint, new Vector3(0, 1.12f, -0.25f), new Vector3(w - 0.2f, 0.5f, l * 0.5f));
         PartBuilder.Box(go, "Windows", look.Glass, new Vector3(0, 1.12f, -0.25f), new Vector3(w - 0.16f, 0.36f, l * 0.5f - 0.12f));
         PartBuilder.Box(go, "Windscreen", look.Glass, new Vector3(0, 1.1f, l * 0.25f - 0.2f), new Vector3(w - 0.3f, 0.34f, 0.08f), new Vector3(-35, 0, 0));
         foreach (var (x, z) in new[] { (-1f, 1f), (1f, 1f), (-1f, -1f), (1f, -1f) })

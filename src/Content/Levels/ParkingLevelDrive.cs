@@ -1,6 +1,7 @@
 using System.Numerics;
 using Bayline.Content.Transport;
 using Bayline.Engine.Core;
+using Bayline.Engine.Input;
 using Bayline.Game.Level;
 using Bayline.Game.Mechanics;
 using Bayline.Game.Replay;
@@ -75,7 +76,7 @@ public static class ParkingLevelDrive
         var bike = setup.vehicles[0];
         var rider = bike.GetComponent<BikeController>()!;
         var driver = new GameObject("Route Driver").Add(new RouteDriver { Legs = [new RouteLeg(0, data.Route)], VehicleOf = _ => bike });
-        var axes = host.Input.VirtualAxes;
+        var axes = host.Input.Drive;
         bool braking = false;
         var screens = UiManagerBikeParking.instance!;
         float t = TransportLevelDrive.RunToEnd(host, screens, data.TimeLimit, _ =>
@@ -85,8 +86,8 @@ public static class ParkingLevelDrive
             if (braking)
             {
                 driver.Enabled = false;
-                axes["Horizontal"] = 0f;
-                axes["Vertical"] = rider.SpeedKmh > 0.5f ? -0.6f : 0f;
+                axes.Set(DriveAxis.Horizontal, 0f);
+                axes.Set(DriveAxis.Vertical, rider.SpeedKmh > 0.5f ? -0.6f : 0f);
             }
             else if (driver.Leg >= driver.Legs.Count)
             {
@@ -101,8 +102,8 @@ public static class ParkingLevelDrive
                 if (Vector2.Dot(at - centre, along) > 0.4f) braking = true;
                 var aim = centre + along * 1.5f;
                 var local = bike.Transform.InverseTransformPoint(new Vector3(aim.X, bike.Transform.Position.Y, aim.Y));
-                axes["Horizontal"] = Math.Clamp(MathF.Atan2(local.X, local.Z) * MathX.Rad2Deg / 22f, -1f, 1f);
-                axes["Vertical"] = rider.SpeedKmh < 3f ? 0.35f : 0f;
+                axes.Set(DriveAxis.Horizontal, Math.Clamp(MathF.Atan2(local.X, local.Z) * MathX.Rad2Deg / 22f, -1f, 1f));
+                axes.Set(DriveAxis.Vertical, rider.SpeedKmh < 3f ? 0.35f : 0f);
             }
         });
         bool won = screens.Ending == LevelEnd.Won && t <= data.TimeLimit;

@@ -1,3 +1,5 @@
+using Bayline.Packages.Vehicles;
+
 namespace Bayline.Content.Levels;
 
 /// <summary>
@@ -57,9 +59,3 @@ public enum PropKind { Coin, Water, Boat, Ramp, Garage, Gate, Cliff, Cone, Wall,
 
 /// <summary>A prop: its kind, place, heading and (for water, cliffs and walls) its size.</summary>
 public sealed record TransportProp(PropKind Kind, float X, float Z, float Yaw, float Width, float Length);
-
-/// <summary>One driven leg of the level's route: which vehicle drives it and the points it passes at what speed.</summary>
-public sealed record RouteLeg(int Vehicle, IReadOnlyList<RoutePoint> Points);
-
-/// <summary>A route point and the speed to pass it at, km/h.</summary>
-public readonly record struct RoutePoint(float X, float Z, float Kmh);

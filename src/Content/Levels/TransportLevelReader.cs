@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Bayline.Game.Level;
 using Bayline.Game.Transport;
+using Bayline.Packages.Vehicles;
 
 namespace Bayline.Content.Levels;
 

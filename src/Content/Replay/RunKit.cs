@@ -1,4 +1,5 @@
 using Bayline.Content.LevelScreens;
+using Bayline.Content.Levels;
 using Bayline.Content.Vehicles;
 using Bayline.Engine.Core;
 using Bayline.Game.Level;
@@ -30,14 +31,19 @@ public static class RunKit
         if (showMe is { } kind) ShowMeKit.Add(run, ui, screens, setup, recorder, kind);
     }
 
-    /// <summary>A transport level: every vehicle under its root, the ghost and the replay camera following whichever one the player has.</summary>
+    /// <summary>
+    /// A transport level: every vehicle under its root, the ghost and the replay camera following
+    /// whichever one the player has; SHOW ME along the level's route where its file was read.
+    /// </summary>
+    /// <param name="vehicleOf">The scene object of the level file's vehicle <c>i</c>, or null.</param>
     public static void AttachTransport(string scene, int level, LevelScreenParts ui, InLevelScreens screens, LevelCountdown countdown,
-        GameObject[] controls, GameObject? levelRoot)
+        GameObject[] controls, GameObject? levelRoot, TransportLevel? data, Func<int, GameObject?> vehicleOf)
     {
         if (levelRoot is null) return;
         var vehicles = LevelVehicles(levelRoot);
         if (vehicles.Length == 0) return;
-        Watch(scene, level, ui, screens, countdown, controls, vehicles, CameraTarget(vehicles.Select(Tapped).ToArray()));
+        var (run, recorder) = Watch(scene, level, ui, screens, countdown, controls, vehicles, CameraTarget(vehicles.Select(Tapped).ToArray()));
+        if (recorder is not null && data is { Route.Count: > 0 }) ShowMeKit.AddTransport(run, ui, screens, recorder, data, vehicleOf, levelRoot, vehicles);
     }
 
     /// <summary>The vehicles under a level's root, in the order its build gives them (the same in every game).</summary>

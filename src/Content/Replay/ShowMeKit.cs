@@ -1,10 +1,13 @@
+using System.Numerics;
 using Bayline.Content.LevelScreens;
+using Bayline.Content.Levels;
 using Bayline.Content.Vehicles;
 using Bayline.Engine.Core;
 using Bayline.Engine.UI;
 using Bayline.Game.Level;
 using Bayline.Game.Mechanics;
 using Bayline.Game.Replay;
+using Bayline.Game.Transport;
 using Bayline.Packages.Vehicles;
 
 namespace Bayline.Content.Replay;
@@ -22,18 +25,39 @@ public static class ShowMeKit
         ghost.Add(new Autopilot());
         ghost.SetActive(false);
 
+        return AddShowMe(run, ui, screens, recorder, new BayGuide(screens, setup, ghost, InsideLines()));
+    }
+
+    /// <summary>SHOW ME driven by <paramref name="guide"/>: its strip, and its button on the pause and fail panels.</summary>
+    public static ShowMe AddShowMe(GameObject run, LevelScreenParts ui, InLevelScreens screens, RunRecorder? recorder, IShowMeGuide guide)
+    {
         var (strip, caption) = ReplayScreens.Strip("Show Me");
-        var show = run.Add(new ShowMe
-        {
-            screens = screens, setup = setup, recorder = recorder, ghost = ghost, strip = strip, caption = caption,
-            insideLines = InsideLines(),
-        });
+        var show = run.Add(new ShowMe { screens = screens, guide = guide, recorder = recorder, strip = strip, caption = caption });
         ReplayScreens.StripButton(strip, "Back", "BACK", 0, show.Back);
         var takeOver = ReplayScreens.StripButton(strip, "Take Over", "TAKE OVER", ReplayScreens.StripButtonWidth + ReplayScreens.StripGap, show.TakeOver, 190);
         show.takeOverLabel = takeOver.GameObject.GetComponentInChildren<UIText>(includeInactive: true);
         foreach (var panel in new[] { ui.PausePannel, ui.FailPannel })
             ReplayScreens.BesideCard(panel, "Show Me", "SHOW ME", 0, () => show.Play(panel));
         return show;
+    }
+
+    /// <summary>SHOW ME for a transport level: a ghost of the vehicle the player has drives the rest of its leg of the level's route.</summary>
+    public static ShowMe AddTransport(GameObject run, LevelScreenParts ui, InLevelScreens screens, RunRecorder? recorder,
+        TransportLevel level, Func<int, GameObject?> vehicleOf, GameObject levelRoot, GameObject[] levelVehicles)
+    {
+        var bays = levelRoot.GetComponentsInChildren<PaintedBay>(includeInactive: true);
+        PaintedBay? BayAt(GameObject ghost) => bays
+            .Where(b => Vector3.Distance(b.Transform.Position with { Y = 0 }, ghost.Transform.Position with { Y = 0 }) < 8f)
+            .OrderBy(b => Vector3.Distance(b.Transform.Position, ghost.Transform.Position)).FirstOrDefault();
+        GameObject MakeGhost(string kind)
+        {
+            var ghost = VehicleFactory.Create(Enum.Parse<VehicleKind>(kind), GhostName, tag: TransportTags.Guide);
+            GhostLook.Tint(ghost, GhostLook.ShowMe, ModelKit.ContactShadowName);
+            ghost.SetActive(false);
+            return ghost;
+        }
+        return AddShowMe(run, ui, screens, recorder, new RouteGuide(level, vehicleOf, levelVehicles, MakeGhost, BayAt,
+            levelRoot.GetComponentsInChildren<truckanimation>(includeInactive: true)));
     }
 
     /// <summary>The fit rule's lines and heading (the speed aside: the ghost is still driving in) for the ghost over a bay.</summary>

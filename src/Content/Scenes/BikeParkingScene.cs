@@ -34,7 +34,7 @@ public static class BikeParkingScene
         var set = LevelSceneKit.LoadLevels<ParkingLevel>(LevelRules.BikeParking);
         var look = new LevelLook();
 
-        ParkingLot.Build();
+        ParkingLot.Build(ParkingLot.SettingFor(selected));
         var (roots, starts) = LevelSceneKit.BuildLevels<ParkingPointColliderBikeParking>(set, look);
 
         var bike = VehicleFactory.Create(VehicleKind.RoadBike, BikeName);

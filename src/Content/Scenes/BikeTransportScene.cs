@@ -31,7 +31,7 @@ public static class BikeTransportScene
         int selected = Prefs.GetInt(SaveKeys.SelectedLevelIndexBike, 0);
         var set = LevelSceneKit.LoadLevels<TransportLevel>(TransportLevelRules.BikeTransport);
         var look = new TransportLook();
-        var sun = TransportScenery.Ground(look);
+        var sun = TransportScenery.Ground(look, coast: true);
         BikeScenery.Build(look);
 
         var levels = new GameObject("Levels");
@@ -83,8 +83,12 @@ public static class BikeTransportScene
             CarController = carControls, BikeController = bikeControls, CarCamera = carCamera, BikeCamera = bikeCamera,
         });
         setup.rend = setup.vehicles.FirstOrDefault()?.GetComponentInChildren<MeshRenderer>(includeInactive: true);
-        RunKit.AttachTransport(SceneNames.BikeTransport, selected, ui, screens, countdown, [carControls, bikeControls],
-            selected >= 0 && selected < parts.Length ? parts[selected].Root : null);
+        if (selected >= 0 && selected < parts.Length)
+        {
+            var played = parts[selected];
+            RunKit.AttachTransport(SceneNames.BikeTransport, selected, ui, screens, countdown, [carControls, bikeControls], played.Root, set.Levels[selected],
+                i => played.Vehicles.ElementAtOrDefault(i));
+        }
     }
 
     /// <summary>The how-to-ride panel (hidden) and the HUD's help button that shows it.</summary>

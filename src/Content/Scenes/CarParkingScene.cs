@@ -33,7 +33,7 @@ public static class CarParkingScene
         var set = LevelSceneKit.LoadLevels<ParkingLevel>(LevelRules.CarParking);
         var look = new LevelLook();
 
-        ParkingLot.Build();
+        ParkingLot.Build(ParkingLot.SettingFor(selected));
         var (roots, starts) = LevelSceneKit.BuildLevels<ParkingPointColliderParking>(set, look);
 
         var car = VehicleFactory.Create(Kind, CarName, Color.Bytes(150, 152, 158));

@@ -70,8 +70,12 @@ public static class CarTransportScene
             endPositions = parts.Select(p => p.Goal).ToArray(),
             CarController = controls, CarCamera = carCamera, Inner_Camera = inner,
         });
-        RunKit.AttachTransport(SceneNames.CarTransport, selected, ui, screens, countdown, [controls],
-            selected >= 0 && selected < parts.Length ? parts[selected].Root : null);
+        if (selected >= 0 && selected < parts.Length)
+        {
+            var first = parts[selected].Vehicle;
+            RunKit.AttachTransport(SceneNames.CarTransport, selected, ui, screens, countdown, [controls], parts[selected].Root, set.Levels[selected],
+                i => i == 0 ? first : first.GetComponent<PakingPointfor1stVehcile>()?.Nextcar);
+        }
         new GameObject("LevelWiseAssets").Add(new LevelWiseAssets
         {
             Airport = airport, offroad = offroad, planefail = planefail, Skyboxes = TransportScenery.Skies(),

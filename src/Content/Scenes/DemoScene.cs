@@ -1,10 +1,12 @@
 using System.Numerics;
+using Bayline.Content.Audio;
 using Bayline.Content.Demo;
 using Bayline.Content.Ui;
 using Bayline.Engine.Audio;
 using Bayline.Engine.Core;
 using Bayline.Engine.Rendering;
 using Bayline.Engine.UI;
+using Bayline.Game.Demo;
 
 namespace Bayline.Content;
 
@@ -78,7 +80,7 @@ public static class DemoScene
             UiAnchor.TopLeft, new Vector2(380, 60), 20f, new Vector2(20, 14), TextAlign.TopLeft);
         var count = UiFactory.Text(panel, "Count", "Not clicked yet", UiAnchor.TopLeft, new Vector2(380, 40), 26f,
             new Vector2(20, 78), TextAlign.Left, UiPalette.MutedText);
-        var counter = panel.Add(new ClickCounter { Label = count, Sound = panel.Add(new AudioSource()) });
+        var counter = panel.Add(new ClickCounter { Label = count, Sound = panel.Add(new AudioSource()), Click = ClipLibrary.Click });
         UiFactory.Button(panel, "Click Button", "Click me", UiAnchor.BottomLeft, new Vector2(200, 64), counter.Increment, new Vector2(20, -20));
 
         var bar = UiFactory.ProgressBar(canvas, "Bar", UiAnchor.BottomRight, new Vector2(320, 28), new Vector2(-24, -40));

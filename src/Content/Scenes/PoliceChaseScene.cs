@@ -84,6 +84,8 @@ public static class PoliceChaseScene
             OverEarned = screens.OverEarned,
             Siren = siren,
             Effects = effects,
+            CrashClip = ClipLibrary.Crash,
+            CoinClip = ClipLibrary.Coin,
             Readouts = screens.HudScript,
             Debris = ChaseCars.Debris(),
             Traffic = ChaseCars.Traffic(grid, count: 8, view),

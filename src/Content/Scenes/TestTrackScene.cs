@@ -66,7 +66,7 @@ public static class TestTrackScene
 
         var hud = Hud();
         var director = new GameObject("Test Track");
-        director.Add(new TestTrackDirector { Car = car, Bike = bike, Camera = follow, Readout = hud, Showroom = showroom });
+        director.Add(new TestTrackDirector { Car = car, Bike = bike, Camera = follow, Readout = hud, Showroom = showroom, Bay = BayCenter, BayYaw = BayYaw });
     }
 
     /// <summary>Every model parked in a row behind the start, for a look at each (the director's Show).</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bayline.Content.Audio;
 using Bayline.Content.Zigzag;
 using Bayline.Engine.Animation;
 using Bayline.Engine.Audio;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bayline.Content.Audio;
 using Bayline.Content.Shell;
 using Bayline.Content.Ui;
 using Bayline.Engine.Audio;

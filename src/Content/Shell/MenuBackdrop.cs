@@ -4,6 +4,7 @@ using Bayline.Content.Vehicles;
 using Bayline.Engine.Core;
 using Bayline.Engine.Rendering;
 using Bayline.Game.Mechanics;
+using Bayline.Game.Shell;
 
 namespace Bayline.Content.Shell;
 

@@ -35,7 +35,20 @@ internal static class BikeScenery
         lamp.Add(new Bayline.Game.Mechanics.tirerotate { Tirespeed = 90f });
         PartBuilder.Part(lamp, "Beam", Mesh.Box, new Material(Color.Bytes(255, 240, 180), "Beam") { Emission = Color.Bytes(200, 180, 100), Unlit = true }, new Vector3(0, 0, 2), new Vector3(0.6f, 0.6f, 4));
         var sea = look.Water.Clone("Sea");
-        sea.TextureScale = new Vector2(100 / SurfaceTextures.TileMetres.Water, 400 / SurfaceTextures.TileMetres.Water);
-        PartBuilder.Part(town, "Sea", Mesh.Box, sea, new Vector3(-150, -0.02f, 0), new Vector3(100, 0.02f, 400)).Add(new Bayline.Game.Mechanics.Animationtexture { Animationspeed = new Vector2(-0.08f, 0.03f) });
+        // Out from the beach to the far edge of the view, so the coast ends at the horizon, not at a hole.
+        const float seaWidth = 400f, seaLength = 600f;
+        sea.TextureScale = new Vector2(seaWidth / SurfaceTextures.TileMetres.Water, seaLength / SurfaceTextures.TileMetres.Water);
+        var surface = PartBuilder.Flat(town, "Sea", sea, new Vector3(TransportScenery.CoastX - seaWidth / 2 + 4f, -0.12f, 0), new Vector3(seaWidth, 0.02f, seaLength));
+        surface.Add(new Bayline.Game.Mechanics.Animationtexture { Animationspeed = new Vector2(-0.08f, 0.03f) });
+        // Fishing boats at anchor off the beach.
+        var hull = new Material(Color.Bytes(240, 240, 236), "Boat Hull");
+        var cabin = new Material(Color.Bytes(40, 110, 170), "Boat Cabin");
+        for (int i = 0; i < 4; i++)
+        {
+            var boat = PartBuilder.Empty(town, "Fishing Boat", new Vector3(TransportScenery.CoastX - 40f - i * 18f, -0.1f, -60f + i * 45f), 20f + i * 35f);
+            PartBuilder.Part(boat, "Hull", Mesh.ChamferBox, hull, new Vector3(0, 0.4f, 0), new Vector3(3, 1.4f, 9));
+            PartBuilder.Part(boat, "Cabin", Mesh.ChamferBox, cabin, new Vector3(0, 1.6f, -1f), new Vector3(2, 1.4f, 3));
+            PartBuilder.Part(boat, "Mast", Mesh.Cylinder, SceneryKit.Iron, new Vector3(0, 3.2f, 1.5f), new Vector3(0.12f, 4f, 0.12f));
+        }
     }
 }

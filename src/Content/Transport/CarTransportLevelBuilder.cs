@@ -1,5 +1,6 @@
 using System.Numerics;
 using Bayline.Content.Art;
+using Bayline.Content.Audio;
 using Bayline.Content.Levels;
 using Bayline.Content.Vehicles;
 using Bayline.Engine.Animation;

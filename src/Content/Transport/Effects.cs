@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bayline.Content.Audio;
 using Bayline.Engine.Audio;
 using Bayline.Engine.Core;
 using Bayline.Engine.Particles;

@@ -8,6 +8,7 @@ using Bayline.Engine.Physics;
 using Bayline.Engine.Rendering;
 using Bayline.Game.Mechanics;
 using Bayline.Game.Transport;
+using Bayline.Packages.Vehicles;
 
 namespace Bayline.Content.Transport;
 

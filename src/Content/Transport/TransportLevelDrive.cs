@@ -3,6 +3,7 @@ using Bayline.Engine.Core;
 using Bayline.Game.Level;
 using Bayline.Game.Shell;
 using Bayline.Game.Transport;
+using Bayline.Packages.Vehicles;
 
 namespace Bayline.Content.Transport;
 

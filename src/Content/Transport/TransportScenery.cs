@@ -4,6 +4,7 @@ using Bayline.Engine.Core;
 using Bayline.Engine.Particles;
 using Bayline.Engine.Rendering;
 using Bayline.Game.Mechanics;
+using Bayline.Packages.Vehicles;
 
 namespace Bayline.Content.Transport;
 
@@ -23,7 +24,12 @@ internal static class TransportScenery
         new SkyMaterial { Top = Color.Bytes(58, 122, 214), Horizon = Color.Bytes(196, 220, 238), Bottom = Color.Bytes(110, 130, 105), Name = "Clear Sky", Clouds = SurfaceTextures.Clouds },
     ];
 
-    public static Light Ground(TransportLook look)
+    /// <summary>
+    /// The sun, sky and ground under every transport level, the yard and its edge, and a horizon of
+    /// hills, trees and sheds all round. With <paramref name="coast"/> the grass ends in a beach on
+    /// the west side, where the sea takes over the horizon; without it the airport fills the east.
+    /// </summary>
+    public static Light Ground(TransportLook look, bool coast = false)
     {
         var settings = RenderSettings.Current;
         settings.Ambient = new Color(0.46f, 0.48f, 0.54f);
@@ -34,8 +40,10 @@ internal static class TransportScenery
         settings.Shadows = true;
 
         var world = new GameObject("Yard");
-        var grass = PartBuilder.Solid(world, "Grass", Surfaces.Tiled("Grass", SurfaceTextures.Grass, SurfaceTextures.TileMetres.Grass, 500, 500), new Vector3(0, -0.25f, 0), new Vector3(500, 0.5f, 500));
+        var (grassX, grassWidth) = coast ? ((CoastX + 250f) / 2, 250f - CoastX) : (0f, 500f);
+        var grass = PartBuilder.Solid(world, "Grass", Surfaces.Tiled("Grass", SurfaceTextures.Grass, SurfaceTextures.TileMetres.Grass, grassWidth, 500), new Vector3(grassX, -0.25f, 0), new Vector3(grassWidth, 0.5f, 500));
         grass.Tag = "Ground";
+        if (coast) Beach(world);
         float edge = HalfYard + 4f, apron = 2 * edge + 24;
         PartBuilder.Part(world, "Gravel", Mesh.Box, Surfaces.Tiled("Gravel", SurfaceTextures.Gravel, SurfaceTextures.TileMetres.Gravel, apron, apron),
             new Vector3(0, 0.001f, 0), new Vector3(apron, 0.002f, apron)).GetComponent<MeshRenderer>()!.CastShadows = false;
@@ -57,11 +65,32 @@ internal static class TransportScenery
             PartBuilder.Part(w, "Stripe", Mesh.Box, stripe, new Vector3(0, 0.3f, 0), new Vector3(length + 0.01f, 0.25f, 0.62f));
         }
         YardEdge(world, edge);
+        // Fences close the yard's open north and south sides; beyond, the horizon ring.
+        foreach (float z in new[] { edge + 11f, -edge - 11f })
+            SceneryKit.Fence(world, new Vector3(-edge - 10f, 0, z), new Vector3(edge + 10f, 0, z), 2f, postSpacing: 5f);
+        SceneryKit.Horizon(world, 150f, 190f, 31, coast ? a => a > MathF.PI * 1.2f && a < MathF.PI * 1.8f : a => a > MathF.PI * 0.3f && a < MathF.PI * 0.7f);
 
         var sunObject = new GameObject("Sun");
         var sun = sunObject.Add(new Light { Intensity = 1.05f });
         sunObject.Transform.EulerAngles = new Vector3(50, 30, 0);
         return sun;
+    }
+
+    /// <summary>Where the grass of the coast yard ends in the sea, m along x.</summary>
+    public const float CoastX = -100f;
+
+    /// <summary>A sand strip along the coast with rocks on it, where the grass meets the sea.</summary>
+    private static void Beach(GameObject world)
+    {
+        var sand = Surfaces.Tiled("Sand", SurfaceTextures.Dirt, SurfaceTextures.TileMetres.Dirt, 14, 500, Color.Bytes(236, 214, 168));
+        PartBuilder.Flat(world, "Beach", sand, new Vector3(CoastX - 3f, -0.06f, 0), new Vector3(14, 0.1f, 500));
+        var rock = new Material(Color.White, "Shore Rock") { Picture = SurfaceTextures.Rock };
+        var rng = new Random(41);
+        for (int i = 0; i < 18; i++)
+        {
+            float s = 1.5f + (float)rng.NextDouble() * 3f;
+            PartBuilder.Part(world, "Shore Rock", Mesh.Sphere, rock, new Vector3(CoastX - 8f + (float)rng.NextDouble() * 4f, 0, -220f + i * 26f), new Vector3(s * 1.4f, s * 0.8f, s));
+        }
     }
 
     /// <summary>What stands just outside the yard wall in every level: stacks of containers and floodlight masts.</summary>

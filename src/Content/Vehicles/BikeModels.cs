@@ -28,11 +28,13 @@ internal static class BikeModels
         const float r = WheelRadius, zf = HalfWheelBase, zr = -HalfWheelBase;
 
         var frame = new GameObject("Frame", model);
-        Span(frame, "Engine", Steel, -0.17f, 0.17f, 0.28f, 0.6f, -0.15f, 0.3f);
-        Span(frame, "Tank", body, -0.17f, 0.17f, 0.72f, 0.92f, 0.0f, 0.42f);
+        Rounded(frame, "Engine", Steel, -0.17f, 0.17f, 0.28f, 0.6f, -0.15f, 0.3f);
+        // Cooling fins across the engine block.
+        for (int i = 0; i < 3; i++) Span(frame, "Engine Fin", Chrome, -0.19f, 0.19f, 0.36f + i * 0.07f, 0.38f + i * 0.07f, -0.1f, 0.25f);
+        Rounded(frame, "Tank", body, -0.18f, 0.18f, 0.7f, 0.94f, -0.02f, 0.44f);
         Slope(frame, "Tank Front", body, 0.34f, 0.72f, 0.2f, 0.42f, 0.55f, risesTowardMinusZ: true);
-        Span(frame, "Seat", Seat, -0.15f, 0.15f, 0.78f, 0.86f, -0.5f, 0.02f);
-        Span(frame, "Tail", body, -0.12f, 0.12f, 0.74f, 0.84f, -0.8f, -0.48f);
+        Rounded(frame, "Seat", Seat, -0.15f, 0.15f, 0.78f, 0.88f, -0.52f, 0.04f);
+        Rounded(frame, "Tail", body, -0.12f, 0.12f, 0.74f, 0.86f, -0.82f, -0.46f);
         Box(frame, "Tail Lamp", TailLamp, new Vector3(0, 0.78f, -0.81f), new Vector3(0.14f, 0.06f, 0.03f));
         BikeBrakeLamp(frame, new Vector3(0, 0.78f, -0.83f), new Vector3(0.1f, 0.045f, 0.015f));
         Box(frame, "Main Beam", body, new Vector3(0, 0.62f, 0.15f), new Vector3(0.1f, 0.1f, 0.8f), new Vector3(-25, 0, 0));
@@ -97,15 +99,26 @@ internal static class BikeModels
     {
         var rider = new GameObject("Rider", root);
         var jacket = police ? new Material(Color.Bytes(235, 235, 70), "Hi-Vis") : Jacket;
-        Box(rider, "Torso", jacket, new Vector3(0, 1.15f, -0.12f), new Vector3(0.38f, 0.55f, 0.24f), new Vector3(20, 0, 0));
-        Part(rider, "Helmet", Mesh.Sphere, police ? Paint(Color.White, "Helmet") : Paint(Color.Bytes(200, 30, 30), "Helmet"), new Vector3(0, 1.58f, 0.0f), new Vector3(0.28f, 0.28f, 0.3f));
-        Box(rider, "Visor", Glass, new Vector3(0, 1.58f, 0.14f), new Vector3(0.2f, 0.08f, 0.04f));
-        Box(rider, "Arm L", jacket, new Vector3(-0.25f, 1.13f, 0.15f), new Vector3(0.1f, 0.1f, 0.5f), new Vector3(25, -10, 0));
-        Box(rider, "Arm R", jacket, new Vector3(0.25f, 1.13f, 0.15f), new Vector3(0.1f, 0.1f, 0.5f), new Vector3(25, 10, 0));
-        Box(rider, "Thigh L", Trousers, new Vector3(-0.15f, 0.9f, -0.05f), new Vector3(0.13f, 0.13f, 0.45f), new Vector3(-10, 0, 0));
-        Box(rider, "Thigh R", Trousers, new Vector3(0.15f, 0.9f, -0.05f), new Vector3(0.13f, 0.13f, 0.45f), new Vector3(-10, 0, 0));
-        Box(rider, "Shin L", Trousers, new Vector3(-0.2f, 0.62f, 0.1f), new Vector3(0.11f, 0.48f, 0.11f), new Vector3(-25, 0, 0));
-        Box(rider, "Shin R", Trousers, new Vector3(0.2f, 0.62f, 0.1f), new Vector3(0.11f, 0.48f, 0.11f), new Vector3(-25, 0, 0));
+        var helmet = police ? Paint(Color.White, "Helmet") : Paint(Color.Bytes(200, 30, 30), "Helmet");
+        var gloves = Paint(Color.Bytes(28, 28, 30), "Gloves");
+        // Leaning into the bars: the torso tips forward from the seat, the head looks up the road.
+        Rounded(rider, "Hips", Trousers, -0.17f, 0.17f, 0.82f, 1.0f, -0.32f, -0.08f);
+        Part(rider, "Torso", Mesh.ChamferBox, jacket, new Vector3(0, 1.17f, -0.1f), new Vector3(0.4f, 0.55f, 0.26f), new Vector3(28, 0, 0));
+        Box(rider, "Neck", Trousers, new Vector3(0, 1.44f, 0.02f), new Vector3(0.1f, 0.08f, 0.1f));
+        Part(rider, "Helmet", Mesh.Sphere, helmet, new Vector3(0, 1.58f, 0.04f), new Vector3(0.3f, 0.29f, 0.32f));
+        Box(rider, "Helmet Stripe", police ? Paint(Color.Bytes(30, 50, 130), "Helmet Stripe") : Chrome, new Vector3(0, 1.7f, 0.03f), new Vector3(0.06f, 0.06f, 0.3f), new Vector3(-10, 0, 0));
+        Box(rider, "Visor", Glass, new Vector3(0, 1.59f, 0.18f), new Vector3(0.22f, 0.09f, 0.04f));
+        Box(rider, "Chin Guard", helmet, new Vector3(0, 1.49f, 0.15f), new Vector3(0.18f, 0.07f, 0.08f));
+        Box(rider, "Arm L", jacket, new Vector3(-0.28f, 1.2f, 0.2f), new Vector3(0.1f, 0.1f, 0.62f), new Vector3(28, -16, 0));
+        Box(rider, "Arm R", jacket, new Vector3(0.28f, 1.2f, 0.2f), new Vector3(0.1f, 0.1f, 0.62f), new Vector3(28, 16, 0));
+        Box(rider, "Glove L", gloves, new Vector3(-0.36f, 1.06f, 0.48f), new Vector3(0.1f, 0.09f, 0.12f));
+        Box(rider, "Glove R", gloves, new Vector3(0.36f, 1.06f, 0.48f), new Vector3(0.1f, 0.09f, 0.12f));
+        Box(rider, "Thigh L", Trousers, new Vector3(-0.16f, 0.9f, -0.03f), new Vector3(0.14f, 0.14f, 0.46f), new Vector3(-10, -6, 0));
+        Box(rider, "Thigh R", Trousers, new Vector3(0.16f, 0.9f, -0.03f), new Vector3(0.14f, 0.14f, 0.46f), new Vector3(-10, 6, 0));
+        Box(rider, "Shin L", Trousers, new Vector3(-0.22f, 0.62f, 0.1f), new Vector3(0.11f, 0.48f, 0.11f), new Vector3(-25, 0, 0));
+        Box(rider, "Shin R", Trousers, new Vector3(0.22f, 0.62f, 0.1f), new Vector3(0.11f, 0.48f, 0.11f), new Vector3(-25, 0, 0));
+        Box(rider, "Boot L", gloves, new Vector3(-0.25f, 0.38f, 0.02f), new Vector3(0.11f, 0.13f, 0.26f));
+        Box(rider, "Boot R", gloves, new Vector3(0.25f, 0.38f, 0.02f), new Vector3(0.11f, 0.13f, 0.26f));
         return rider;
     }
 }

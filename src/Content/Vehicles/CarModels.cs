@@ -40,16 +40,16 @@ internal static class CarModels
         float cabinHw = hw - 0.1f;
 
         // Lower body with wheel arches left as dark boxes so the tyres read from the side.
-        Span(model, "Body", body, -hw, hw, s.BodyBottom + 0.12f, s.Beltline, -hl, hl);
+        Rounded(model, "Body", body, -hw, hw, s.BodyBottom + 0.12f, s.Beltline, -hl, hl);
         Span(model, "Sill", body, -hw + 0.04f, hw - 0.04f, s.BodyBottom, s.BodyBottom + 0.14f, -hl + 0.3f, hl - 0.3f);
-        Span(model, "Front Bumper", Trim, -hw + 0.03f, hw - 0.03f, s.BodyBottom, s.BodyBottom + 0.22f, hl - 0.02f, hl + 0.08f);
-        Span(model, "Rear Bumper", Trim, -hw + 0.03f, hw - 0.03f, s.BodyBottom, s.BodyBottom + 0.22f, -hl - 0.08f, -hl + 0.02f);
+        Rounded(model, "Front Bumper", Trim, -hw + 0.01f, hw - 0.01f, s.BodyBottom, s.BodyBottom + 0.22f, hl - 0.3f, hl + 0.08f);
+        Rounded(model, "Rear Bumper", Trim, -hw + 0.01f, hw - 0.01f, s.BodyBottom, s.BodyBottom + 0.22f, -hl - 0.08f, -hl + 0.3f);
         Span(model, "Grille", Trim, -hw * 0.45f, hw * 0.45f, s.BodyBottom + 0.24f, s.BodyBottom + 0.40f, hl, hl + 0.015f);
 
         // Cabin: roof block, windscreen and rear screen as glass slopes, side windows.
         float screenTop = s.CabinFront, screenBottom = s.CabinFront + s.ScreenLength;
         float cabinH = s.RoofY - s.Beltline;
-        Span(model, "Roof", body, -cabinHw, cabinHw, s.RoofY - 0.06f, s.RoofY, s.CabinRear, s.CabinFront);
+        Rounded(model, "Roof", body, -cabinHw, cabinHw, s.RoofY - 0.08f, s.RoofY, s.CabinRear - 0.02f, s.CabinFront + 0.02f);
         Span(model, "Cabin", Glass, -cabinHw + 0.02f, cabinHw - 0.02f, s.Beltline, s.RoofY - 0.06f, s.CabinRear + 0.02f, s.CabinFront);
         Slope(model, "Windscreen", Glass, cabinHw * 2 - 0.04f, s.Beltline, cabinH, screenTop, screenBottom, risesTowardMinusZ: true);
         if (s.RearScreenLength > 0.1f)
@@ -63,11 +63,18 @@ internal static class CarModels
             Span(model, "Pillar C", body, px, px + 0.06f, s.Beltline, s.RoofY, s.CabinRear, s.CabinRear + 0.12f);
         }
         SideWindows(model, cabinHw, s.Beltline + 0.06f, s.RoofY - 0.1f, s.CabinRear + 0.12f, s.CabinFront - 0.02f);
-        Box(model, "Mirror L", body, new Vector3(-hw - 0.08f, s.Beltline + 0.08f, s.CabinFront + 0.1f), new Vector3(0.14f, 0.1f, 0.12f));
-        Box(model, "Mirror R", body, new Vector3(hw + 0.08f, s.Beltline + 0.08f, s.CabinFront + 0.1f), new Vector3(0.14f, 0.1f, 0.12f));
+        Mirrors(model, body, cabinHw, s.Beltline + 0.06f, s.CabinFront + 0.12f, new Vector3(0.14f, 0.11f, 0.1f));
+        // Door seams and handles: the sides read as doors, not a slab.
+        foreach (float sx in new[] { -1f, 1f })
+        {
+            float x0 = sx * (hw + 0.002f), x1 = sx * (hw + 0.008f);
+            float mid = (s.CabinRear + s.CabinFront) / 2;
+            Span(model, "Door Seam", Trim, MathF.Min(x0, x1), MathF.Max(x0, x1), s.BodyBottom + 0.16f, s.Beltline - 0.02f, mid - 0.01f, mid + 0.01f);
+            Span(model, "Door Handle", Chrome, MathF.Min(x0, x1), MathF.Max(x0, x1) + 0.01f, s.Beltline - 0.1f, s.Beltline - 0.07f, mid + 0.18f, mid + 0.32f);
+        }
 
-        HeadLamps(model, hl + 0.01f, s.Beltline - 0.14f, hw - 0.25f, new Vector3(0.34f, 0.12f, 0.04f));
-        TailLamps(model, -hl - 0.01f, s.Beltline - 0.14f, hw - 0.2f, new Vector3(0.3f, 0.14f, 0.04f));
+        HeadLamps(model, hl + 0.01f, s.Beltline - 0.14f, hw - 0.36f, new Vector3(0.32f, 0.12f, 0.04f));
+        TailLamps(model, -hl - 0.01f, s.Beltline - 0.14f, hw - 0.33f, new Vector3(0.28f, 0.14f, 0.04f));
         Box(model, "Plate Front", Chrome, new Vector3(0, s.BodyBottom + 0.12f, hl + 0.085f), new Vector3(0.45f, 0.11f, 0.01f));
         Box(model, "Plate Rear", Chrome, new Vector3(0, s.BodyBottom + 0.12f, -hl - 0.085f), new Vector3(0.45f, 0.11f, 0.01f));
 

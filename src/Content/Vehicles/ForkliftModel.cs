@@ -18,10 +18,10 @@ internal static class ForkliftModel
         var layout = new VehicleLayout { Model = model, Mass = 2600f, CenterOfMass = new Vector3(0, 0.45f, -0.3f) };
         var body = Paint(paint, "Body Paint");
         const float hw = 0.6f;
-        Span(model, "Chassis", body, -hw, hw, 0.2f, 0.85f, -1.05f, 0.7f);
-        Span(model, "Counterweight", Paint(Color.Bytes(50, 50, 55), "Counterweight"), -hw, hw, 0.2f, 1.1f, -1.35f, -0.9f);
+        Rounded(model, "Chassis", body, -hw, hw, 0.2f, 0.85f, -1.05f, 0.7f);
+        Rounded(model, "Counterweight", Paint(Color.Bytes(50, 50, 55), "Counterweight"), -hw, hw, 0.2f, 1.1f, -1.35f, -0.9f);
         Span(model, "Seat", Seat, -0.25f, 0.25f, 0.85f, 1.0f, -0.6f, -0.15f);
-        Span(model, "Seat Back", Seat, -0.25f, 0.25f, 1.0f, 1.45f, -0.68f, -0.56f);
+        Rounded(model, "Seat Back", Seat, -0.25f, 0.25f, 1.0f, 1.45f, -0.68f, -0.56f);
         Part(model, "Steering Column", Mesh.Cylinder, Trim, new Vector3(0, 1.05f, 0.35f), new Vector3(0.06f, 0.5f, 0.06f), new Vector3(-30, 0, 0));
         Part(model, "Steering Wheel", Mesh.Cylinder, Trim, new Vector3(0, 1.3f, 0.22f), new Vector3(0.32f, 0.03f, 0.32f), new Vector3(-30, 0, 0));
 
@@ -48,6 +48,11 @@ internal static class ForkliftModel
 
         HeadLamps(model, 0.71f, 0.7f, hw - 0.12f, new Vector3(0.14f, 0.1f, 0.03f));
         TailLamps(model, -1.36f, 0.95f, hw - 0.12f, new Vector3(0.12f, 0.08f, 0.03f));
+        // Black and yellow warning stripes on the counterweight's back, and a hydraulic ram beside each mast rail.
+        for (int i = 0; i < 4; i++)
+            Box(model, "Warning Stripe", i % 2 == 0 ? Trim : Indicator, new Vector3(-0.36f + i * 0.24f, 0.55f, -1.355f), new Vector3(0.2f, 0.5f, 0.01f), new Vector3(0, 0, 30));
+        Part(model, "Lift Ram L", Mesh.Cylinder, Chrome, new Vector3(-0.22f, 1.1f, 0.8f), new Vector3(0.07f, 1.8f, 0.07f));
+        Part(model, "Lift Ram R", Mesh.Cylinder, Chrome, new Vector3(0.22f, 1.1f, 0.8f), new Vector3(0.07f, 1.8f, 0.07f));
         Box(model, "Beacon", Indicator, new Vector3(0, 2.27f, -0.9f), new Vector3(0.1f, 0.12f, 0.1f));
 
         const float rf = 0.33f, rr = 0.26f, x = 0.5f;

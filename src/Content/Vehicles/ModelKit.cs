@@ -11,7 +11,9 @@ namespace Bayline.Content.Vehicles;
 internal static class ModelKit
 {
     public static readonly Material Tyre = new(Color.Bytes(28, 28, 30), "Tyre");
-    public static readonly Material Rim = new(Color.Bytes(175, 180, 188), "Rim");
+    /// <summary>Lighter than the tread, so the tyre's wall reads as a ring round the rim.</summary>
+    public static readonly Material Sidewall = new(Color.Bytes(58, 58, 62), "Sidewall");
+    public static readonly Material Rim = new(Color.Bytes(190, 195, 203), "Rim");
     public static readonly Material Trim = new(Color.Bytes(38, 40, 44), "Trim");
     public static readonly Material Chrome = new(Color.Bytes(205, 210, 215), "Chrome");
     /// <summary>Tinted glass that shows the sky: light along its top edge, dark below.</summary>
@@ -29,6 +31,25 @@ internal static class ModelKit
     /// <summary>A painted-body material of its own, so recolouring one vehicle leaves the others.</summary>
     public static Material Paint(Color c, string name = "Paint") => new(c, name);
 
+    /// <summary>A chamfered box spanning the given ranges: bodywork whose edges catch the light.</summary>
+    public static GameObject Rounded(GameObject parent, string name, Material mat, float x0, float x1, float y0, float y1, float z0, float z1) =>
+        Part(parent, name, Mesh.ChamferBox, mat, new Vector3((x0 + x1) / 2, (y0 + y1) / 2, (z0 + z1) / 2), new Vector3(x1 - x0, y1 - y0, z1 - z0));
+
+    /// <summary>
+    /// A door mirror on each side: an arm from the body at half width <paramref name="hw"/>, a housing
+    /// in <paramref name="housing"/> paint and a glass face looking back. <paramref name="size"/> is the housing's.
+    /// </summary>
+    public static void Mirrors(GameObject parent, Material housing, float hw, float y, float z, Vector3 size)
+    {
+        foreach (var (side, sign) in new[] { ("L", -1f), ("R", 1f) })
+        {
+            float x = sign * (hw + 0.04f + size.X / 2);
+            Span(parent, $"Mirror Arm {side}", Trim, MathF.Min(sign * hw, sign * (hw + 0.06f)), MathF.Max(sign * hw, sign * (hw + 0.06f)), y - 0.02f, y + 0.02f, z - 0.03f, z + 0.03f);
+            Part(parent, $"Mirror {side}", Mesh.ChamferBox, housing, new Vector3(x, y + size.Y * 0.3f, z), size);
+            Box(parent, $"Mirror Glass {side}", Glass, new Vector3(x, y + size.Y * 0.3f, z - size.Z / 2 - 0.004f), new Vector3(size.X * 0.8f, size.Y * 0.75f, 0.01f));
+        }
+    }
+
     /// <summary>
     /// A sloped piece (windscreen, bonnet) spanning z0..z1 that is low at <paramref name="lowAtZ0"/>'s end and
     /// <paramref name="height"/> tall at the other (the high end is -z when <paramref name="risesTowardMinusZ"/>).
@@ -40,20 +61,26 @@ internal static class ModelKit
     }
 
     /// <summary>
-    /// A wheel whose pivot sits at the hub: the pivot is what the controller spins and steers; the tyre,
-    /// rim and spokes below it are turned so the cylinder's axis runs along x.
+    /// A wheel whose pivot sits at the hub: the pivot is what the controller spins and steers; the parts
+    /// below it are turned so the cylinders' axis runs along x. Read from outside in: the tread, a
+    /// lighter sidewall ring, the silver rim with a dark well and two crossed spokes on the outer face,
+    /// so the spin shows.
     /// </summary>
     public static Transform Wheel(GameObject parent, string name, Vector3 hub, float radius, float width)
     {
         var pivot = new GameObject(name, parent);
         pivot.Transform.LocalPosition = hub;
         var axis = new Vector3(0, 0, 90);
-        Part(pivot, "Tyre", Mesh.Cylinder, Tyre, Vector3.Zero, new Vector3(radius * 2, width, radius * 2), axis);
+        float d = radius * 2;
+        Part(pivot, "Tyre", Mesh.Cylinder, Tyre, Vector3.Zero, new Vector3(d, width, d), axis);
+        Part(pivot, "Sidewall", Mesh.Cylinder, Sidewall, Vector3.Zero, new Vector3(d * 0.86f, width * 1.04f, d * 0.86f), axis);
+        Part(pivot, "Rim", Mesh.Cylinder, Rim, Vector3.Zero, new Vector3(d * 0.6f, width * 1.08f, d * 0.6f), axis);
         float side = hub.X >= 0 ? 1f : -1f;
-        Part(pivot, "Rim", Mesh.Cylinder, Rim, new Vector3(side * 0.01f, 0, 0), new Vector3(radius * 1.25f, width * 1.02f, radius * 1.25f), axis);
-        // Two crossed spokes on the outer face make the spin visible.
-        Box(pivot, "Spoke A", Trim, new Vector3(side * (width / 2 + 0.005f), 0, 0), new Vector3(0.02f, radius * 1.15f, radius * 0.18f));
-        Box(pivot, "Spoke B", Trim, new Vector3(side * (width / 2 + 0.005f), 0, 0), new Vector3(0.02f, radius * 0.18f, radius * 1.15f));
+        Part(pivot, "Rim Well", Mesh.Cylinder, Trim, new Vector3(side * width * 0.02f, 0, 0), new Vector3(d * 0.47f, width * 1.08f, d * 0.47f), axis);
+        float face = side * (width * 0.56f + 0.004f);
+        // Two crossed spokes: four arms are enough to see the spin, and every wheel part is drawn for every car.
+        for (int k = 0; k < 2; k++)
+            Box(pivot, "Spoke", Rim, new Vector3(face, 0, 0), new Vector3(0.012f, d * 0.47f, radius * 0.2f), new Vector3(45f + k * 90f, 0, 0));
         return pivot.Transform;
     }
 

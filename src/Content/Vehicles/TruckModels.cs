@@ -23,11 +23,11 @@ internal static class TruckModels
         Cab(model, Paint(paint, "Cab Paint"), hw, 2.05f, front);
         Span(model, "Chassis", Trim, -0.7f, 0.7f, 0.55f, 0.85f, back, 2.1f);
         var cargo = Paint(Color.Bytes(236, 236, 232), "Cargo Paint");
-        Span(model, "Cargo Box", cargo, -hw - 0.05f, hw + 0.05f, 0.9f, 3.45f, back, 1.9f);
+        Rounded(model, "Cargo Box", cargo, -hw - 0.05f, hw + 0.05f, 0.9f, 3.45f, back, 1.9f);
         Span(model, "Cargo Stripe L", Paint(paint, "Stripe Paint"), -hw - 0.07f, -hw - 0.05f, 1.6f, 1.9f, back + 0.2f, 1.7f);
         Span(model, "Cargo Stripe R", Paint(paint, "Stripe Paint"), hw + 0.05f, hw + 0.07f, 1.6f, 1.9f, back + 0.2f, 1.7f);
         Span(model, "Rear Doors Seam", Trim, -0.01f, 0.01f, 1.0f, 3.35f, back - 0.02f, back);
-        Span(model, "Rear Bumper", Trim, -hw, hw, 0.55f, 0.75f, back - 0.1f, back + 0.05f);
+        Rounded(model, "Rear Bumper", Trim, -hw, hw, 0.55f, 0.75f, back - 0.1f, back + 0.05f);
         TailLamps(model, back - 0.03f, 0.8f, hw - 0.2f, new Vector3(0.25f, 0.12f, 0.04f));
         Wheels(layout, model, 0.5f, 1.0f, 2.45f, -2.35f, extraRearAt: null);
         layout.Boxes.Add(("Cab", new Vector3(0, 1.55f, 2.85f), new Vector3(hw * 2, 2.0f, 1.5f)));
@@ -71,17 +71,31 @@ internal static class TruckModels
     private static void Cab(GameObject model, Material paint, float hw, float belt, float front)
     {
         float rear = front - 1.5f;
-        Span(model, "Cab Lower", paint, -hw, hw, 0.6f, belt, rear, front);
-        Span(model, "Cab Upper", paint, -hw, hw, belt, 2.6f, rear, front - 0.15f);
+        Rounded(model, "Cab Lower", paint, -hw, hw, 0.6f, belt, rear, front);
+        Rounded(model, "Cab Upper", paint, -hw, hw, belt - 0.1f, 2.6f, rear, front - 0.15f);
         Span(model, "Windscreen", Glass, -hw + 0.1f, hw - 0.1f, belt + 0.05f, 2.5f, front - 0.16f, front - 0.12f);
         Span(model, "Window L", Glass, -hw - 0.012f, -hw, belt + 0.05f, 2.45f, rear + 0.6f, front - 0.3f);
         Span(model, "Window R", Glass, hw, hw + 0.012f, belt + 0.05f, 2.45f, rear + 0.6f, front - 0.3f);
-        Span(model, "Grille", Trim, -hw + 0.2f, hw - 0.2f, 0.8f, belt - 0.15f, front, front + 0.02f);
-        Span(model, "Bumper", Trim, -hw, hw, 0.5f, 0.75f, front, front + 0.12f);
-        HeadLamps(model, front + 0.01f, 0.95f, hw - 0.25f, new Vector3(0.35f, 0.18f, 0.04f));
-        Box(model, "Mirror L", Trim, new Vector3(-hw - 0.15f, 2.1f, front - 0.3f), new Vector3(0.06f, 0.4f, 0.12f));
-        Box(model, "Mirror R", Trim, new Vector3(hw + 0.15f, 2.1f, front - 0.3f), new Vector3(0.06f, 0.4f, 0.12f));
-        Span(model, "Sun Visor", Trim, -hw, hw, 2.6f, 2.66f, front - 0.4f, front);
+        Span(model, "Grille", Trim, -hw + 0.35f, hw - 0.35f, 0.8f, belt - 0.15f, front, front + 0.02f);
+        // Chrome slats across the grille and a heavy bumper: the face of a working truck.
+        for (int i = 0; i < 4; i++)
+        {
+            float y = 0.86f + i * (belt - 0.3f - 0.86f) / 3f;
+            Span(model, "Grille Slat", Chrome, -hw + 0.37f, hw - 0.37f, y, y + 0.05f, front + 0.02f, front + 0.04f);
+        }
+        Rounded(model, "Bumper", Trim, -hw - 0.02f, hw + 0.02f, 0.45f, 0.75f, front - 0.1f, front + 0.16f);
+        HeadLamps(model, front + 0.01f, 0.95f, hw - 0.38f, new Vector3(0.32f, 0.18f, 0.04f));
+        Mirrors(model, Trim, hw, 2.05f, front - 0.35f, new Vector3(0.1f, 0.42f, 0.16f));
+        Span(model, "Sun Visor", Trim, -hw + 0.1f, hw - 0.1f, 2.6f, 2.66f, front - 0.4f, front + 0.05f);
+        // Amber marker lamps along the roof's front edge, as every big truck has.
+        for (int i = -1; i <= 1; i++)
+            Box(model, "Marker Lamp", Indicator, new Vector3(i * 0.35f, 2.69f, front - 0.3f), new Vector3(0.14f, 0.06f, 0.08f));
+        // A step and a fuel tank under the door on each side.
+        foreach (float sx in new[] { -1f, 1f })
+        {
+            Span(model, "Step", Trim, sx * hw - 0.12f, sx * hw + 0.12f, 0.42f, 0.48f, rear + 0.3f, rear + 0.9f);
+            Part(model, "Fuel Tank", Mesh.Cylinder, Chrome, new Vector3(sx * (hw - 0.3f), 0.62f, rear - 0.6f), new Vector3(0.42f, 0.9f, 0.42f), new Vector3(90, 0, 0));
+        }
     }
 
     private static void Wheels(VehicleLayout layout, GameObject model, float r, float x, float zf, float zr, float? extraRearAt)

@@ -6,8 +6,8 @@ namespace Bayline.Content.Zigzag;
 
 /// <summary>
 /// Side views of the shop's cars, drawn from the very parts the game builds them from, so the
-/// shop shows what the player will drive. Front to the right; boxes, wheels and the racer's
-/// wedge nose, nearest parts last, with soft edges from four samples a pixel.
+/// shop shows what the player will drive. Front to the right; boxes, the wheels' rings and the
+/// racer's wedge nose, nearest parts last, with soft edges from four samples a pixel.
 /// </summary>
 public static class ZigzagCarPictures
 {
@@ -62,16 +62,23 @@ public static class ZigzagCarPictures
         foreach (var r in body.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
         {
             var t = r.GameObject.Transform;
-            Vector3 c = t.LocalPosition, s = t.LocalScale;
+            // The body sits at the origin unturned, so world positions are the car's own; a wheel's
+            // parts hang from its unscaled pivot and are turned only about their axle.
+            Vector3 c = t.Position, s = t.LocalScale;
             var color = r.SharedMaterial?.Color ?? Color.Grey;
+            bool inWheel = t.Parent != body.Transform;
             if (r.Mesh == Mesh.Cylinder)
-                parts.Add(new Part(Shape.Wheel, c.Z - s.X / 2, c.Z + s.X / 2, c.Y - s.X / 2, c.Y + s.X / 2, c.X, color));
-            else
+                parts.Add(new Part(Shape.Wheel, c.Z - s.X / 2, c.Z + s.X / 2, c.Y - s.X / 2, c.Y + s.X / 2, inWheel ? t.Parent!.Position.X : c.X, color));
+            else if (!inWheel)
                 parts.Add(new Part(r.Mesh == Mesh.Wedge ? Shape.Wedge : Shape.Box, c.Z - s.Z / 2, c.Z + s.Z / 2, c.Y - s.Y / 2, c.Y + s.Y / 2, c.X, color));
         }
         EngineObject.Destroy(body);
-        // Wheels over the bodywork, as they stand outside it; otherwise nearer (larger x) over farther.
-        parts.Sort((a, b) => a.Shape == Shape.Wheel != (b.Shape == Shape.Wheel) ? (a.Shape == Shape.Wheel ? 1 : -1) : a.X.CompareTo(b.X));
+        // Wheels over the bodywork, as they stand outside it; otherwise nearer (larger x) over farther,
+        // and within one wheel the larger rings first, so tread, sidewall, rim and cap nest.
+        parts.Sort((a, b) =>
+            a.Shape == Shape.Wheel != (b.Shape == Shape.Wheel) ? (a.Shape == Shape.Wheel ? 1 : -1)
+            : a.X != b.X ? a.X.CompareTo(b.X)
+            : (b.Z1 - b.Z0).CompareTo(a.Z1 - a.Z0));
         return parts;
     }
 
@@ -92,8 +99,6 @@ public static class ZigzagCarPictures
                 if (hits == 0) continue;
                 float shade = 1.12f - 0.24f * ((y + 0.5f - y0) / MathF.Max(1f, y1 - y0));
                 var c = part.Color;
-                if (part.Shape == Shape.Wheel && Inside(Shape.Wheel, x + 0.5f, y + 0.5f, x0 + (x1 - x0) * 0.3f, x1 - (x1 - x0) * 0.3f, y0 + (y1 - y0) * 0.3f, y1 - (y1 - y0) * 0.3f))
-                    c = new Color(0.72f, 0.72f, 0.76f);
                 Blend(pixels, x, y, new Color(Math.Clamp(c.R * shade, 0, 1), Math.Clamp(c.G * shade, 0, 1), Math.Clamp(c.B * shade, 0, 1)), hits / 4f);
             }
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Bayline.Content.Art;
+using Bayline.Content.Vehicles;
 using Bayline.Engine.Animation;
 using Bayline.Engine.Core;
 using Bayline.Engine.Physics;
@@ -66,35 +67,39 @@ public static class ZigzagCars
         return Wheels(body);
     }
 
+    /// <summary>The road cars' wheels at toy size: tyre, sidewall, rim and spokes turn and steer as theirs do.</summary>
     private static List<GameObject> Wheels(GameObject body)
     {
         var list = new List<GameObject>();
         foreach (var (name, x, z) in new[] { ("WheelFL", -0.3f, 0.34f), ("WheelFR", 0.3f, 0.34f), ("WheelRL", -0.3f, -0.34f), ("WheelRR", 0.3f, -0.34f) })
-            list.Add(PartBuilder.Part(body, name, Mesh.Cylinder, ZigzagArt.Tyre, new Vector3(x, 0.15f, z), new Vector3(0.3f, 0.12f, 0.3f), new Vector3(0, 0, 90)));
+            list.Add(ModelKit.Wheel(body, name, new Vector3(x, 0.15f, z), 0.15f, 0.12f).GameObject);
         return list.GetRange(0, 2);
     }
 
+    /// <summary>Head lamps at the front face <paramref name="z"/> and tail lamps at the back face, -<paramref name="z"/>.</summary>
     private static void Lamps(GameObject body, float z, float y, float halfWidth)
     {
         PartBuilder.Box(body, "LampL", ZigzagArt.Lamp, new Vector3(-halfWidth, y, z), new Vector3(0.12f, 0.07f, 0.03f));
         PartBuilder.Box(body, "LampR", ZigzagArt.Lamp, new Vector3(halfWidth, y, z), new Vector3(0.12f, 0.07f, 0.03f));
+        PartBuilder.Box(body, "Tail LampL", ModelKit.TailLamp, new Vector3(-halfWidth, y, -z), new Vector3(0.1f, 0.06f, 0.03f));
+        PartBuilder.Box(body, "Tail LampR", ModelKit.TailLamp, new Vector3(halfWidth, y, -z), new Vector3(0.1f, 0.06f, 0.03f));
     }
 
     private static void Bubble(GameObject b)
     {
         var paint = new Material(Color.Bytes(230, 70, 60), "Bubble Paint");
-        PartBuilder.Box(b, "Hull", paint, new Vector3(0, 0.3f, 0), new Vector3(0.62f, 0.3f, 0.95f));
+        PartBuilder.Part(b, "Hull", Mesh.ChamferBox, paint, new Vector3(0, 0.3f, 0), new Vector3(0.62f, 0.3f, 0.95f));
         PartBuilder.Box(b, "Cabin", ZigzagArt.Glass, new Vector3(0, 0.56f, -0.05f), new Vector3(0.52f, 0.24f, 0.5f));
-        PartBuilder.Box(b, "Roof", paint, new Vector3(0, 0.7f, -0.05f), new Vector3(0.56f, 0.05f, 0.54f));
+        PartBuilder.Part(b, "Roof", Mesh.ChamferBox, paint, new Vector3(0, 0.7f, -0.05f), new Vector3(0.56f, 0.05f, 0.54f));
         Lamps(b, 0.48f, 0.34f, 0.2f);
     }
 
     private static void Taxi(GameObject b)
     {
         var paint = new Material(Color.Bytes(250, 200, 40), "Taxi Paint");
-        PartBuilder.Box(b, "Hull", paint, new Vector3(0, 0.3f, 0), new Vector3(0.64f, 0.26f, 1.15f));
+        PartBuilder.Part(b, "Hull", Mesh.ChamferBox, paint, new Vector3(0, 0.3f, 0), new Vector3(0.64f, 0.26f, 1.15f));
         PartBuilder.Box(b, "Cabin", ZigzagArt.Glass, new Vector3(0, 0.53f, -0.05f), new Vector3(0.54f, 0.22f, 0.6f));
-        PartBuilder.Box(b, "Roof", paint, new Vector3(0, 0.66f, -0.05f), new Vector3(0.56f, 0.05f, 0.62f));
+        PartBuilder.Part(b, "Roof", Mesh.ChamferBox, paint, new Vector3(0, 0.66f, -0.05f), new Vector3(0.56f, 0.05f, 0.62f));
         PartBuilder.Box(b, "Sign", ZigzagArt.Lamp, new Vector3(0, 0.73f, -0.05f), new Vector3(0.26f, 0.09f, 0.12f));
         PartBuilder.Box(b, "Stripe", ZigzagArt.Dark, new Vector3(0, 0.3f, 0), new Vector3(0.65f, 0.05f, 1.0f));
         Lamps(b, 0.58f, 0.33f, 0.21f);
@@ -104,8 +109,8 @@ public static class ZigzagCars
     {
         var paint = new Material(Color.Bytes(70, 130, 220), "Van Paint");
         var white = new Material(Color.Bytes(240, 240, 245), "Van Roof");
-        PartBuilder.Box(b, "Hull", paint, new Vector3(0, 0.42f, -0.05f), new Vector3(0.64f, 0.52f, 1.05f));
-        PartBuilder.Box(b, "Roof", white, new Vector3(0, 0.71f, -0.05f), new Vector3(0.66f, 0.06f, 1.07f));
+        PartBuilder.Part(b, "Hull", Mesh.ChamferBox, paint, new Vector3(0, 0.42f, -0.05f), new Vector3(0.64f, 0.52f, 1.05f));
+        PartBuilder.Part(b, "Roof", Mesh.ChamferBox, white, new Vector3(0, 0.71f, -0.05f), new Vector3(0.66f, 0.06f, 1.07f));
         PartBuilder.Box(b, "Windscreen", ZigzagArt.Glass, new Vector3(0, 0.52f, 0.48f), new Vector3(0.54f, 0.22f, 0.04f));
         PartBuilder.Box(b, "Nose", paint, new Vector3(0, 0.27f, 0.52f), new Vector3(0.62f, 0.22f, 0.12f));
         Lamps(b, 0.585f, 0.3f, 0.21f);
@@ -114,8 +119,8 @@ public static class ZigzagCars
     private static void Pickup(GameObject b)
     {
         var paint = new Material(Color.Bytes(60, 170, 90), "Pickup Paint");
-        PartBuilder.Box(b, "Chassis", paint, new Vector3(0, 0.27f, 0), new Vector3(0.64f, 0.2f, 1.15f));
-        PartBuilder.Box(b, "Cab", paint, new Vector3(0, 0.5f, 0.18f), new Vector3(0.6f, 0.28f, 0.42f));
+        PartBuilder.Part(b, "Chassis", Mesh.ChamferBox, paint, new Vector3(0, 0.27f, 0), new Vector3(0.64f, 0.2f, 1.15f));
+        PartBuilder.Part(b, "Cab", Mesh.ChamferBox, paint, new Vector3(0, 0.5f, 0.18f), new Vector3(0.6f, 0.28f, 0.42f));
         PartBuilder.Box(b, "Windscreen", ZigzagArt.Glass, new Vector3(0, 0.54f, 0.395f), new Vector3(0.5f, 0.16f, 0.03f));
         PartBuilder.Box(b, "BedLeft", paint, new Vector3(-0.3f, 0.44f, -0.33f), new Vector3(0.04f, 0.14f, 0.48f));
         PartBuilder.Box(b, "BedRight", paint, new Vector3(0.3f, 0.44f, -0.33f), new Vector3(0.04f, 0.14f, 0.48f));
@@ -127,7 +132,7 @@ public static class ZigzagCars
     private static void Racer(GameObject b)
     {
         var paint = new Material(Color.Bytes(150, 70, 210), "Racer Paint");
-        PartBuilder.Box(b, "Hull", paint, new Vector3(0, 0.25f, 0), new Vector3(0.7f, 0.18f, 1.18f));
+        PartBuilder.Part(b, "Hull", Mesh.ChamferBox, paint, new Vector3(0, 0.25f, 0), new Vector3(0.7f, 0.18f, 1.18f));
         PartBuilder.Part(b, "Nose", Mesh.Wedge, paint, new Vector3(0, 0.37f, 0.33f), new Vector3(0.6f, 0.08f, 0.5f));
         PartBuilder.Box(b, "Canopy", ZigzagArt.Glass, new Vector3(0, 0.41f, -0.08f), new Vector3(0.44f, 0.15f, 0.42f));
         PartBuilder.Box(b, "Stripe", ZigzagArt.Lamp, new Vector3(0, 0.345f, 0.1f), new Vector3(0.12f, 0.01f, 1.0f));

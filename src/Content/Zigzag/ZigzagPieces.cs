@@ -1,5 +1,6 @@
 using System.Numerics;
 using Bayline.Content.Art;
+using Bayline.Content.Audio;
 using Bayline.Engine.Animation;
 using Bayline.Engine.Audio;
 using Bayline.Engine.Core;

@@ -1,3 +1,4 @@
+using Bayline.Content.Audio;
 using Bayline.Engine.Audio;
 
 namespace Bayline.Content.Zigzag;

@@ -12,6 +12,7 @@ internal static class ServicesSetup
     /// <summary>The consent service's kept answer, in the data folder.</summary>
     public const string ConsentFileName = "consent-answer.txt";
 
+    /// <summary>Sets up the services of <paramref name="host"/>, the game just made (and so the current one); each game starts them afresh.</summary>
     public static void Apply(GameHost host, CommandLineOptions options, string dataDir)
     {
         AnalyticsService.UseFile(Path.Combine(dataDir, AnalyticsService.FileName));
@@ -21,16 +22,12 @@ internal static class ServicesSetup
         // one clock for both services, so the same seed and script give the same run.
         IServiceScheduler scheduler = options.Headless || options.Script is not null ? new FrameClockScheduler(host) : WorkerThreadScheduler.Instance;
 
-        ConsentService.Reset();
         ConsentService.Scheduler = scheduler;
         ConsentService.UseFile(Path.Combine(dataDir, ConsentFileName));
         ConsentService.Presenter = new ConsentFormView(host);
         if (options.ConsentStatus is { } status) ConsentService.Settings.ForcedStatus = (ConsentStatus)status;
 
-        AdService.Reset();
         AdService.Scheduler = scheduler;
-        Bayline.Game.Ads.AdmobAdsManager.ResetSharedState();
-        AppStateNotifier.Reset();
         var ads = AdService.Settings;
         if (options.AdFill is { } fill) ads.FillRate = fill;
         if (options.AdDelayMs is { } delay) ads.DelayMilliseconds = delay;

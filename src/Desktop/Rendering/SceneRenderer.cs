@@ -9,13 +9,19 @@ namespace Bayline.Desktop.Rendering;
 /// Draws the 3D world of a host: the sky, the sun's shadow map, opaque renderers, then
 /// see-through ones back to front. Each pass draws only what it can see (the view pyramid for the
 /// main pass, the sun's box for the shadow pass), and renderers sharing a mesh, a picture and a
-/// cull mode go out as one instanced draw. Everything it needs per frame is kept in reused
+/// cull mode go out as one instanced draw. Casters that stand still are drawn into the sun's map
+/// only when it moves or they change; each frame draws just the movers over them. Everything it needs per frame is kept in reused
 /// buffers, so a frame allocates nothing once the meshes and pictures are on the GPU.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
     /// <summary>Shadows cover about this many metres in front of the camera.</summary>
     public const float ShadowDistance = 60f;
+    /// <summary>
+    /// Metres the shadow square reaches past what it must cover, each way: the camera can drift this
+    /// far before the map of still casters has to be drawn again.
+    /// </summary>
+    public const float ShadowMargin = 6f;
     public const int DefaultShadowMapSize = 2048;
     /// <summary>Texels on a side of the map the "low" shadow quality draws: a quarter of the texels to fill.</summary>
     public const int LowShadowMapSize = 1024;
@@ -26,11 +32,19 @@ internal sealed class SceneRenderer : IDisposable
     private ShadowMap? _lowShadow;
     /// <summary>The map this frame draws into: the high or the low one, as the player's picture quality says.</summary>
     private ShadowMap _shadow;
+    /// <summary>The map the last frame drew shadows with, null when it drew none.</summary>
+    private ShadowMap? _lastShadow;
+    private readonly StillCasters _still = new();
+    /// <summary>This frame draws the map of still casters afresh.</summary>
+    private bool _rebuildStill;
+    /// <summary>Parts of the frame's map the movers drew into last frame, to wipe before they draw again.</summary>
+    private List<TexelRect>? _wipe;
+    private readonly List<Bounds> _candidateBounds = new();
     private readonly SkyPainter _sky = new();
     private readonly ParticlePainter _particles = new();
     private readonly GpuMeshCache _meshes;
     private readonly PictureTextures _pictures;
-    private readonly DrawQueue _opaque = new(), _transparent = new(), _casters = new();
+    private readonly DrawQueue _opaque = new(), _transparent = new(), _candidates = new(), _stillCasters = new(), _movers = new();
     private readonly InstanceBuffer _instances = new();
     private readonly FaceCulling _culling = new();
     private readonly uint _white = Rlgl.GetTextureIdDefault();
@@ -45,8 +59,12 @@ internal sealed class SceneRenderer : IDisposable
 
     /// <summary>Renderers drawn in the main pass of the last frame.</summary>
     public int DrawnCount { get; private set; }
-    /// <summary>Renderers drawn into the shadow map in the last frame.</summary>
+    /// <summary>Renderers drawn into the shadow map in the last frame: the movers, and the still casters when their map was drawn again.</summary>
     public int CasterCount { get; private set; }
+    /// <summary>Whether the last frame drew the map of still casters afresh.</summary>
+    public bool StillShadowsRedrawn { get; private set; }
+    /// <summary>Casters the map of still casters holds; they cost nothing in a frame that does not redraw it.</summary>
+    public int StillCasterCount => _still.MapCount;
     /// <summary>Instanced draws of both passes in the last frame.</summary>
     public int BatchCount { get; private set; }
     /// <summary>Particles drawn in the last frame.</summary>
@@ -79,13 +97,17 @@ internal sealed class SceneRenderer : IDisposable
         var sun = world.Sun;
         var quality = host.System<GraphicsQuality>().Shadows;
         bool shadows = settings.Shadows && quality != ShadowQuality.Off && sun is { Shadows: true, Intensity: > 0f };
+        bool boxMoved = false;
         if (shadows)
         {
             _shadow = quality == ShadowQuality.Low ? _lowShadow ??= new ShadowMap(LowShadowMapSize) : _highShadow;
-            PlaceShadowMap(eye, forward, sun!.Direction);
+            // Whatever moved while the map was off or another one was in use is not in this one.
+            if (!ReferenceEquals(_shadow, _lastShadow)) _shadow.Invalidate();
+            boxMoved = PlaceShadowMap(eye, forward, sun!.Direction);
         }
+        _lastShadow = shadows ? _shadow : null;
         var view = Frustum.Perspective(eye, forward, right, up, cam.FieldOfView, area.Aspect, near, far);
-        Collect(world, eye, view, shadows, frame);
+        Collect(world, eye, view, shadows, boxMoved, frame);
 
         if (shadows) DrawShadowMap();
         // The depth pass ends by binding the window, so a scaled-down target is bound only now.
@@ -142,12 +164,20 @@ internal sealed class SceneRenderer : IDisposable
     /// Sorts every visible renderer into the pass queues and sends all their instances up in one
     /// upload, before the first pass draws.
     /// </summary>
-    private void Collect(RenderWorld world, Vector3 eye, in Frustum view, bool shadows, long frame)
+    private void Collect(RenderWorld world, Vector3 eye, in Frustum view, bool shadows, bool boxMoved, long frame)
     {
         _opaque.Clear();
         _transparent.Clear();
-        _casters.Clear();
+        _candidates.Clear();
+        _candidateBounds.Clear();
+        _stillCasters.Clear();
+        _movers.Clear();
         var shadowBox = _shadow.Coverage;
+        if (shadows)
+        {
+            _still.BeginFrame(frame);
+            _wipe = _shadow.Tiles.TakeRects();
+        }
         foreach (var r in world.Renderers)
         {
             if (!r.Enabled || r.IsDestroyed || !r.GameObject.ActiveInHierarchy) continue;
@@ -184,22 +214,49 @@ internal sealed class SceneRenderer : IDisposable
                 caster.Cull = FaceCulling.Reverse(item.Cull);
                 caster.Texture = 0;
                 caster.Cutout = false;
-                _casters.Add(caster);
+                _still.Observe(r, local, r.Mesh);
+                _candidates.Add(caster);
+                _candidateBounds.Add(bounds);
             }
             if (!seen) continue;
             if (opaque) _opaque.Add(item);
             else _transparent.Add(item);
         }
+        _rebuildStill = shadows && (boxMoved || _still.MapStale);
+        if (_rebuildStill) _still.Rebuilt();
+        SplitCasters();
         _opaque.SortIntoBatches();
         _transparent.SortFarFirst();
-        _casters.SortIntoBatches();
+        _stillCasters.SortIntoBatches();
+        _movers.SortIntoBatches();
         _instances.Clear();
-        _casters.WriteTo(_instances);
+        _stillCasters.WriteTo(_instances);
+        _movers.WriteTo(_instances);
         _opaque.WriteTo(_instances);
         _transparent.WriteTo(_instances);
         _instances.Upload();
         DrawnCount = _opaque.Count + _transparent.Count;
-        CasterCount = _casters.Count;
+        CasterCount = _stillCasters.Count + _movers.Count;
+        StillShadowsRedrawn = _rebuildStill;
+    }
+
+    /// <summary>
+    /// The still casters go into their own map only when it is drawn again; the movers are drawn
+    /// every frame, and the parts of the map they cover are wiped from the still map next frame.
+    /// </summary>
+    private void SplitCasters()
+    {
+        for (int i = 0; i < _candidates.Count; i++)
+        {
+            if (_still.InMap(i))
+            {
+                if (_rebuildStill) _stillCasters.Add(_candidates[i]);
+                continue;
+            }
+            _movers.Add(_candidates[i]);
+            var (x0, y0, x1, y1) = _shadow.Footprint(_candidateBounds[i]);
+            _shadow.Tiles.Mark(x0, y0, x1, y1);
+        }
     }
 
     private static void BeginTarget(RenderTexture2D? target)
@@ -214,30 +271,45 @@ internal sealed class SceneRenderer : IDisposable
         if (target is not null) Raylib.EndTextureMode();
     }
 
-    private void PlaceShadowMap(Vector3 eye, Vector3 forward, Vector3 sunDirection)
+    /// <returns>Whether the shadow square moved, so the still casters' map must be drawn again.</returns>
+    private bool PlaceShadowMap(Vector3 eye, Vector3 forward, Vector3 sunDirection)
     {
         // Ahead of the eye along the ground, so looking up at the sky or down at the car keeps the
         // shadows around the player; a camera looking straight down keeps them centred under it.
         var ahead = new Vector3(forward.X, 0, forward.Z);
         var centre = eye + ahead * (ShadowDistance * 0.5f);
-        _shadow.Place(centre, ShadowDistance * 0.6f, sunDirection);
+        return _shadow.Follow(centre, ShadowDistance * 0.6f, ShadowMargin, sunDirection);
     }
 
     private void DrawShadowMap()
     {
-        _shadow.Begin();
-        for (int i = 0; i < _casters.Count;)
+        if (_rebuildStill)
         {
-            int n = _casters.BatchLength(i);
-            ref readonly var item = ref _casters[i];
+            _shadow.BeginStill();
+            DrawCasters(_stillCasters);
+            _shadow.End();
+            _shadow.CopyStill();
+        }
+        else if (_wipe is { } wipe) _shadow.CopyStill(wipe);
+        if (_movers.Count == 0) return;
+        _shadow.BeginMovers();
+        DrawCasters(_movers);
+        _shadow.End();
+    }
+
+    private void DrawCasters(DrawQueue casters)
+    {
+        for (int i = 0; i < casters.Count;)
+        {
+            int n = casters.BatchLength(i);
+            ref readonly var item = ref casters[i];
             _culling.Set(item.Cull);
-            InstancedDraw.Draw(item.Mesh, _instances, _casters.FirstInstance + i, n, withSurface: false);
+            InstancedDraw.Draw(item.Mesh, _instances, casters.FirstInstance + i, n, withSurface: false);
             BatchCount++;
             i += n;
         }
         _culling.Set(CullMode.Back);
         Rlgl.DisableShader();
-        _shadow.End();
     }
 
     private void DrawLit(DrawQueue queue)

@@ -4,6 +4,7 @@ using Bayline.Desktop.Devices;
 using Bayline.Desktop.Rendering;
 using Bayline.Engine.Audio;
 using Bayline.Engine.Core;
+using Bayline.Engine.Input;
 using Bayline.Engine.Platform;
 using Bayline.Engine.Rendering;
 using Bayline.Engine.UI;
@@ -103,7 +104,8 @@ public sealed class DesktopWindow : IDisposable
 
     /// <summary>
     /// When true, <see cref="PollInput"/> leaves keys, mouse and gamepad to an automation script
-    /// and only updates the window size; the window keys F3, F11 and F12 still work.
+    /// and only updates the window size; the window keys F3, F11 and F12 still work, pressed on the
+    /// keyboard or by the script.
     /// </summary>
     public bool ScriptedInput { get; set; }
 
@@ -122,9 +124,9 @@ public sealed class DesktopWindow : IDisposable
         if (ScriptedInput) InputDevices.PollWindow(_host.Input);
         else _devices.Poll(_host.Input);
 
-        if (Raylib.IsKeyPressed(KeyboardKey.F3)) _overlay.Visible = !_overlay.Visible;
+        if (WindowKeyPressed(KeyboardKey.F3, Key.F3)) _overlay.Visible = !_overlay.Visible;
         var quality = _host.System<GraphicsQuality>();
-        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        if (WindowKeyPressed(KeyboardKey.F11, Key.F11))
         {
             // F11 and the settings screen are one switch: the choice is kept for the next start.
             quality.Fullscreen = !quality.Fullscreen;
@@ -136,8 +138,11 @@ public sealed class DesktopWindow : IDisposable
             _appliedFrameCap = quality.FrameCap;
             _pacer.TargetFps = quality.FrameCap < 0 ? 0 : ResolveFps(quality.FrameCap == 0 ? -1 : quality.FrameCap);
         }
-        if (Raylib.IsKeyPressed(KeyboardKey.F12)) _pendingShot = ScreenshotPath(_options.DataDir, DateTime.Now);
+        if (WindowKeyPressed(KeyboardKey.F12, Key.F12)) _pendingShot = ScreenshotPath(_options.DataDir, DateTime.Now);
     }
+
+    /// <summary>A window key pressed this frame: on the keyboard, or by the script that has the input.</summary>
+    private bool WindowKeyPressed(KeyboardKey device, Key key) => Raylib.IsKeyPressed(device) || (ScriptedInput && _host.Input.KeyDown(key));
 
     /// <summary>Runs one game frame of <paramref name="dt"/> seconds, draws it, then waits for the frame cap.</summary>
     public void Frame(float dt)

@@ -151,7 +151,7 @@ public sealed class Animator : Component, IAnimated
         if (Enabled) EnterDefault();
     }
 
-    protected internal override void OnHierarchyDeactivated() => GameHost.Current.System<AnimationSystem>().Leave(this);
+    protected internal override void OnHierarchyDeactivated() => GameObject.Host.System<AnimationSystem>().Leave(this);
 
     protected internal override void ResetAfterCopy()
     {

@@ -112,7 +112,7 @@ public sealed class ClipAnimation : Component, IAnimated
         if (PlayAutomatically && Clips.Count > 0) Play();
     }
 
-    protected internal override void OnHierarchyDeactivated() => GameHost.Current.System<AnimationSystem>().Leave(this);
+    protected internal override void OnHierarchyDeactivated() => GameObject.Host.System<AnimationSystem>().Leave(this);
 
     protected internal override void ResetAfterCopy()
     {

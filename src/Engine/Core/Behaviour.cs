@@ -56,32 +56,32 @@ public abstract class Behaviour : Component
     // ---- delayed calls (scaled time; survive deactivation, not removal or a scene unload) ----
 
     /// <summary>Calls the parameterless operation <paramref name="method"/> of this behaviour after <paramref name="delay"/> seconds of scaled time.</summary>
-    public void Invoke(string method, float delay) => GameHost.Current.DelayedCalls.Schedule(this, method, delay, -1f);
+    public void Invoke(string method, float delay) => GameObject.Host.DelayedCalls.Schedule(this, method, delay, -1f);
 
     /// <summary>Calls <paramref name="method"/> after <paramref name="delay"/> s and then every <paramref name="rate"/> s.</summary>
     public void InvokeRepeating(string method, float delay, float rate) =>
-        GameHost.Current.DelayedCalls.Schedule(this, method, delay, rate);
+        GameObject.Host.DelayedCalls.Schedule(this, method, delay, rate);
 
-    public void CancelInvoke() => GameHost.Current.DelayedCalls.Cancel(this, null);
-    public void CancelInvoke(string method) => GameHost.Current.DelayedCalls.Cancel(this, method);
-    public bool IsInvoking(string method) => GameHost.Current.DelayedCalls.IsPending(this, method);
-    public bool IsInvoking() => GameHost.Current.DelayedCalls.IsPending(this, null);
+    public void CancelInvoke() => GameObject.Host.DelayedCalls.Cancel(this, null);
+    public void CancelInvoke(string method) => GameObject.Host.DelayedCalls.Cancel(this, method);
+    public bool IsInvoking(string method) => GameObject.Host.DelayedCalls.IsPending(this, method);
+    public bool IsInvoking() => GameObject.Host.DelayedCalls.IsPending(this, null);
 
     // ---- routines (stop when the object leaves the active hierarchy) ----
 
     /// <summary>Runs a routine up to its first wait at once, then resumes it every frame its wait is over.</summary>
-    public Routine StartCoroutine(IEnumerator routine) => GameHost.Current.Routines.Start(this, routine, null);
+    public Routine StartCoroutine(IEnumerator routine) => GameObject.Host.Routines.Start(this, routine, null);
 
     /// <summary>Starts the routine operation of this behaviour called <paramref name="method"/>, so it can be stopped by name.</summary>
     public Routine StartCoroutine(string method, object? arg = null)
     {
         var enumerator = Messaging.InvokeRoutineMethod(this, method, arg);
-        return GameHost.Current.Routines.Start(this, enumerator, method);
+        return GameObject.Host.Routines.Start(this, enumerator, method);
     }
 
-    public void StopCoroutine(string method) => GameHost.Current.Routines.Stop(this, method);
-    public void StopCoroutine(Routine? routine) { if (routine is not null) GameHost.Current.Routines.Stop(routine); }
-    public void StopAllCoroutines() => GameHost.Current.Routines.StopAll(this);
+    public void StopCoroutine(string method) => GameObject.Host.Routines.Stop(this, method);
+    public void StopCoroutine(Routine? routine) { if (routine is not null) GameObject.Host.Routines.Stop(routine); }
+    public void StopAllCoroutines() => GameObject.Host.Routines.StopAll(this);
 
     public void SendMessage(string method, object? arg = null) => GameObject.SendMessage(method, arg);
 }

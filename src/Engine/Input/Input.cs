@@ -51,27 +51,31 @@ public static class Input
     private static bool M(InputState s, int b, int mode) => mode switch { Held => s.Mouse(b), Down => s.MouseDown(b), _ => s.MouseUp(b) };
     private static bool P(InputState s, PadButton b, int mode) => mode switch { Held => s.Pad(b), Down => s.PadDown(b), _ => s.PadUp(b) };
 
-    /// <summary>A driving axis from keyboard, gamepad and on-screen controls; the largest magnitude wins.</summary>
-    public static float GetAxis(string name)
+    /// <summary>A driving axis by name ("Vertical", "Horizontal", "Handbrake"); any other name reads 0.</summary>
+    public static float GetAxis(string name) => DriveAxes.TryParse(name, out var axis) ? GetAxis(axis) : 0f;
+
+    /// <summary>
+    /// A driving axis from keyboard, gamepad and <see cref="InputState.Drive"/>; the largest
+    /// magnitude wins. Keys and sticks are this frame's; the driving scripts' values are the ones
+    /// they wrote last frame, which is when this frame's physics steps see them.
+    /// </summary>
+    public static float GetAxis(DriveAxis axis)
     {
         var s = S;
         var k = s.DrivingKeys;
-        float keys = name switch
+        float keys = axis switch
         {
-            "Vertical" => Dir(s, k.Accelerate, Key.Up) - Dir(s, k.Brake, Key.Down),
-            "Horizontal" => Dir(s, k.SteerRight, Key.Right) - Dir(s, k.SteerLeft, Key.Left),
-            "Handbrake" => s.Key(k.Handbrake) ? 1f : 0f,
-            _ => 0f,
+            DriveAxis.Vertical => Dir(s, k.Accelerate, Key.Up) - Dir(s, k.Brake, Key.Down),
+            DriveAxis.Horizontal => Dir(s, k.SteerRight, Key.Right) - Dir(s, k.SteerLeft, Key.Left),
+            _ => s.Key(k.Handbrake) ? 1f : 0f,
         };
-        float pad = name switch
+        float pad = axis switch
         {
-            "Vertical" => Strongest(Dead(s.Axis(PadAxis.LeftY)), s.Axis(PadAxis.RightTrigger) - s.Axis(PadAxis.LeftTrigger)),
-            "Horizontal" => Dead(s.Axis(PadAxis.LeftX)),
-            "Handbrake" => s.Pad(PadButton.B) ? 1f : 0f,
-            _ => 0f,
+            DriveAxis.Vertical => Strongest(Dead(s.Axis(PadAxis.LeftY)), s.Axis(PadAxis.RightTrigger) - s.Axis(PadAxis.LeftTrigger)),
+            DriveAxis.Horizontal => Dead(s.Axis(PadAxis.LeftX)),
+            _ => s.Pad(PadButton.B) ? 1f : 0f,
         };
-        float screen = s.VirtualAxes.TryGetValue(name, out var v) ? v : 0f;
-        return Math.Clamp(Strongest(Strongest(keys, pad), screen), -1f, 1f);
+        return Math.Clamp(Strongest(Strongest(keys, pad), s.Drive.Held(axis)), -1f, 1f);
     }
 
     private static float Dir(InputState s, Key a, Key b) => s.Key(a) || s.Key(b) ? 1f : 0f;

@@ -36,10 +36,10 @@ public sealed class InputState
     public bool GamepadConnected { get; set; }
 
     /// <summary>
-    /// Values the on-screen driving controls write (pedals, steering buttons), combined with the
-    /// keyboard and gamepad by <see cref="Input.GetAxis"/>. Cleared each frame.
+    /// The driving axes the on-screen controls and driving scripts write, combined with the
+    /// keyboard and gamepad by <see cref="Input.GetAxis(DriveAxis)"/>.
     /// </summary>
-    public readonly Dictionary<string, float> VirtualAxes = new();
+    public DriveAxes Drive { get; } = new();
 
     /// <summary>The keys the driving axes read; the arrow keys drive as well whatever these are.</summary>
     public DrivingKeys DrivingKeys { get; } = new();
@@ -142,6 +142,6 @@ public sealed class InputState
         foreach (var b in _forcedButtons) _prevForcedButtons.Add(b);
         _forcedButtons.Clear();
         MouseWheel = 0;
-        VirtualAxes.Clear();
+        Drive.EndFrame();
     }
 }

@@ -19,8 +19,8 @@ public sealed class Camera : Component
     /// <summary>A small random offset for shakes, in metres, added when drawing.</summary>
     public Vector3 ShakeOffset { get; set; }
 
-    protected internal override void OnHierarchyActivated() => GameHost.Current.System<RenderWorld>().Cameras.Add(this);
-    protected internal override void OnHierarchyDeactivated() => GameHost.Current.System<RenderWorld>().Cameras.Remove(this);
+    protected internal override void OnHierarchyActivated() => GameObject.Host.System<RenderWorld>().Cameras.Add(this);
+    protected internal override void OnHierarchyDeactivated() => GameObject.Host.System<RenderWorld>().Cameras.Remove(this);
 
     /// <summary>The camera that draws this frame, or null.</summary>
     public static Camera? Main => GameHost.Current.System<RenderWorld>().ActiveCamera;
@@ -63,8 +63,8 @@ public sealed class Light : Component
     public float Intensity { get; set; } = 1f;
     public bool Shadows { get; set; } = true;
 
-    protected internal override void OnHierarchyActivated() => GameHost.Current.System<RenderWorld>().Lights.Add(this);
-    protected internal override void OnHierarchyDeactivated() => GameHost.Current.System<RenderWorld>().Lights.Remove(this);
+    protected internal override void OnHierarchyActivated() => GameObject.Host.System<RenderWorld>().Lights.Add(this);
+    protected internal override void OnHierarchyDeactivated() => GameObject.Host.System<RenderWorld>().Lights.Remove(this);
 
     public Vector3 Direction => Transform.Forward;
 }

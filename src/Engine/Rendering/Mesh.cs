@@ -2,12 +2,14 @@ using System.Numerics;
 
 namespace Bayline.Engine.Rendering;
 
-public enum PrimitiveKind { Custom, Box, Cylinder, Sphere, Wedge, Plane }
+public enum PrimitiveKind { Custom, Box, Cylinder, Sphere, Wedge, Plane, ChamferBox }
 
 /// <summary>
 /// Triangle geometry. The primitives are shared unit shapes (box 1×1×1 centred, cylinder of
 /// diameter 1 and height 1 along y, sphere of diameter 1, wedge rising toward +z, plane 1×1 in xz
-/// facing up); objects size them with their scale. Custom meshes carry their own arrays.
+/// facing up, chamfered box 1×1×1 centred with its edges cut); objects size them with their scale.
+/// Every mesh carries its arrays: a primitive's come from <see cref="PrimitiveShapes"/>, the one
+/// definition the renderer draws and the mesh colliders use, so the two cannot drift apart.
 /// </summary>
 public sealed class Mesh
 {
@@ -15,6 +17,12 @@ public sealed class Mesh
     {
         Kind = kind;
         Name = name;
+    }
+
+    private Mesh(PrimitiveKind kind, string name, (Vector3[] Vertices, Vector3[] Normals, Vector2[] Uvs, int[] Indices) shape)
+        : this(kind, name)
+    {
+        (Vertices, Normals, Uvs, Indices) = shape;
     }
 
     public Mesh(string name, Vector3[] vertices, Vector3[] normals, Vector2[] uvs, int[] indices, Color[]? colors = null)
@@ -37,11 +45,24 @@ public sealed class Mesh
     public int[] Indices { get; } = [];
     public Color[]? Colors { get; }
 
-    public static readonly Mesh Box = new(PrimitiveKind.Box, "Box");
-    public static readonly Mesh Cylinder = new(PrimitiveKind.Cylinder, "Cylinder");
-    public static readonly Mesh Sphere = new(PrimitiveKind.Sphere, "Sphere");
-    public static readonly Mesh Wedge = new(PrimitiveKind.Wedge, "Wedge");
-    public static readonly Mesh Plane = new(PrimitiveKind.Plane, "Plane");
+    public static readonly Mesh Box = new(PrimitiveKind.Box, "Box", PrimitiveShapes.Build(PrimitiveKind.Box));
+    public static readonly Mesh Cylinder = new(PrimitiveKind.Cylinder, "Cylinder", PrimitiveShapes.Build(PrimitiveKind.Cylinder));
+    public static readonly Mesh Sphere = new(PrimitiveKind.Sphere, "Sphere", PrimitiveShapes.Build(PrimitiveKind.Sphere));
+    public static readonly Mesh Wedge = new(PrimitiveKind.Wedge, "Wedge", PrimitiveShapes.Build(PrimitiveKind.Wedge));
+    public static readonly Mesh Plane = new(PrimitiveKind.Plane, "Plane", PrimitiveShapes.Build(PrimitiveKind.Plane));
+    public static readonly Mesh ChamferBox = new(PrimitiveKind.ChamferBox, "Chamfer Box", PrimitiveShapes.Build(PrimitiveKind.ChamferBox));
+
+    /// <summary>The shared mesh of a primitive kind.</summary>
+    public static Mesh Primitive(PrimitiveKind kind) => kind switch
+    {
+        PrimitiveKind.Box => Box,
+        PrimitiveKind.Cylinder => Cylinder,
+        PrimitiveKind.Sphere => Sphere,
+        PrimitiveKind.Wedge => Wedge,
+        PrimitiveKind.Plane => Plane,
+        PrimitiveKind.ChamferBox => ChamferBox,
+        _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "Custom meshes are not shared; build one with the public constructor."),
+    };
 
     /// <summary>The half-extents of the unit shape's bounding box.</summary>
     public Vector3 HalfExtents => Kind switch

@@ -34,7 +34,7 @@ public sealed class MeshRenderer : Component
     public bool Enabled { get; set; } = true;
     public bool CastShadows { get; set; } = true;
 
-    protected internal override void OnHierarchyActivated() => GameHost.Current.System<RenderWorld>().Renderers.Add(this);
-    protected internal override void OnHierarchyDeactivated() => GameHost.Current.System<RenderWorld>().Renderers.Remove(this);
+    protected internal override void OnHierarchyActivated() => GameObject.Host.System<RenderWorld>().Renderers.Add(this);
+    protected internal override void OnHierarchyDeactivated() => GameObject.Host.System<RenderWorld>().Renderers.Remove(this);
     protected internal override void ResetAfterCopy() => _instance = null;
 }

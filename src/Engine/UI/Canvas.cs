@@ -18,6 +18,6 @@ public sealed class Canvas : Component
     /// <summary>When false nothing on the canvas is drawn or clicked.</summary>
     public bool Enabled { get; set; } = true;
 
-    protected internal override void OnHierarchyActivated() => GameHost.Current.System<UISystem>().Canvases.Add(this);
-    protected internal override void OnHierarchyDeactivated() => GameHost.Current.System<UISystem>().Canvases.Remove(this);
+    protected internal override void OnHierarchyActivated() => GameObject.Host.System<UISystem>().Canvases.Add(this);
+    protected internal override void OnHierarchyDeactivated() => GameObject.Host.System<UISystem>().Canvases.Remove(this);
 }

@@ -69,8 +69,8 @@ public sealed partial class AdmobAdsManager : MediationHandler
         if (Alive(Instance) && Instance != this) Destroy(GameObject);
         else
         {
-            // The first manager of a game: statuses left by an earlier game in this process
-            // (a request that was still out when it ended) must not block this one's loads.
+            // The game's first manager, or the first since the last one went: statuses an earlier
+            // manager left (a request that was still out when it went) must not block this one's loads.
             ResetSharedState();
             Instance = this;
             DontDestroyOnLoad(GameObject);
@@ -132,7 +132,7 @@ public sealed partial class AdmobAdsManager : MediationHandler
         if (Instance == this) Instance = null;
     }
 
-    /// <summary>Forgets the shared statuses, flags and manager of an earlier game in this process (the host's new session, tests).</summary>
+    /// <summary>Forgets the game's ad statuses, flags and manager (a new manager, tests).</summary>
     public static void ResetSharedState()
     {
         ResetSharedStatus();

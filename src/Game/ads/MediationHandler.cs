@@ -56,7 +56,7 @@ public abstract class MediationHandler : Behaviour
     public void hideSmallBanner() => HideSmallBannerEvent();
     public void hideMediumBanner() => HideMediumBannerEvent();
 
-    /// <summary>Puts every shared status back to its start (a new game in the same process, and tests).</summary>
+    /// <summary>Puts every shared status back to its start (a new manager, and tests).</summary>
     public static void ResetSharedStatus()
     {
         iAdStatus = smallBannerStatus = smallAdaptiveBannerStatus = smallSmartBannerStatus = AdLoadingStatus.NotLoaded;

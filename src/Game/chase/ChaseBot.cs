@@ -1,4 +1,5 @@
 using Bayline.Engine.Core;
+using Bayline.Engine.Input;
 using Bayline.Packages.Vehicles;
 
 namespace Bayline.Game.Chase;
@@ -31,20 +32,20 @@ public sealed class ChaseBot : Behaviour
     protected override void Update()
     {
         if (Grid is null || ChaseGame.Instance is not { State: ChaseState.Playing } game || game.PlayerCar is not { } car) return;
-        var axes = GameHost.Current.Input.VirtualAxes;
+        var axes = GameHost.Current.Input.Drive;
         if (game.Nitro is { } nitro) nitro.Requested = false;
         if (game.Score.Seconds >= StopAfterSeconds)
         {
-            axes["Vertical"] = car.SpeedKmh > 4f ? -1f : 0f;
-            axes["Handbrake"] = 1f;
+            axes.Set(DriveAxis.Vertical, car.SpeedKmh > 4f ? -1f : 0f);
+            axes.Set(DriveAxis.Handbrake, 1f);
             return;
         }
         float dt = Time.DeltaTime;
         if (_reverse > 0f)
         {
             _reverse -= dt;
-            axes["Vertical"] = -1f;
-            axes["Horizontal"] = _reverseSteer;
+            axes.Set(DriveAxis.Vertical, -1f);
+            axes.Set(DriveAxis.Horizontal, _reverseSteer);
             return;
         }
         var p = car.Transform.Position;
@@ -56,7 +57,7 @@ public sealed class ChaseBot : Behaviour
             if (_came == _goal) _came = (-1, -1);
             _after = PickNext(_goal, _came, car);
         }
-        else if (DriveMath.Flat(p, Grid.Junction(_goal.I, _goal.J)) < 8f)
+        else if (MathX.FlatDistance(p, Grid.Junction(_goal.I, _goal.J)) < 8f)
         {
             _came = _goal;
             _goal = _after;
@@ -70,15 +71,15 @@ public sealed class ChaseBot : Behaviour
             _feelersFor = car;
         }
         float angle = DriveMath.AngleTo(car.Transform, aim);
-        float dist = DriveMath.Flat(p, aim);
+        float dist = MathX.FlatDistance(p, aim);
         // Slow for the junction only when the way on turns there; straight over it goes at full cruise.
         float desired = dist < 30f && TurnsAt(_goal) ? 42f : CruiseKmh;
         angle += _feelers!.Steer(car.Transform, car.SpeedKmh, Grid, out float blocked);
         if (blocked > 0.5f) desired = MathF.Min(desired, 30f); // a getaway driver brakes only for what is about to be hit
         if (MathF.Abs(angle) > 60f) desired = 20f;
         float speed = car.SpeedKmh;
-        axes["Horizontal"] = Math.Clamp(angle / 28f, -1f, 1f);
-        axes["Vertical"] = speed > desired + 10f && speed > 12f ? -0.6f : Math.Clamp((desired - speed) / 12f + 0.2f, 0f, 1f);
+        axes.Set(DriveAxis.Horizontal, Math.Clamp(angle / 28f, -1f, 1f));
+        axes.Set(DriveAxis.Vertical, speed > desired + 10f && speed > 12f ? -0.6f : Math.Clamp((desired - speed) / 12f + 0.2f, 0f, 1f));
         if (game.Nitro is { } n) n.Requested = MathF.Abs(angle) < 6f && dist > 45f;
         _stall = MathF.Abs(speed) < 3f ? _stall + dt : 0f;
         if (_stall > 1.5f)
@@ -125,8 +126,8 @@ public sealed class ChaseBot : Behaviour
         {
             if (!pickup.Available) continue;
             var at = pickup.Transform.Position;
-            float d = DriveMath.Flat(p, at);
-            if (d < 3f || d > 40f || DriveMath.Flat(at, junction) > DriveMath.Flat(p, junction)) continue;
+            float d = MathX.FlatDistance(p, at);
+            if (d < 3f || d > 40f || MathX.FlatDistance(at, junction) > MathX.FlatDistance(p, junction)) continue;
             if (MathF.Abs(DriveMath.AngleTo(car, at)) < 35f) return at;
         }
         return null;
@@ -151,7 +152,7 @@ public sealed class ChaseBot : Behaviour
     {
         float nearest = 300f;
         var police = PoliceDriver.OnDuty;
-        for (int i = 0; i < police.Count; i++) nearest = MathF.Min(nearest, DriveMath.Flat(police[i].Transform.Position, at));
+        for (int i = 0; i < police.Count; i++) nearest = MathF.Min(nearest, MathX.FlatDistance(police[i].Transform.Position, at));
         return nearest;
     }
 }

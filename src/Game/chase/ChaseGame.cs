@@ -45,6 +45,8 @@ public sealed class ChaseGame : Behaviour
     public AudioSource? Siren;
     /// <summary>One-shot sounds (pickups, crashes), or null.</summary>
     public AudioSource? Effects;
+    /// <summary>What <see cref="Effects"/> plays for a hit and for a pickup; the scene gives them, none is silence.</summary>
+    public AudioClip? CrashClip, CoinClip;
     /// <summary>The HUD's read-outs, for the pop-ups and the hit flash, or null.</summary>
     public ChaseHud? Readouts;
     /// <summary>Bits of a police car thrown out at a takedown, or null.</summary>
@@ -314,6 +316,11 @@ public sealed class ChaseGame : Behaviour
         Siren.Pitch = 1f + 0.08f * mix.Nearness;
     }
 
+    private void PlayEffect(AudioClip? clip, float volume)
+    {
+        if (Effects is not null && clip is not null) Effects.PlayOneShot(clip, volume);
+    }
+
     /// <summary>Ends the run: the car stops, the police stand down, the score and cash are saved; the game-over screen follows.</summary>
     public void End(ChaseEnding ending)
     {
@@ -342,7 +349,7 @@ public sealed class ChaseGame : Behaviour
         State = ChaseState.Over;
         Hud?.SetActive(true);
         PauseScreen?.SetActive(false);
-        Effects?.PlayOneShot(ClipLibrary.Crash, 0.8f);
+        PlayEffect(CrashClip, 0.8f);
         Log.Info($"Chase over ({ending}): score {Score.Score}, cash {Score.Cash}, best {ChaseProgress.BestScore}");
         Invoke(nameof(ShowGameOver), GameOverDelay);
     }
@@ -381,7 +388,7 @@ public sealed class ChaseGame : Behaviour
             Nitro?.Refill(NitroPerCan);
             Readouts?.Pop(NitroPop, NitroColor);
         }
-        Effects?.PlayOneShot(ClipLibrary.Coin, 0.7f);
+        PlayEffect(CoinClip, 0.7f);
         return true;
     }
 
@@ -394,7 +401,7 @@ public sealed class ChaseGame : Behaviour
         GameHost.Current.System<CameraShake>().Shake(0.3f);
         Readouts?.Feed("SPIKES! TYRES PUNCTURED", SpottedColor);
         Readouts?.Pop("TYRES PUNCTURED!", SpottedColor);
-        Effects?.PlayOneShot(ClipLibrary.Crash, 0.4f);
+        PlayEffect(CrashClip, 0.4f);
     }
 
     /// <summary>A hit that dented the getaway car: a jolt of the camera and a crunch, both as big as the hit.</summary>
@@ -407,7 +414,7 @@ public sealed class ChaseGame : Behaviour
         }
         GameHost.Current.System<CameraShake>().Shake(Math.Clamp(damage / 60f, 0.1f, 0.5f));
         Readouts?.Flash(Math.Clamp(damage / 25f, 0.25f, 1f));
-        Effects?.PlayOneShot(ClipLibrary.Crash, Math.Clamp(damage / 40f, 0.2f, 1f));
+        PlayEffect(CrashClip, Math.Clamp(damage / 40f, 0.2f, 1f));
     }
 
     private void OnPoliceWrecked(PoliceDriver police)
@@ -427,7 +434,7 @@ public sealed class ChaseGame : Behaviour
         GameHost.Current.System<CameraShake>().Shake(0.6f);
         Readouts?.Feed($"TAKEDOWN  +{points}", WreckColor);
         Readouts?.Pop($"TAKEDOWN!  +{points}", WreckColor);
-        Effects?.PlayOneShot(ClipLibrary.Crash, 0.9f);
+        PlayEffect(CrashClip, 0.9f);
     }
 
     public void Pause()

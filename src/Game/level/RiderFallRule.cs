@@ -1,6 +1,7 @@
 using Bayline.Engine.Core;
 using Bayline.Engine.Prefs;
 using Bayline.Game.Shell;
+using Bayline.Game.Transport;
 using Bayline.Packages.Bikes;
 
 namespace Bayline.Game.Level;
@@ -19,6 +20,8 @@ public sealed class RiderFallRule : IRiderFallHandler
 
     public void RiderFell(BikeController bike)
     {
+        // Only the player's own rider: a ghost showing the way may topple without failing anything.
+        if (bike.IsActiveAndEnabled && !bike.GameObject.CompareTag(TransportTags.Player)) return;
         InLevelScreens? screens = Prefs.GetInt(SaveKeys.ModeSelect, 0) switch
         {
             ModeNumbers.BikeTransport => UiManagerBike.instance,

@@ -3,7 +3,7 @@ using Bayline.Engine.Input;
 using Bayline.Engine.Physics;
 using Bayline.Engine.UI;
 using Bayline.Game.Level;
-using Bayline.Game.Mechanics;
+using Bayline.Packages.Bikes;
 using Bayline.Packages.Vehicles;
 
 namespace Bayline.Game.Replay;
@@ -21,13 +21,10 @@ namespace Bayline.Game.Replay;
 public sealed class ShowMe : Behaviour
 {
     public InLevelScreens screens = null!;
-    public ParkingLevelSetup setup = null!;
+    /// <summary>What knows the level's way and drives the ghost along it.</summary>
+    public IShowMeGuide guide = null!;
     /// <summary>The player's run recorder, told when their vehicle is put where the ghost was; null where none records.</summary>
     public RunRecorder? recorder;
-    /// <summary>The ghost: a vehicle like the player's, not tagged as the player's, see-through, with an autopilot; inactive until shown.</summary>
-    public GameObject ghost = null!;
-    /// <summary>Whether the ghost stands inside the lines of the played level's bay with a heading that fits.</summary>
-    public Func<GameObject, ParkingBayDetector, bool> insideLines = null!;
     /// <summary>The strip shown in place of the panel while the ghost drives.</summary>
     public GameObject strip = null!;
     public UIText? caption;
@@ -35,50 +32,42 @@ public sealed class ShowMe : Behaviour
     public UIText? takeOverLabel;
 
     private GameObject? _panel;
-    private ParkingBayDetector _bay = null!;
-    private BayApproach? _approach;
-    private VehicleController? _ghostCar;
+    private GameObject? _player;
     private readonly List<Collider> _switchedOff = new();
-    private bool _wasKinematic;
+    private readonly List<(Rigidbody Body, bool Kinematic)> _held = new();
+    private Transform? _followed, _bikeFollowed;
     private int _captionState = -1;
 
     /// <summary>True while the ghost is shown.</summary>
     public bool Showing => _panel is not null;
-    /// <summary>True once the ghost stands parked in the bay.</summary>
-    public bool GhostParked => _approach?.Parked == true;
+    /// <summary>True once the ghost stands where the way ends (parked in the bay).</summary>
+    public bool GhostParked => _panel is not null && guide.Arrived;
     /// <summary>True when the ghost set off from the level's start because no path led from the player's spot.</summary>
     public bool FromStart { get; private set; }
+    /// <summary>The ghost being shown, or null.</summary>
+    public GameObject? Ghost => _panel is null ? null : guide.Ghost;
 
-    private GameObject Player => setup.vehicles[0];
     private bool FromFail => _panel == screens.FailPannel;
 
     /// <summary>Shows the way over <paramref name="panel"/> (the pause or the fail panel), which steps aside meanwhile.</summary>
     public void Play(GameObject panel)
     {
-        if (_panel is not null || screens.Ending == LevelEnd.Won) return;
-        if (screens.PlayedLevel < 0 || screens.PlayedLevel >= setup.Startposition.Length) return;
+        if (_panel is not null || screens.Ending == LevelEnd.Won || !guide.Ready) return;
         _panel = panel;
         panel.SetActive(false);
         screens.Watching = true;
         if (panel == screens.PausePannel) screens.Assisted = true;
         screens.countdown?.Hold(true);
-        SetPlayerAside(true);
+        _player = guide.Player;
+        SetAside(true);
 
-        _ghostCar ??= ghost.GetComponent<VehicleController>()!;
-        var pilot = ghost.GetComponent<Autopilot>()!;
-        _bay = setup.Levels[screens.PlayedLevel].GetComponentInChildren<ParkingBayDetector>()!;
-        _approach ??= new BayApproach(_ghostCar, pilot, () => insideLines(ghost, _bay));
-        var (goal, yaw) = Goal(_bay.Transform);
         FromStart = false;
-        PlaceGhost(Player.Transform.Position, Player.Transform.Rotation);
-        if (!_approach.Begin(goal, yaw))
+        if (!guide.BeginFromPlayer())
         {
-            var start = setup.Startposition[screens.PlayedLevel].Transform;
-            PlaceGhost(start.Position, start.Rotation);
             FromStart = true;
-            _approach.Begin(goal, yaw);
+            guide.BeginFromStart();
         }
-        FollowCamera.Instance?.SetTarget(ghost.Transform);
+        Follow(guide.Ghost.Transform);
         if (takeOverLabel is not null) takeOverLabel.Text = FromFail ? "TRY AGAIN" : "TAKE OVER";
         _captionState = -1;
         strip.SetActive(true);
@@ -95,17 +84,20 @@ public sealed class ShowMe : Behaviour
             screens.RestartButton();
             return;
         }
-        var body = _ghostCar!.Body!;
-        var (position, rotation, velocity, spin) = (ghost.Transform.Position, ghost.Transform.Rotation, body.Velocity, body.AngularVelocity);
+        var ghost = guide.Ghost;
+        var ghostBody = ghost.GetComponent<Rigidbody>();
+        var (position, rotation) = (ghost.Transform.Position, ghost.Transform.Rotation);
+        var (velocity, spin) = (ghostBody?.Velocity ?? Vector3.Zero, ghostBody?.AngularVelocity ?? Vector3.Zero);
+        var player = _player!;
         End();
-        var player = Player.GetComponent<VehicleController>()!;
-        Player.Transform.SetPositionAndRotation(position, rotation);
-        if (player.Body is { } own)
+        player.Transform.SetPositionAndRotation(position, rotation);
+        if (player.GetComponent<Rigidbody>() is { } own)
         {
             own.Velocity = velocity;
             own.AngularVelocity = spin;
         }
-        recorder?.NoteJump(player);
+        var tapped = (ITappedVehicle?)player.GetComponent<VehicleController>() ?? player.GetComponent<BikeController>();
+        if (tapped is not null) recorder?.NoteJump(tapped);
         screens.countdown?.Hold(false);
         screens.ResumeButton();
     }
@@ -122,10 +114,10 @@ public sealed class ShowMe : Behaviour
 
     private void End()
     {
-        _approach?.Cancel();
-        ghost.SetActive(false);
-        SetPlayerAside(false);
-        FollowCamera.Instance?.SetTarget(Player.Transform);
+        guide.Cancel();
+        guide.Ghost.SetActive(false);
+        SetAside(false);
+        Unfollow();
         strip.SetActive(false);
         screens.Watching = false;
         _panel = null;
@@ -133,7 +125,7 @@ public sealed class ShowMe : Behaviour
 
     protected override void FixedUpdate()
     {
-        if (_panel is not null) _approach?.Step(Time.FixedDeltaTime);
+        if (_panel is not null) guide.Step(Time.FixedDeltaTime);
     }
 
     protected override void Update()
@@ -143,51 +135,78 @@ public sealed class ShowMe : Behaviour
         if (input.KeyDown(Key.Escape) || input.PadDown(PadButton.B)) { Back(); return; }
         // Any driving input takes over from the pause panel, as a player grabbing the wheel would.
         if (!FromFail && (MathF.Abs(Input.GetAxis("Vertical")) > 0.5f || MathF.Abs(Input.GetAxis("Horizontal")) > 0.5f)) { TakeOver(); return; }
-        int state = _approach!.Parked ? 1 : _approach.GaveUp ? 2 : 0;
+        int state = guide.Arrived ? 1 : guide.GaveUp ? 2 : 0;
         if (state == _captionState || caption is null) return;
         _captionState = state;
         caption.Text = state switch
         {
-            1 => "PARKED!  Your turn.",
+            1 => guide.ArrivedText,
             2 => "The way is blocked from here.",
             _ when FromStart => "SHOW ME  ·  from the start",
             _ => "SHOW ME  ·  drive to take over",
         };
     }
 
-    /// <summary>The bay of the played level: its centre and the heading a parked vehicle's nose has.</summary>
-    private static (Vector3 Position, float Yaw) Goal(Transform bay)
-    {
-        var f = bay.Forward;
-        return (bay.Position with { Y = 0f }, MathX.Wrap360(MathF.Atan2(f.X, f.Z) * MathX.Rad2Deg));
-    }
-
-    private void PlaceGhost(Vector3 position, Quaternion rotation)
+    /// <summary>Puts a ghost at a pose, switched on and at rest.</summary>
+    public static void Place(GameObject ghost, Vector3 position, Quaternion rotation)
     {
         ghost.SetActive(true);
         ghost.Transform.SetPositionAndRotation(position, rotation);
-        if (_ghostCar!.Body is { } body)
+        if (ghost.GetComponent<Rigidbody>() is { } body)
         {
             body.Velocity = Vector3.Zero;
             body.AngularVelocity = Vector3.Zero;
         }
     }
 
-    /// <summary>Takes the player's vehicle out of the world (held still, its colliders off) or puts it back as it was.</summary>
-    private void SetPlayerAside(bool aside)
+    /// <summary>The driving camera (the car's, or the motorbike's where that one is on) follows the ghost; <see cref="Unfollow"/> gives it back.</summary>
+    private void Follow(Transform ghost)
     {
-        var body = Player.GetComponent<Rigidbody>();
+        _followed = _bikeFollowed = null;
+        if (BikeCamera.Instance is { GameObject.ActiveInHierarchy: true } bike)
+        {
+            _bikeFollowed = bike.target;
+            bike.target = ghost;
+        }
+        else if (FollowCamera.Instance is { } follow)
+        {
+            _followed = follow.Target ?? _player?.Transform;
+            follow.SetTarget(ghost);
+        }
+    }
+
+    private void Unfollow()
+    {
+        if (_bikeFollowed is not null && BikeCamera.Instance is { } bike) bike.target = _bikeFollowed;
+        else FollowCamera.Instance?.SetTarget(_followed ?? _player?.Transform);
+        _followed = _bikeFollowed = null;
+    }
+
+    /// <summary>Takes the player's vehicle and those in the ghost's way out of the world (held still, colliders off) or puts them back as they were.</summary>
+    private void SetAside(bool aside)
+    {
         if (aside)
         {
-            _wasKinematic = body?.IsKinematic ?? false;
-            if (body is not null) body.IsKinematic = true;
             _switchedOff.Clear();
-            foreach (var c in Player.GetComponentsInChildren<Collider>())
-                if (c.Enabled) { c.Enabled = false; _switchedOff.Add(c); }
+            _held.Clear();
+            Hold(_player!);
+            foreach (var v in guide.InTheWay) Hold(v);
             return;
         }
         foreach (var c in _switchedOff) c.Enabled = true;
         _switchedOff.Clear();
-        if (body is not null) body.IsKinematic = _wasKinematic;
+        foreach (var (body, kinematic) in _held) body.IsKinematic = kinematic;
+        _held.Clear();
+    }
+
+    private void Hold(GameObject vehicle)
+    {
+        if (vehicle.GetComponent<Rigidbody>() is { } body)
+        {
+            _held.Add((body, body.IsKinematic));
+            body.IsKinematic = true;
+        }
+        foreach (var c in vehicle.GetComponentsInChildren<Collider>())
+            if (c.Enabled) { c.Enabled = false; _switchedOff.Add(c); }
     }
 }

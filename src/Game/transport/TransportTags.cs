@@ -13,6 +13,8 @@ public static class TransportTags
     public const string Jump = "Jump";
     /// <summary>The player's vehicle and its colliders.</summary>
     public const string Player = "Player";
+    /// <summary>The ghost that shows the way (SHOW ME) and its colliders: the doors that open for the player open for it too, nothing else takes notice.</summary>
+    public const string Guide = "Guide";
     /// <summary>The child of a car that holds its sounds.</summary>
     public const string AudioGroup = "All Audio Sources";
 }

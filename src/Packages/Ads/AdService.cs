@@ -60,7 +60,7 @@ public static class AdService
     /// <summary>Runs <paramref name="action"/> on the main thread during the next frame update; safe from any thread.</summary>
     public static void RunOnMainThread(Action action) => HostForDrawing.MainThread.Post(action);
 
-    /// <summary>Forgets start-up and the served-ad order (tests, and a new game in the same process).</summary>
+    /// <summary>Forgets start-up and the served-ad order (tests that start it again in one game).</summary>
     public static void Reset()
     {
         var s = S;

@@ -34,7 +34,7 @@ public static class AppStateNotifier
         s.Changed?.Invoke(state);
     }
 
-    /// <summary>Drops every subscriber and returns to the foreground (tests, a new game).</summary>
+    /// <summary>Drops every subscriber and returns to the foreground (tests).</summary>
     public static void Reset()
     {
         var s = S;

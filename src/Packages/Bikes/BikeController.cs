@@ -120,7 +120,10 @@ public sealed class BikeController : Behaviour, IDrivenVehicle, ITappedVehicle
     protected override void OnDisable() => DrivenVehicles.Remove(this);
     protected override void OnDestroy() => DrivenVehicles.Remove(this);
 
-    protected override void LateUpdate()
+    protected override void LateUpdate() => Animate(Time.DeltaTime);
+
+    /// <summary>Takes the player's input for this frame's physics steps, as the car does (see <see cref="PlayerInputSystem"/>).</summary>
+    internal void TakePlayerInput()
     {
         if (ReadsPlayerInput)
         {
@@ -134,7 +137,6 @@ public sealed class BikeController : Behaviour, IDrivenVehicle, ITappedVehicle
             _playerHeld = false;
             if ((Throttle, Brake, Steering) == _lastPlayer) Throttle = Brake = Steering = 0f;
         }
-        Animate(Time.DeltaTime);
     }
 
     protected override void FixedUpdate()

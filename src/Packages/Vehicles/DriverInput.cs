@@ -17,9 +17,9 @@ public static class DriverInput
     /// <summary>The player's "Vertical" axis as accelerator (up) and brake (down), and "Horizontal" as steering.</summary>
     public static void ReadPlayer(out float throttle, out float brake, out float steering)
     {
-        float v = Input.GetAxis("Vertical");
+        float v = Input.GetAxis(DriveAxis.Vertical);
         throttle = MathF.Max(0f, v);
         brake = MathF.Max(0f, -v);
-        steering = Input.GetAxis("Horizontal");
+        steering = Input.GetAxis(DriveAxis.Horizontal);
     }
 }

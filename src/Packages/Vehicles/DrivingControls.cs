@@ -92,12 +92,12 @@ public sealed class DrivingControls : Behaviour
         bool show = WantShown();
         if (_canvas is { } c && c.ActiveSelf != show) c.SetActive(show);
 
-        var axes = input.VirtualAxes;
+        var axes = input.Drive;
         float steer = (Held(_right) ? 1f : 0f) - (Held(_left) ? 1f : 0f);
         float pedal = (Held(_throttle) ? 1f : 0f) - (Held(_brake) ? 1f : 0f);
-        Merge(axes, "Horizontal", steer);
-        Merge(axes, "Vertical", pedal);
-        Merge(axes, "Handbrake", Held(_handbrake) ? 1f : 0f);
+        axes.Merge(DriveAxis.Horizontal, steer);
+        axes.Merge(DriveAxis.Vertical, pedal);
+        axes.Merge(DriveAxis.Handbrake, Held(_handbrake) ? 1f : 0f);
     }
 
     private bool WantShown() => ShowOnScreenControls && DrivingSettings.OnScreenControls switch
@@ -108,13 +108,6 @@ public sealed class DrivingControls : Behaviour
     };
 
     private static bool Held(UIButton? b) => b is { Pressed: true, Interactable: true } && b.GameObject.ActiveInHierarchy;
-
-    /// <summary>Keeps the stronger of what is there (another control, a script) and this control's value.</summary>
-    private static void Merge(Dictionary<string, float> axes, string name, float value)
-    {
-        if (value == 0f) return;
-        if (!axes.TryGetValue(name, out var old) || MathF.Abs(value) > MathF.Abs(old)) axes[name] = value;
-    }
 
     private static UIButton? Button(GameObject canvas, string name) => canvas.FindChild(name)?.GetComponent<UIButton>();
 

@@ -32,8 +32,23 @@ public static class DrivenVehicles
 {
     private static readonly GameStatic<List<IDrivenVehicle>> On = new(() => new List<IDrivenVehicle>());
 
-    internal static void Add(IDrivenVehicle v) { if (!On.Value.Contains(v)) On.Value.Add(v); }
+    internal static void Add(IDrivenVehicle v)
+    {
+        if (!On.Value.Contains(v)) On.Value.Add(v);
+        GameHost.Current.System<PlayerInputSystem>();
+    }
     internal static void Remove(IDrivenVehicle v) => On.Value.Remove(v);
+
+    /// <summary>Every switched-on vehicle takes the player's input for the coming physics steps, or lets go of it.</summary>
+    internal static void TakePlayerInput()
+    {
+        var on = On.Value;
+        for (int i = 0; i < on.Count; i++)
+        {
+            if (on[i] is VehicleController car) car.TakePlayerInput();
+            else if (on[i] is Bikes.BikeController bike) bike.TakePlayerInput();
+        }
+    }
 
     /// <summary>The vehicle the player's input drives now, or null.</summary>
     public static IDrivenVehicle? Player

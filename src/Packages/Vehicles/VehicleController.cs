@@ -165,17 +165,25 @@ public sealed class VehicleController : Behaviour, IDrivenVehicle, ITappedVehicl
 
     protected override void LateUpdate()
     {
-        // Read in the late step: the on-screen controls write their values during the frame updates.
-        if (ReadsPlayerInput) ReadPlayerInput();
-        else if (_playerHeld) ReleasePlayerHold();
         UpdateWheelVisuals(Time.DeltaTime);
         UpdateSounds();
+    }
+
+    /// <summary>
+    /// Takes the player's input for this frame's physics steps; <see cref="PlayerInputSystem"/> calls
+    /// it before they run, so a key pressed before a frame moves the car in that frame, and a script
+    /// writing the inputs in a physics step still has the last word.
+    /// </summary>
+    internal void TakePlayerInput()
+    {
+        if (ReadsPlayerInput) ReadPlayerInput();
+        else if (_playerHeld) ReleasePlayerHold();
     }
 
     private void ReadPlayerInput()
     {
         DriverInput.ReadPlayer(out Throttle, out Brake, out Steering);
-        Handbrake = Input.GetAxis("Handbrake");
+        Handbrake = Input.GetAxis(DriveAxis.Handbrake);
         _lastPlayerInputs = (Throttle, Brake, Steering, Handbrake);
         _playerHeld = true;
     }

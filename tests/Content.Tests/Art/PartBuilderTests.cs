@@ -17,6 +17,7 @@ public sealed class PartBuilderTests : IDisposable
         "box" => Mesh.Box,
         "wedge" => Mesh.Wedge,
         "cylinder" => Mesh.Cylinder,
+        "chamfer" => Mesh.ChamferBox,
         _ => Mesh.Sphere,
     };
 
@@ -34,7 +35,10 @@ public sealed class PartBuilderTests : IDisposable
     [InlineData("wedge", 90f, 0.5f, 0f, 1.5f)]
     [InlineData("cylinder", 0f, 0.9f, 0f, 2f)]
     [InlineData("cylinder", 0f, 0.85f, 0.85f, float.NaN)]
-    [InlineData("sphere", 0f, 0f, 0f, 2f)]
+    [InlineData("chamfer", 0f, 0f, 0f, 2f)]
+    [InlineData("chamfer", 0f, 0.9f, 0f, 1.9f)]
+    [InlineData("chamfer", 0f, 0.95f, 0.95f, float.NaN)]
+    [InlineData("sphere", 0f, 0.01f, 0f, 2f)]
     [InlineData("sphere", 0f, 0.6f, 0f, 1.8f)]
     [InlineData("sphere", 0f, 0.8f, 0.8f, float.NaN)]
     public void A_solid_part_collides_where_it_is_drawn(string kind, float yaw, float x, float z, float expectedTop)

@@ -2,6 +2,7 @@ using Bayline.Content.LevelScreens;
 using Bayline.Content.Ui;
 using Bayline.Engine.Core;
 using Bayline.Engine.Rendering;
+using Bayline.Game.Level;
 
 namespace Bayline.Content.Tests.LevelScreens;
 
@@ -19,7 +20,7 @@ public sealed class WinConfettiTests : IDisposable
             var canvas = UiFactory.Canvas("Canvas");
             _panel = UiFactory.Group(canvas, "Panel");
             _panel.SetActive(false);
-            _confetti = WinConfetti.Build(canvas, _panel);
+            _confetti = WinConfettiBuilder.Build(canvas, _panel);
         });
         _host.LoadNow("S");
         Run(0.1f);

@@ -1,4 +1,5 @@
 using Bayline.Content.Levels;
+using Bayline.Packages.Vehicles;
 
 namespace Bayline.Content.Tests.Levels;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Bayline.Engine.Core;
+using Bayline.Engine.Input;
 using Bayline.Game.Level;
 using Bayline.Game.Replay;
 using Bayline.Game.Shell;
@@ -24,13 +25,12 @@ public sealed class BikeRunReplayTests : IDisposable
         _host.LoadNow(SceneNames.BikeParking);
         _host.RunFrame(1f / 60f);
         var bike = Bike;
-        bike.PlayerControlled = false;
-        // A weave along the lane: throttle, steering one way and the other, a brake at the end.
+        // A weave along the lane, ridden as the player would: throttle, steering one way and the
+        // other, a brake at the end. The bike reads the player's axes in each physics step.
         for (int i = 0; i < 200; i++)
         {
-            bike.Throttle = i < 170 ? 0.5f : 0f;
-            bike.Brake = i >= 170 ? 0.6f : 0f;
-            bike.Steering = 0.4f * MathF.Sin(i * 0.05f);
+            _host.Input.Drive.Set(DriveAxis.Vertical, i < 170 ? 0.5f : -0.6f);
+            _host.Input.Drive.Set(DriveAxis.Horizontal, 0.4f * MathF.Sin(i * 0.05f));
             _host.RunFrame(GameTime.FixedStep);
         }
         var recording = RunRecorder.instance!.Recording!;

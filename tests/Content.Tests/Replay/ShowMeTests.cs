@@ -51,17 +51,17 @@ public abstract class ShowMeScene : IDisposable
     {
         PauseAndShow();
         var poses = new List<VehiclePose>();
-        var ghost = Show.ghost.Transform;
+        var ghost = Show.guide.Ghost.Transform;
         // Frames of three physics steps: the drive is the same, the frames' own work a third.
         for (int i = 0; i < 20 * 100 && !Show.GhostParked; i++)
         {
             _host.RunFrame(3 * GameTime.FixedStep);
             poses.Add(new VehiclePose(ghost.Position, ghost.Rotation));
         }
-        var pilot = Show.ghost.GetComponent<Autopilot>()!;
+        var pilot = Show.guide.Ghost.GetComponent<Autopilot>()!;
         Assert.True(Show.GhostParked, $"level {level + 1} from {spot}: the ghost did not park (it stands at {ghost.Position}; autopilot {(pilot.Failed ? "failed: " + pilot.FailureReason : pilot.Driving ? "driving" : "stopped")})");
         var bay = GameControllerParking.instance!.Levels[level].GetComponentInChildren<ParkingBayDetector>()!;
-        Assert.True(VehicleFootprint.Of(Show.ghost).In(bay.Area).Fits, $"level {level + 1} from {spot}: parked, but not by the fit rule");
+        Assert.True(VehicleFootprint.Of(Show.guide.Ghost).In(bay.Area).Fits, $"level {level + 1} from {spot}: parked, but not by the fit rule");
         return poses;
     }
 
@@ -112,7 +112,7 @@ public sealed class ShowMeTests : ShowMeScene
         PauseAndShow();
         float left = UiManagerParking.instance!.countdown!.SecondsLeft;
         Frames(4f);
-        var ghost = Show.ghost;
+        var ghost = Show.guide.Ghost;
         Assert.False(UiManagerParking.instance.PausePannel.ActiveSelf);
         Assert.Equal(1f, Time.TimeScale);
         Assert.Same(ghost.Transform, FollowCamera.Instance!.Target);
@@ -147,7 +147,7 @@ public sealed class ShowMeTests : ShowMeScene
         Car.Transform.Position = obstacle.Transform.Position with { Y = start.Y };
         PauseAndShow();
         Assert.True(Show.FromStart);
-        Assert.True(Vector3.Distance(start, Show.ghost.Transform.Position) < 0.5f);
+        Assert.True(Vector3.Distance(start, Show.guide.Ghost.Transform.Position) < 0.5f);
         Frames(1f);
 
         _host.Input.SetKey(Key.Escape, true);

@@ -5,6 +5,7 @@ using Bayline.Engine.Core;
 using Bayline.Engine.UI;
 using Bayline.Game.Level;
 using Bayline.Game.Replay;
+using Bayline.Packages.Vehicles;
 
 namespace Bayline.Content.Tests.Replay;
 

@@ -47,9 +47,10 @@ public sealed class BatchedDrawWindowTests : IDisposable
         var drawn = _window.Renderer;
         Assert.Equal(3, drawn.DrawnCount);
         // The boxes behind stay within the sun's box around the view and may shade it; the one
-        // 400 m aside may not.
-        Assert.Equal(7, drawn.CasterCount);
-        Assert.Equal(2, drawn.BatchCount); // one draw of boxes into the shadow map, one on screen
+        // 400 m aside may not. None moves, so their shadows were drawn once, in the first frame.
+        Assert.Equal(7, drawn.StillCasterCount);
+        Assert.Equal(0, drawn.CasterCount);
+        Assert.Equal(1, drawn.BatchCount); // the boxes on screen in one draw
 
         string path = Path.Combine(Path.GetTempPath(), "bayline-window-tests", "batched-boxes.png");
         _window.Screenshot(path);

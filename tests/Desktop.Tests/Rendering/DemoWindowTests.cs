@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Bayline.Content;
+using Bayline.Content.Audio;
 using Bayline.Engine.Audio;
 using Bayline.Engine.Core;
 using Bayline.Engine.Rendering;

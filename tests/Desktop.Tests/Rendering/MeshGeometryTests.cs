@@ -6,7 +6,7 @@ namespace Bayline.Desktop.Tests.Rendering;
 
 public sealed class MeshGeometryTests
 {
-    public static TheoryData<PrimitiveKind> Primitives => new() { PrimitiveKind.Box, PrimitiveKind.Cylinder, PrimitiveKind.Sphere, PrimitiveKind.Wedge, PrimitiveKind.Plane };
+    public static TheoryData<PrimitiveKind> Primitives => new() { PrimitiveKind.Box, PrimitiveKind.Cylinder, PrimitiveKind.Sphere, PrimitiveKind.Wedge, PrimitiveKind.Plane, PrimitiveKind.ChamferBox };
 
     [Theory]
     [MemberData(nameof(Primitives))]

@@ -2,6 +2,8 @@ using Raylib_cs;
 
 namespace Bayline.Desktop.Tests.Window;
 
+// raylib is called from one thread at a time, the window's or this one's.
+[Collection(OneWindow.Name)]
 public sealed class WindowIconTests
 {
     [Fact]

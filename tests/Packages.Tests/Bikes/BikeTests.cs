@@ -6,6 +6,7 @@ using Bayline.Engine.Physics;
 using Bayline.Engine.Rendering;
 using Bayline.Packages.Bikes;
 using Bayline.Packages.Tests.Vehicles;
+using Bayline.TestSupport;
 
 namespace Bayline.Packages.Tests.Bikes;
 
@@ -164,5 +165,22 @@ public sealed class BikeTests(ITestOutputHelper output) : VehicleFixture
             Run(0.5f);
         }
         Assert.Equal(["Chase", "HighChase", "TopDown", "view 1", "Chase"], seen);
+    }
+
+    [Fact]
+    public void A_key_pressed_before_a_frame_drives_that_frames_physics_step()
+    {
+        var bike = Bike();
+        bike.PlayerControlled = true;
+        new GameObject("Controls").Add(new Bayline.Packages.Vehicles.DrivingControls());
+        Run(0.2f);
+        var log = new StepInputLog();
+        bike.StepTap = log;
+        Host.Input.SetKey(Key.W, true);
+        Host.Input.SetKey(Key.A, true);
+        Host.RunFrame(GameTime.FixedStep); // exactly one step
+        var step = Assert.Single(log.Steps);
+        Assert.Equal(1f, step.Throttle);
+        Assert.Equal(-1f, step.Steering);
     }
 }

@@ -4,6 +4,7 @@ using Bayline.Engine.Input;
 using Bayline.Engine.Prefs;
 using Bayline.Engine.UI;
 using Bayline.Packages.Vehicles;
+using Bayline.TestSupport;
 
 namespace Bayline.Packages.Tests.Vehicles;
 
@@ -46,6 +47,50 @@ public sealed class ControlTests : VehicleFixture
         Run(0.1f);
         Assert.Equal(0f, _car.Throttle);
         Assert.Equal(1f, _car.Brake);
+    }
+
+    /// <summary>Writes the drive axes as a driving script does, in its update, while <see cref="Value"/> is set.</summary>
+    private sealed class AxisWriter : Behaviour
+    {
+        public float? Value;
+        protected override void Update() { if (Value is { } v) GameHost.Current.Input.Drive.Set(DriveAxis.Vertical, v); }
+    }
+
+    [Fact]
+    public void A_key_pressed_before_a_frame_drives_that_frames_physics_step()
+    {
+        Build(controlsOn: true);
+        var log = new StepInputLog();
+        _car.StepTap = log;
+        Host.Input.SetKey(Key.W, true);
+        Host.Input.SetKey(Key.D, true);
+        Host.RunFrame(GameTime.FixedStep); // exactly one step
+        var step = Assert.Single(log.Steps);
+        Assert.Equal(1f, step.Throttle);
+        Assert.Equal(1f, step.Steering);
+
+        Host.Input.SetKey(Key.W, false);
+        Host.RunFrame(GameTime.FixedStep);
+        Assert.Equal(0f, log.Steps[^1].Throttle);
+    }
+
+    [Fact]
+    public void A_script_writing_the_drive_axes_drives_the_next_frames_steps_and_lets_go_when_it_stops()
+    {
+        Build(controlsOn: true);
+        var writer = new GameObject("Writer").Add(new AxisWriter());
+        Host.RunFrame(GameTime.FixedStep);
+        var log = new StepInputLog();
+        _car.StepTap = log;
+        writer.Value = 0.6f;
+        Host.RunFrame(GameTime.FixedStep);
+        Assert.Equal(0f, log.Steps[^1].Throttle); // this frame's step ran before the script wrote
+        Assert.Equal(0.6f, Input.GetAxis("Vertical")); // what the next steps will read
+        writer.Value = null;
+        Host.RunFrame(GameTime.FixedStep);
+        Assert.Equal(0.6f, log.Steps[^1].Throttle);
+        Host.RunFrame(GameTime.FixedStep);
+        Assert.Equal(0f, log.Steps[^1].Throttle);
     }
 
     [Fact]

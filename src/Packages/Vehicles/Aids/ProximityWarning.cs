@@ -119,7 +119,7 @@ public sealed class ProximityWarning : Behaviour
         if (Beeper is not { } b || !b.GameObject.ActiveInHierarchy) return;
         if (!b.IsPlaying)
         {
-            b.Clip = ClipLibrary.SensorTone;
+            b.Clip = SensorTone.Clip;
             b.Loop = true;
             b.Play();
         }

@@ -1,14 +1,12 @@
 using System.Numerics;
-using Bayline.Content.Art;
 using Bayline.Engine.Audio;
 using Bayline.Engine.Core;
 using Bayline.Engine.Particles;
 using Bayline.Engine.Physics;
 using Bayline.Engine.Platform;
 using Bayline.Engine.Rendering;
-using Bayline.Packages.Vehicles;
 
-namespace Bayline.Content.Vehicles;
+namespace Bayline.Packages.Vehicles;
 
 /// <summary>
 /// What a car's tyres and body show beyond the drive itself: skid marks and white smoke where the

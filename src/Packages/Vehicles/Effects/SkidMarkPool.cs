@@ -2,7 +2,7 @@ using System.Numerics;
 using Bayline.Engine.Core;
 using Bayline.Engine.Rendering;
 
-namespace Bayline.Content.Vehicles;
+namespace Bayline.Packages.Vehicles;
 
 /// <summary>
 /// The scene's skid marks: a fixed ring of dark strips on the ground that sliding tyres lay down,

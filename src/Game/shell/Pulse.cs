@@ -1,8 +1,7 @@
-using System.Numerics;
 using Bayline.Engine.Core;
 using Bayline.Engine.UI;
 
-namespace Bayline.Content.Shell;
+namespace Bayline.Game.Shell;
 
 /// <summary>Gently grows and shrinks a UI rect and fades its image, for highlights that draw the eye.</summary>
 public sealed class Pulse : Behaviour

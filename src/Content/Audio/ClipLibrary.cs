@@ -1,4 +1,6 @@
-namespace Bayline.Engine.Audio;
+using Bayline.Engine.Audio;
+
+namespace Bayline.Content.Audio;
 
 /// <summary>
 /// The game's sounds, made in code at 44.1 kHz mono the first time each is asked for. Every
@@ -23,7 +25,6 @@ public static class ClipLibrary
     private static readonly Lazy<AudioClip> _siren = new(() => MakeSiren());
     private static readonly Lazy<AudioClip> _squeal = new(() => MakeTyreSqueal());
     private static readonly Lazy<AudioClip> _horn = new(() => MakeHorn());
-    private static readonly Lazy<AudioClip> _sensorTone = new(() => MakeSensorTone());
 
     /// <summary>A short tick for buttons, 0.05 s.</summary>
     public static AudioClip Click => _click.Value;
@@ -41,8 +42,8 @@ public static class ClipLibrary
     public static AudioClip TyreSqueal => _squeal.Value;
     /// <summary>A two-tone car horn, 0.6 s.</summary>
     public static AudioClip Horn => _horn.Value;
-    /// <summary>A steady clean pip tone, loopable, 0.5 s; the parking sensor gates it into beeps with the source's volume.</summary>
-    public static AudioClip SensorTone => _sensorTone.Value;
+    /// <summary>The parking sensor's pip tone, which the driving aids bring with them.</summary>
+    public static AudioClip SensorTone => Bayline.Packages.Vehicles.SensorTone.Clip;
 
     /// <summary>The clip names <see cref="Get"/> knows.</summary>
     public static IReadOnlyList<string> Names { get; } = ["click", "engine", "crash", "coin", "fanfare", "siren", "squeal", "horn", "sensor"];
@@ -184,15 +185,6 @@ public static class ClipLibrary
     }
 
     // ---- helpers ----
-
-    private static AudioClip MakeSensorTone()
-    {
-        // 0.5 s holds whole cycles of both partials, so the loop runs on without a click.
-        var s = Buffer(0.5f);
-        for (int i = 0; i < s.Length; i++) s[i] = Sin(1480f, i / (float)SampleRate) + 0.2f * Sin(2960f, i / (float)SampleRate);
-        Normalise(s);
-        return new AudioClip("sensor", s, SampleRate);
-    }
 
     private static float[] Buffer(float seconds) => new float[(int)MathF.Round(seconds * SampleRate)];
 

@@ -1,6 +1,6 @@
-using Bayline.Engine.Audio;
+using Bayline.Content.Audio;
 
-namespace Bayline.Engine.Tests.Audio;
+namespace Bayline.Content.Tests.Audio;
 
 public sealed class ClipLibraryTests
 {

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Bayline.Engine.Core;
 
-namespace Bayline.Content.Art;
+namespace Bayline.Packages.Vehicles;
 
 /// <summary>What a stretch of ground is made of, for what the tyres throw up on it.</summary>
 public enum GroundKind { Hard, Grass, Gravel, Dirt, Water }

@@ -1,10 +1,10 @@
+using System.Numerics;
 using Bayline.Engine.Core;
 using Bayline.Engine.Input;
 using Bayline.Engine.UI;
 using Bayline.Packages.Bikes;
-using Bayline.Packages.Vehicles;
 
-namespace Bayline.Content.Vehicles;
+namespace Bayline.Packages.Vehicles;
 
 /// <summary>
 /// Runs the test track: Tab hands the controls between the car and the bike (the camera follows),
@@ -17,6 +17,9 @@ public sealed class TestTrackDirector : Behaviour
     public GameObject? Bike;
     public FollowCamera? Camera;
     public UIText? Readout;
+    /// <summary>Where P sends the car: the bay's centre and heading, degrees.</summary>
+    public Vector3 Bay;
+    public float BayYaw;
     /// <summary>The parked display models <see cref="Show"/> looks at.</summary>
     public List<GameObject> Showroom = new();
 
@@ -30,7 +33,7 @@ public sealed class TestTrackDirector : Behaviour
         if (Input.GetKeyDown(Key.Tab)) Select(!RidingBike);
         if (Input.GetKeyDown(Key.R)) ResetDriven();
         if (Input.GetKeyDown(Key.P) && !RidingBike && Car?.GetComponent<Autopilot>() is { } pilot)
-            pilot.DriveTo(TestTrackScene.BayCenter, TestTrackScene.BayYaw);
+            pilot.DriveTo(Bay, BayYaw);
         UpdateReadout();
     }
 

@@ -1,7 +1,7 @@
 using Bayline.Engine.Core;
 using Bayline.Engine.UI;
 
-namespace Bayline.Content.Demo;
+namespace Bayline.Game.Demo;
 
 /// <summary>Runs an image's fill from empty to full over <see cref="Period"/> seconds of screen time, again and again.</summary>
 public sealed class FillCycler : Behaviour

@@ -1,6 +1,6 @@
 using Bayline.Engine.Core;
 
-namespace Bayline.Content.Shell;
+namespace Bayline.Game.Shell;
 
 /// <summary>Turns its object about the vertical axis in real time, so the showroom keeps turning while the game is paused.</summary>
 public sealed class Turntable : Behaviour

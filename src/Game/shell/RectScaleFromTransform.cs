@@ -1,9 +1,8 @@
-using System.Numerics;
 using Bayline.Engine.Animation;
 using Bayline.Engine.Core;
 using Bayline.Engine.UI;
 
-namespace Bayline.Content.Shell;
+namespace Bayline.Game.Shell;
 
 /// <summary>
 /// Lets an animator's scale keys move a UI rect: while the object's animator runs, the rect takes

@@ -1,7 +1,6 @@
-using System.Numerics;
 using Bayline.Engine.Core;
 
-namespace Bayline.Content.Demo;
+namespace Bayline.Game.Demo;
 
 /// <summary>Turns its object about the world's up axis, in degrees per second of scaled time.</summary>
 public sealed class Spinner : Behaviour

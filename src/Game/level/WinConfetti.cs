@@ -1,10 +1,8 @@
-using System.Numerics;
-using Bayline.Content.Ui;
 using Bayline.Engine.Core;
 using Bayline.Engine.Rendering;
 using Bayline.Engine.UI;
 
-namespace Bayline.Content.LevelScreens;
+namespace Bayline.Game.Level;
 
 /// <summary>
 /// A burst of paper confetti and gold stars over the level-complete panel each time it opens:
@@ -17,11 +15,6 @@ public sealed class WinConfetti : Behaviour
     /// <summary>How long a burst lasts, seconds of real time.</summary>
     public const float Seconds = 2.6f;
     private const float Gravity = 900f; // canvas pixels per second², the canvas being 720 high
-
-    private static readonly Color[] Paper =
-    [
-        Color.Bytes(255, 90, 80), Color.Bytes(255, 200, 50), Color.Bytes(80, 200, 120), Color.Bytes(70, 160, 255), Color.Bytes(240, 110, 220), Color.White,
-    ];
 
     /// <summary>The panel whose opening starts a burst.</summary>
     public GameObject? Panel;
@@ -37,25 +30,20 @@ public sealed class WinConfetti : Behaviour
     private int _shown;
     private uint _rng = 0x2545F491u;
 
-    /// <summary>Adds the confetti over everything else on <paramref name="canvas"/>, bursting when <paramref name="panel"/> opens.</summary>
-    public static WinConfetti Build(GameObject canvas, GameObject panel)
+    /// <summary>
+    /// Takes the burst's pieces, made by the level screens' builder: <paramref name="group"/> holds
+    /// them and is hidden between bursts; each piece fades out from its colour in <paramref name="colors"/>.
+    /// </summary>
+    public void Use(GameObject group, UIImage[] pieces, Color[] colors)
     {
-        var group = UiFactory.Group(canvas, "Win Confetti");
-        var confetti = group.Add(new WinConfetti { Panel = panel });
-        confetti._group = new GameObject("Pieces", group);
-        confetti._group.Add(new UIRect()).Stretch();
+        _group = group;
         for (int i = 0; i < Pieces; i++)
         {
-            bool star = i % 6 == 0;
-            var piece = UiFactory.Image(confetti._group, star ? "Star" : "Paper", star ? StarPicture.Star : null, UiAnchor.Top,
-                star ? new Vector2(36, 36) : new Vector2(14, 20));
-            piece.BlocksClicks = false;
-            confetti._images[i] = piece;
-            confetti._rects[i] = piece.GameObject.GetComponent<UIRect>()!;
-            confetti._colors[i] = star ? UiPalette.Star : Paper[i % Paper.Length];
+            _images[i] = pieces[i];
+            _rects[i] = pieces[i].GameObject.GetComponent<UIRect>()!;
+            _colors[i] = colors[i];
         }
-        confetti._group.SetActive(false);
-        return confetti;
+        _group.SetActive(false);
     }
 
     /// <summary>True while a burst is on screen.</summary>
