@@ -1,8 +1,8 @@
 using System.Numerics;
-using Bayline.Content.Art;
 using Bayline.Engine.Core;
+using Bayline.Packages.Vehicles;
 
-namespace Bayline.Content.Tests.Art;
+namespace Bayline.Packages.Tests.Vehicles.Effects;
 
 /// <summary>The ground under a point is the smallest patch laid over it, turned with its object; hard where none is.</summary>
 public sealed class GroundPatchTests : IDisposable

@@ -1,12 +1,11 @@
 using System.Numerics;
-using Bayline.Content.Transport;
 using Bayline.Engine.Core;
 using Bayline.Engine.Particles;
 using Bayline.Engine.Physics;
 using Bayline.Engine.Rendering;
 using Bayline.Game.Transport;
 
-namespace Bayline.Content.Tests.Transport;
+namespace Bayline.Game.Tests.Transport;
 
 /// <summary>A basin throws up white water where the player's vehicle goes in, and only then.</summary>
 public sealed class WaterEntrySplashTests : IDisposable
