@@ -1,4 +1,3 @@
-using System.Numerics;
 using Bayline.Engine.Core;
 using Bayline.Engine.Particles;
 using Bayline.Engine.Physics;
