@@ -72,6 +72,12 @@ public static class MathX
     /// <summary>The shortest signed difference from <paramref name="from"/> to <paramref name="to"/>, in degrees.</summary>
     public static float DeltaAngle(float from, float to) => Wrap180(to - from);
 
+    /// <summary>Length of <paramref name="v"/> on the ground plane (its x and z; height left out).</summary>
+    public static float FlatLength(Vector3 v) => MathF.Sqrt(v.X * v.X + v.Z * v.Z);
+
+    /// <summary>Distance from <paramref name="a"/> to <paramref name="b"/> on the ground plane (height left out).</summary>
+    public static float FlatDistance(Vector3 a, Vector3 b) => FlatLength(a - b);
+
     public static float Lerp(float a, float b, float t) => a + (b - a) * Math.Clamp(t, 0f, 1f);
     public static float InverseLerp(float a, float b, float v) => a == b ? 0f : Math.Clamp((v - a) / (b - a), 0f, 1f);
     public static float Clamp01(float v) => Math.Clamp(v, 0f, 1f);

@@ -41,12 +41,12 @@ public sealed class ArrestMeter : Behaviour
     private bool Boxed()
     {
         var v = _body is { IsInWorld: true } b ? b.Velocity : Vector3.Zero;
-        float kmh = MathF.Sqrt(v.X * v.X + v.Z * v.Z) * 3.6f;
+        float kmh = MathX.FlatLength(v) * 3.6f;
         if (kmh >= BoxedKmh) return false;
         var p = Transform.Position;
         var police = PoliceDriver.OnDuty;
         for (int i = 0; i < police.Count; i++)
-            if (!police[i].IsWrecked && DriveMath.Flat(police[i].Transform.Position, p) < BoxRadius) return true;
+            if (!police[i].IsWrecked && MathX.FlatDistance(police[i].Transform.Position, p) < BoxRadius) return true;
         return false;
     }
 }

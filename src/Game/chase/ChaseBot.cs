@@ -57,7 +57,7 @@ public sealed class ChaseBot : Behaviour
             if (_came == _goal) _came = (-1, -1);
             _after = PickNext(_goal, _came, car);
         }
-        else if (DriveMath.Flat(p, Grid.Junction(_goal.I, _goal.J)) < 8f)
+        else if (MathX.FlatDistance(p, Grid.Junction(_goal.I, _goal.J)) < 8f)
         {
             _came = _goal;
             _goal = _after;
@@ -71,7 +71,7 @@ public sealed class ChaseBot : Behaviour
             _feelersFor = car;
         }
         float angle = DriveMath.AngleTo(car.Transform, aim);
-        float dist = DriveMath.Flat(p, aim);
+        float dist = MathX.FlatDistance(p, aim);
         // Slow for the junction only when the way on turns there; straight over it goes at full cruise.
         float desired = dist < 30f && TurnsAt(_goal) ? 42f : CruiseKmh;
         angle += _feelers!.Steer(car.Transform, car.SpeedKmh, Grid, out float blocked);
@@ -126,8 +126,8 @@ public sealed class ChaseBot : Behaviour
         {
             if (!pickup.Available) continue;
             var at = pickup.Transform.Position;
-            float d = DriveMath.Flat(p, at);
-            if (d < 3f || d > 40f || DriveMath.Flat(at, junction) > DriveMath.Flat(p, junction)) continue;
+            float d = MathX.FlatDistance(p, at);
+            if (d < 3f || d > 40f || MathX.FlatDistance(at, junction) > MathX.FlatDistance(p, junction)) continue;
             if (MathF.Abs(DriveMath.AngleTo(car, at)) < 35f) return at;
         }
         return null;
@@ -152,7 +152,7 @@ public sealed class ChaseBot : Behaviour
     {
         float nearest = 300f;
         var police = PoliceDriver.OnDuty;
-        for (int i = 0; i < police.Count; i++) nearest = MathF.Min(nearest, DriveMath.Flat(police[i].Transform.Position, at));
+        for (int i = 0; i < police.Count; i++) nearest = MathF.Min(nearest, MathX.FlatDistance(police[i].Transform.Position, at));
         return nearest;
     }
 }

@@ -82,7 +82,7 @@ public sealed class ChaseCamera : Behaviour
         {
             if (police[i].IsWrecked) continue;
             var d = police[i].Transform.Position - p;
-            float dist = MathF.Sqrt(d.X * d.X + d.Z * d.Z);
+            float dist = MathX.FlatLength(d);
             if (dist > PursuitRange || d.X * f.X + d.Z * f.Z > 4f) continue; // ahead of the car is in view anyway
             best = MathF.Max(best, 1f - dist / PursuitRange);
         }

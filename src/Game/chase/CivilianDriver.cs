@@ -56,7 +56,7 @@ public sealed class CivilianDriver : Behaviour
         float dt = Time.DeltaTime;
         var p = Transform.Position;
         var target = Grid.Junction(_to.I, _to.J) + Lane(_dir);
-        if (DriveMath.Flat(p, target) < 7f)
+        if (MathX.FlatDistance(p, target) < 7f)
         {
             // Turn at random, never back the way it came.
             int turn = Rng.Range(0, 3) - 1;
@@ -74,7 +74,7 @@ public sealed class CivilianDriver : Behaviour
         if (MathF.Abs(angle) > 35f) desired = MathF.Min(desired, 22f);
         DriveMath.Apply(car, angle, desired);
         _still = MathF.Abs(car.SpeedKmh) < 2f ? _still + dt : 0f;
-        if (Player is not null && (_still > 4f || DriveMath.Flat(p, Player.Position) > LeashDistance) && !InView(p)) Respawn();
+        if (Player is not null && (_still > 4f || MathX.FlatDistance(p, Player.Position) > LeashDistance) && !InView(p)) Respawn();
     }
 
     private void Respawn()
@@ -85,7 +85,7 @@ public sealed class CivilianDriver : Behaviour
         {
             int i = Math.Clamp(near.I + Rng.Range(-3, 4), 0, grid.Columns - 1), j = Math.Clamp(near.J + Rng.Range(-3, 4), 0, grid.Rows - 1);
             var at = grid.Junction(i, j);
-            float d = DriveMath.Flat(at, Player.Position);
+            float d = MathX.FlatDistance(at, Player.Position);
             if (d < 60f || d > 170f || InView(at)) continue;
             int dir = Rng.Range(0, 4);
             if (!grid.Contains(i + Steps[dir].Di, j + Steps[dir].Dj)) dir = (dir + 2) % 4;

@@ -21,13 +21,6 @@ public static class DriveMath
         return MathX.DeltaAngle(Yaw(t), MathF.Atan2(d.X, d.Z) * MathX.Rad2Deg);
     }
 
-    /// <summary>Ground distance between two points, m.</summary>
-    public static float Flat(Vector3 a, Vector3 b)
-    {
-        float dx = a.X - b.X, dz = a.Z - b.Z;
-        return MathF.Sqrt(dx * dx + dz * dz);
-    }
-
     /// <summary>Writes steering toward <paramref name="angleDeg"/> and pedals toward <paramref name="desiredKmh"/>.</summary>
     public static void Apply(VehicleController car, float angleDeg, float desiredKmh)
     {

@@ -94,7 +94,7 @@ public sealed class PoliceDispatcher : Behaviour
             if (p.Car is { } car) car.MaxSpeedKmh = TopSpeedKmh;
             LongestStill = MathF.Max(LongestStill, p.LongestStill);
             bool done = (p.IsWrecked && p.WreckedSeconds > WreckClearSeconds)
-                || DriveMath.Flat(p.Transform.Position, target) > GiveUpDistance
+                || MathX.FlatDistance(p.Transform.Position, target) > GiveUpDistance
                 || p.StillSeconds > GiveUpStillSeconds;
             if (p.Transform.Position.Y < -10f || (done && Dispatching && !InView(p)))
             {
@@ -174,7 +174,7 @@ public sealed class PoliceDispatcher : Behaviour
             for (int i = 0; i < grid.Columns; i++)
             {
                 var node = grid.Junction(i, j);
-                float d = DriveMath.Flat(node, player);
+                float d = MathX.FlatDistance(node, player);
                 if (d < SpawnMinDistance || d > SpawnMaxDistance || Crowded(node)) continue;
                 var dir = (node - player) / d;
                 float behind = -Vector3.Dot(new Vector3(dir.X, 0, dir.Z), heading);
@@ -195,7 +195,7 @@ public sealed class PoliceDispatcher : Behaviour
     private bool Crowded(Vector3 node)
     {
         foreach (var p in Pool)
-            if (p.GameObject.ActiveSelf && DriveMath.Flat(p.Transform.Position, node) < 12f) return true;
+            if (p.GameObject.ActiveSelf && MathX.FlatDistance(p.Transform.Position, node) < 12f) return true;
         return false;
     }
 }

@@ -187,7 +187,7 @@ public sealed class PoliceDriver : Behaviour
         // is still standing, so a spell lasts until the car gets clear of where it began.
         var at = Transform.Position;
         if (!meant) StillSeconds = 0f;
-        else if (StillSeconds > 0f) StillSeconds = DriveMath.Flat(at, _stillFrom) > StillReach ? 0f : StillSeconds + dt;
+        else if (StillSeconds > 0f) StillSeconds = MathX.FlatDistance(at, _stillFrom) > StillReach ? 0f : StillSeconds + dt;
         else if (standing)
         {
             StillSeconds = dt;
@@ -241,7 +241,7 @@ public sealed class PoliceDriver : Behaviour
         var goal = Hunting ? HuntPoint : target.Position;
         _targetBody ??= target.GameObject.GetComponent<Rigidbody>();
         var targetVelocity = !Hunting && _targetBody is { IsInWorld: true } tb ? tb.Velocity : Vector3.Zero;
-        float dist = DriveMath.Flat(p, goal);
+        float dist = MathX.FlatDistance(p, goal);
 
         _replan -= dt;
         if (_replan <= 0f || _route.Count == 0)
@@ -251,7 +251,7 @@ public sealed class PoliceDriver : Behaviour
             _next = 0;
         }
         else if (_route.Count > 0) _route[^1] = goal;
-        while (_next < _route.Count - 1 && DriveMath.Flat(p, _route[_next]) < JunctionReach) _next++;
+        while (_next < _route.Count - 1 && MathX.FlatDistance(p, _route[_next]) < JunctionReach) _next++;
 
         InPursuit = !Hunting && (dist < 16f || (dist < 60f && Grid.SameStreet(p, goal, out _)));
         // A target that has stopped with police close round it is boxed in: the cars at it pin it
@@ -285,7 +285,7 @@ public sealed class PoliceDriver : Behaviour
                 var after = _route[_next + 1] - corner;
                 var into = corner - p;
                 float turn = MathX.Angle(new Vector3(into.X, 0, into.Z), new Vector3(after.X, 0, after.Z));
-                float toCorner = DriveMath.Flat(p, corner);
+                float toCorner = MathX.FlatDistance(p, corner);
                 float speedMs = MathF.Max(0f, car.SpeedKmh) / 3.6f;
                 if (turn > 45f && toCorner < 10f + speedMs * speedMs / 12f) desired = MathF.Min(desired, CornerKmh);
             }
@@ -350,7 +350,7 @@ public sealed class PoliceDriver : Behaviour
     private void BackOff(float angle, float seconds, bool untilClear)
     {
         var p = Transform.Position;
-        _stalls = DriveMath.Flat(p, _stallAt) < 6f && _sinceStall < 8f ? _stalls + 1 : 1;
+        _stalls = MathX.FlatDistance(p, _stallAt) < 6f && _sinceStall < 8f ? _stalls + 1 : 1;
         _stallAt = p;
         _sinceStall = 0f;
         // The middle of the road first: a barrier or a kerb is on the car's own side, so the room is that way.

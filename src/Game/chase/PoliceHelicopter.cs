@@ -95,7 +95,7 @@ public sealed class PoliceHelicopter : Behaviour
         }
         _spin += dt * 1400f;
         if (Rotor is not null) Rotor.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, _spin * MathX.Deg2Rad);
-        SeesTarget = DriveMath.Flat(_aim, car) <= SpotRadius
+        SeesTarget = MathX.FlatDistance(_aim, car) <= SpotRadius
             && !Physics.Linecast(p - Vector3.UnitY * 2f, car + Vector3.UnitY * 1.2f, out _, _blocks);
     }
 

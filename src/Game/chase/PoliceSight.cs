@@ -1,3 +1,4 @@
+using Bayline.Engine.Core;
 using Bayline.Engine.Physics;
 
 namespace Bayline.Game.Chase;
@@ -17,7 +18,7 @@ public sealed class PoliceSight
     /// <summary>True when a police car at <paramref name="from"/> sees the car at <paramref name="car"/>.</summary>
     public bool Sees(Vector3 from, Vector3 car, float range = Range)
     {
-        if (DriveMath.Flat(from, car) > range) return false;
+        if (MathX.FlatDistance(from, car) > range) return false;
         return !Physics.Linecast(from + Vector3.UnitY * 1.5f, car + Vector3.UnitY * 1.1f, out _, _blocks);
     }
 

@@ -77,7 +77,7 @@ public sealed class PursuitHazards : Behaviour
         if (!trap.ActiveSelf || index >= _age.Length) return;
         _age[index] += dt;
         var at = trap.Transform.Position;
-        bool stale = DriveMath.Flat(at, Target!.Position) > ClearDistance || _age[index] > ClearSeconds;
+        bool stale = MathX.FlatDistance(at, Target!.Position) > ClearDistance || _age[index] > ClearSeconds;
         if (stale && !InView(at)) trap.SetActive(false);
     }
 
@@ -110,7 +110,7 @@ public sealed class PursuitHazards : Behaviour
             int ni = i + Steps[d].Di, nj = j + Steps[d].Dj;
             if (!grid.Contains(i, j) || !grid.Contains(ni, nj)) return false;
             var spot = Vector3.Lerp(grid.Junction(i, j), grid.Junction(ni, nj), along);
-            float dist = DriveMath.Flat(spot, p);
+            float dist = MathX.FlatDistance(spot, p);
             if (dist < MinAhead || Crowded(spot)) continue;
             if (dist > MaxAhead) return false;
             at = spot;
@@ -121,8 +121,8 @@ public sealed class PursuitHazards : Behaviour
 
     private bool Crowded(Vector3 spot)
     {
-        foreach (var r in Roadblocks) if (r.GameObject.ActiveSelf && DriveMath.Flat(r.Transform.Position, spot) < 20f) return true;
-        foreach (var s in Strips) if (s.GameObject.ActiveSelf && DriveMath.Flat(s.Transform.Position, spot) < 20f) return true;
+        foreach (var r in Roadblocks) if (r.GameObject.ActiveSelf && MathX.FlatDistance(r.Transform.Position, spot) < 20f) return true;
+        foreach (var s in Strips) if (s.GameObject.ActiveSelf && MathX.FlatDistance(s.Transform.Position, spot) < 20f) return true;
         return false;
     }
 }

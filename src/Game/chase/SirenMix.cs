@@ -1,3 +1,5 @@
+using Bayline.Engine.Core;
+
 namespace Bayline.Game.Chase;
 
 /// <summary>
@@ -21,7 +23,7 @@ public struct SirenMix
     /// <summary>Adds a police car <paramref name="offset"/> from the listener, whose right (on the ground) is <paramref name="right"/>.</summary>
     public void Add(Vector3 offset, Vector3 right)
     {
-        float dist = MathF.Sqrt(offset.X * offset.X + offset.Z * offset.Z);
+        float dist = MathX.FlatLength(offset);
         float near = Math.Clamp(1f - dist / Range, 0f, 1f);
         float l = near * near;
         _loud += l;

@@ -51,7 +51,7 @@ public sealed class StuntWatcher : Behaviour
         if (!Armed || _car is null || _body is not { IsInWorld: true } body || ChaseGame.Instance is not { State: ChaseState.Playing } game) return;
         float dt = Time.DeltaTime;
         var v = body.Velocity;
-        float kmh = MathF.Sqrt(v.X * v.X + v.Z * v.Z) * 3.6f;
+        float kmh = MathX.FlatLength(v) * 3.6f;
         var combo = game.Combo;
         int grounded = 0;
         foreach (var w in _wheels) if (w.IsGrounded) grounded++;
@@ -90,7 +90,7 @@ public sealed class StuntWatcher : Behaviour
             _ahead[cop] = along;
             if (!had || cop.IsWrecked || touching || MathF.Sign(before) == MathF.Sign(along) || MathF.Abs(along) > 3f) continue;
             var rel = v - (cop.Car?.Body is { IsInWorld: true } b ? b.Velocity : Vector3.Zero);
-            float relKmh = MathF.Sqrt(rel.X * rel.X + rel.Z * rel.Z) * 3.6f;
+            float relKmh = MathX.FlatLength(rel) * 3.6f;
             float gap = side - 2f * HalfWidth;
             if (gap > 0f && gap <= NearMissGap && relKmh >= NearMissKmh) NearMiss(cop.Transform.Position, combo);
         }

@@ -39,7 +39,7 @@ public sealed class ThreatArrows : Behaviour
                 var cop = police[i];
                 if (cop.IsWrecked) continue;
                 var at = cop.Transform.Position + Vector3.UnitY * 0.8f;
-                float dist = DriveMath.Flat(at, me);
+                float dist = MathX.FlatDistance(at, me);
                 if (dist > Range || ViewCone.InView(cam, View.FieldOfView, at, out var dir)) continue;
                 var arrow = Arrows[shown++];
                 var rect = arrow.GameObject.GetComponent<UIRect>()!;

@@ -14,7 +14,7 @@ public sealed class BayWatch
     private readonly List<Collider> _over = new();
     private VehicleFootprint? _footprint;
 
-    /// <summary>The fit at the last check, or null while nothing is over the bay.</summary>
+    /// <summary>The fit at the last check, or null while nothing is over the bay (a fit that held is kept once the vehicle's colliders leave).</summary>
     public BayFitCheck? Fit { get; private set; }
 
     /// <summary>The first contact still over the bay, or null.</summary>
@@ -25,7 +25,8 @@ public sealed class BayWatch
     public void Exit(Collider other)
     {
         _over.Remove(other);
-        if (_over.Count == 0) Fit = null;
+        // A vehicle that fitted is parked there (frozen or snapped, its colliders off); its marks keep showing the fit.
+        if (_over.Count == 0 && Fit is not { Fits: true }) Fit = null;
     }
 
     /// <summary>Checks the fit of <paramref name="vehicle"/> (its footprint read at the first check) while something is over the bay.</summary>

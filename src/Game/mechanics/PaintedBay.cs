@@ -6,16 +6,12 @@ namespace Bayline.Game.Mechanics;
 /// Marks a goal trigger as a bay painted on the ground: a vehicle counts as in it only by the
 /// <see cref="BayFit"/> rule, not on first contact. Centred on this object, its axis along its forward.
 /// </summary>
-public sealed class PaintedBay : Behaviour, IBayFitSource
+public sealed class PaintedBay : PaintedLines
 {
-    /// <summary>How the vehicle waiting for this bay sits in it at its last check; its own entry writes it.</summary>
-    public BayFitCheck? Fit { get; internal set; }
+    public PaintedBay() : base(3.4f, 6.5f) { }
 
-    /// <summary>Size inside the painted lines, m: across and along the bay.</summary>
-    public float Width = 3.4f, Length = 6.5f;
+    /// <summary>The contacts of the vehicle waiting for this bay; its entry hands them over as it arrives.</summary>
+    internal BayWatch? Watch;
 
-    /// <summary>The parked nose must point along this object's forward; otherwise either way round counts.</summary>
-    public bool FacingFixed;
-
-    public BayArea Area => BayArea.Under(Transform, Width, Length, FacingFixed);
+    public override BayFitCheck? Fit => Watch?.Fit;
 }

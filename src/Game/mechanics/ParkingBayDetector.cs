@@ -15,7 +15,7 @@ namespace Bayline.Game.Mechanics;
 /// The countdown is held from the moment the vehicle is in the bay: the level is decided, and the
 /// seconds of the closing sequence must not time it out.
 /// </remarks>
-public abstract class ParkingBayDetector : Behaviour, IBayFitSource
+public abstract class ParkingBayDetector : PaintedLines
 {
     public const string PlayerTag = "Player";
 
@@ -25,20 +25,13 @@ public abstract class ParkingBayDetector : Behaviour, IBayFitSource
     /// <summary>Fill added to the parking image every frame while it shows (a share of the whole).</summary>
     public const float FillPerFrame = 0.005f;
 
-    /// <summary>Size inside the painted lines, m: across and along the bay, whose centre and heading are this object's.</summary>
-    public float Width = 2.6f, Length = 5f;
-
-    /// <summary>The parked nose must point along this object's forward (a bay entered reversing); otherwise either way round counts.</summary>
-    public bool FacingFixed;
-
     private readonly BayWatch _watch = new();
     private bool _reported;
 
-    /// <summary>The fit of the vehicle over the bay at the last physics step, or null while no vehicle is over it.</summary>
-    public BayFitCheck? Fit => _watch.Fit;
+    protected ParkingBayDetector() : base(2.6f, 5f) { }
 
-    /// <summary>The bay on the ground, as it stands now.</summary>
-    public BayArea Area => BayArea.Under(Transform, Width, Length, FacingFixed);
+    /// <summary>The fit of the vehicle over the bay at the last physics step, or null while no vehicle is over it.</summary>
+    public override BayFitCheck? Fit => _watch.Fit;
 
     protected abstract InLevelScreens Screens { get; }
     protected abstract ParkingLevelSetup Setup { get; }

@@ -21,6 +21,7 @@ internal sealed class ParkPointEntry
         if (!point.CompareTag(TransportTags.ParkPoint) || !point.ActiveSelf) return null;
         if (point.GetComponent<PaintedBay>() is not { } bay) return point;
         _bay = bay;
+        bay.Watch = _watch;
         _watch.Enter(other);
         return null;
     }
@@ -28,16 +29,12 @@ internal sealed class ParkPointEntry
     public void ContactEnded(Collider other)
     {
         _watch.Exit(other);
-        // A vehicle that fitted is parked there and snapped to the pose; its marks keep showing the fit.
-        if (_bay is not null && _watch.First is null && _bay.Fit is not { Fits: true }) _bay.Fit = null;
     }
 
     /// <summary>The painted bay <paramref name="vehicle"/> now fits in, or null.</summary>
     public GameObject? Fitted(GameObject vehicle)
     {
         if (_bay is null || !_bay.GameObject.ActiveSelf) return null;
-        var fit = _watch.Check(vehicle, _bay.Area);
-        _bay.Fit = fit;
-        return fit is { Fits: true } ? _bay.GameObject : null;
+        return _watch.Check(vehicle, _bay.Area) is { Fits: true } ? _bay.GameObject : null;
     }
 }

@@ -58,7 +58,7 @@ public sealed class PoliceSteeringTests(ITestOutputHelper output) : IDisposable
                 settled = heading;
             }
             if (i % 60 == 0) output.WriteLine($"{i / 60f:0}s at {p.X:0.0},{p.Z:0.0} yaw {heading:0} speed {_police.Car!.SpeedKmh:0} pursuit {_police.InPursuit}");
-            if (DriveMath.Flat(p, _target.Transform.Position) < reach) return (i / 60f, turns, onStreets);
+            if (MathX.FlatDistance(p, _target.Transform.Position) < reach) return (i / 60f, turns, onStreets);
         }
         return (float.PositiveInfinity, turns, onStreets);
     }
@@ -127,7 +127,7 @@ public sealed class PoliceSteeringTests(ITestOutputHelper output) : IDisposable
         _host.RunFrame(1f / 60f);
         var from = _police.Transform.Position;
         for (int i = 0; i < seconds * 60f; i++) _host.RunFrame(1f / 60f);
-        return DriveMath.Flat(from, _police.Transform.Position);
+        return MathX.FlatDistance(from, _police.Transform.Position);
     }
 
     [Fact]
@@ -161,7 +161,7 @@ public sealed class PoliceSteeringTests(ITestOutputHelper output) : IDisposable
         var targetAt = _grid.Junction(2, 1) + new Vector3(3f, 0, _grid.Spacing / 2f);
         Build(targetAt - new Vector3(0, 0, 11f), 0f, targetAt, 0f, () => Parked("Pinning Police", targetAt - new Vector3(0, 0, 5.6f), 0f, kinematic: false));
         float moved = DriveFor(6f);
-        float gap = DriveMath.Flat(_police.Transform.Position, _target.Transform.Position);
+        float gap = MathX.FlatDistance(_police.Transform.Position, _target.Transform.Position);
         output.WriteLine($"moved {moved:0.0} m, {gap:0.0} m from the target, longest still {_police.LongestStill:0.0} s");
         Assert.True(moved < 2f, $"shuffled {moved:0.0} m about");
         Assert.InRange(gap, 6f, PoliceDriver.BoxHoldDistance);

@@ -93,8 +93,7 @@ public sealed class GoalArrow : Behaviour
         }
         if (Distance is { } label)
         {
-            var flat = goal.Position - vehicle.Transform.Position;
-            int metres = (int)MathF.Round(MathF.Sqrt(flat.X * flat.X + flat.Z * flat.Z));
+            int metres = (int)MathF.Round(MathX.FlatDistance(goal.Position, vehicle.Transform.Position));
             if (metres != _shownMetres)
             {
                 _shownMetres = metres;
