@@ -22,6 +22,19 @@ public sealed class LevelFrameAllocationTests : IDisposable
         for (int i = 0, n = (int)MathF.Round(seconds * 60f); i < n; i++) _host.RunFrame(1f / 60f);
     }
 
+    /// <summary>The bytes each of <paramref name="frames"/> frames allocates on this thread.</summary>
+    private long[] MeasureFrames(int frames)
+    {
+        var bytes = new long[frames];
+        for (int i = 0; i < frames; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            _host.RunFrame(1f / 60f);
+            bytes[i] = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        return bytes;
+    }
+
     [Theory]
     [InlineData(SceneNames.CarTransport, ModeNumbers.CarTransport, SaveKeys.SelectedLevelIndex, 0)]
     [InlineData(SceneNames.BikeTransport, ModeNumbers.BikeTransport, SaveKeys.SelectedLevelIndexBike, 0)]
@@ -36,10 +49,12 @@ public sealed class LevelFrameAllocationTests : IDisposable
         for (int i = 0; i < 180 && !typing.GameObject.ActiveInHierarchy; i++) _host.RunFrame(1f / 60f);
         Run(2f / 60f);
         int typedBefore = typing.textComp.Text.Length;
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Run(0.5f);
-        long perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 30;
+        var frames = MeasureFrames(30);
         Assert.True(typing.textComp.Text.Length > typedBefore + 10, "the hint kept typing while measured");
-        Assert.True(perFrame < 16, $"{perFrame} bytes a frame");
+        // A level event that falls in the window (a delayed call's first use in a cold process
+        // builds its invoker) may cost one frame; a typing step that allocates shows in every
+        // frame that types, a third of them or more.
+        int allocating = frames.Count(b => b > 0);
+        Assert.True(allocating <= 2, $"{allocating} of {frames.Length} frames allocated: {string.Join(", ", frames)} bytes");
     }
 }
