@@ -91,19 +91,10 @@ public static class ParkingLevelDrive
             }
             else if (driver.Leg >= driver.Legs.Count)
             {
-                // The route ends as the bike reaches the bay: roll on slowly along the bay's axis.
-                var area = bay.Area;
-                var along = BayArea.Axes(area.Yaw).Forward;
-                var f = bike.Transform.Forward;
-                if (Vector2.Dot(along, new Vector2(f.X, f.Z)) < 0f) along = -along;
-                var centre = new Vector2(area.X, area.Z);
-                var at = new Vector2(bike.Transform.Position.X, bike.Transform.Position.Z);
-                // Past the bay's middle without a fit: stop rather than run on into its end.
-                if (Vector2.Dot(at - centre, along) > 0.4f) braking = true;
-                var aim = centre + along * 1.5f;
-                var local = bike.Transform.InverseTransformPoint(new Vector3(aim.X, bike.Transform.Position.Y, aim.Y));
-                axes.Set(DriveAxis.Horizontal, Math.Clamp(MathF.Atan2(local.X, local.Z) * MathX.Rad2Deg / 22f, -1f, 1f));
-                axes.Set(DriveAxis.Vertical, rider.SpeedKmh < 3f ? 0.35f : 0f);
+                var (steer, vertical, pastMiddle) = BayRollIn.Axes(bike.Transform, rider.SpeedKmh, bay.Area);
+                if (pastMiddle) braking = true;
+                axes.Set(DriveAxis.Horizontal, steer);
+                axes.Set(DriveAxis.Vertical, vertical);
             }
         });
         bool won = screens.Ending == LevelEnd.Won && t <= data.TimeLimit;

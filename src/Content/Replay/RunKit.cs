@@ -20,15 +20,15 @@ public static class RunKit
 {
     /// <summary>A parking level: its one vehicle.</summary>
     /// <param name="hits">The car's hit counter, where hits cost stars (the lost-star replay); null elsewhere.</param>
-    /// <param name="showMe">The kind of the player's vehicle, where the autopilot can drive it to show the way; null elsewhere.</param>
+    /// <param name="showMe">What drives SHOW ME's ghost along the level's way; null: no SHOW ME.</param>
     public static void Attach(string scene, int level, LevelScreenParts ui, InLevelScreens screens, LevelCountdown countdown,
-        ParkingLevelSetup setup, HurdleHitDetector? hits, VehicleKind? showMe)
+        ParkingLevelSetup setup, HurdleHitDetector? hits, IShowMeGuide? showMe)
     {
         var car = setup.vehicles[0];
         var (run, recorder) = Watch(scene, level, ui, screens, countdown, [setup.CarController], [car], null);
         if (recorder is null) return;
         if (hits is not null) AddLostStarReplay(run, ui, screens, recorder, hits, car);
-        if (showMe is { } kind) ShowMeKit.Add(run, ui, screens, setup, recorder, kind);
+        if (showMe is not null) ShowMeKit.AddShowMe(run, ui, screens, recorder, showMe);
     }
 
     /// <summary>

@@ -17,15 +17,28 @@ public static class ShowMeKit
 {
     public const string GhostName = "Show Me Ghost";
 
-    public static ShowMe Add(GameObject run, LevelScreenParts ui, InLevelScreens screens, ParkingLevelSetup setup, RunRecorder? recorder, VehicleKind kind)
+    /// <summary>Car parking: a ghost car the autopilot parks.</summary>
+    public static IShowMeGuide CarGuide(InLevelScreens screens, ParkingLevelSetup setup, VehicleKind kind)
     {
-        // Not tagged as the player's: bays, hurdles and barriers take no notice of it.
-        var ghost = VehicleFactory.Create(kind, GhostName, tag: "Untagged");
-        GhostLook.Tint(ghost, GhostLook.ShowMe, ModelKit.ContactShadowName);
+        var ghost = Ghost(kind);
         ghost.Add(new Autopilot());
-        ghost.SetActive(false);
+        return new BayGuide(screens, setup, ghost, InsideLines());
+    }
 
-        return AddShowMe(run, ui, screens, recorder, new BayGuide(screens, setup, ghost, InsideLines()));
+    /// <summary>Bike parking: a ghost bike that rides each level's route and rolls into the bay.</summary>
+    public static IShowMeGuide BikeGuide(InLevelScreens screens, ParkingLevelSetup setup, VehicleKind kind, IReadOnlyList<ParkingLevel?> levels) =>
+        new RideGuide(screens, setup, Ghost(kind), levels);
+
+    /// <summary>
+    /// An inactive see-through vehicle of <paramref name="kind"/>, tagged as the guide: bays, hurdles,
+    /// fail zones and the rider-fall rule take no notice of it, the doors that open for the player open for it.
+    /// </summary>
+    private static GameObject Ghost(VehicleKind kind)
+    {
+        var ghost = VehicleFactory.Create(kind, GhostName, tag: TransportTags.Guide);
+        GhostLook.Tint(ghost, GhostLook.ShowMe, ModelKit.ContactShadowName);
+        ghost.SetActive(false);
+        return ghost;
     }
 
     /// <summary>SHOW ME driven by <paramref name="guide"/>: its strip, and its button on the pause and fail panels.</summary>
@@ -49,14 +62,7 @@ public static class ShowMeKit
         PaintedBay? BayAt(GameObject ghost) => bays
             .Where(b => Vector3.Distance(b.Transform.Position with { Y = 0 }, ghost.Transform.Position with { Y = 0 }) < 8f)
             .OrderBy(b => Vector3.Distance(b.Transform.Position, ghost.Transform.Position)).FirstOrDefault();
-        GameObject MakeGhost(string kind)
-        {
-            var ghost = VehicleFactory.Create(Enum.Parse<VehicleKind>(kind), GhostName, tag: TransportTags.Guide);
-            GhostLook.Tint(ghost, GhostLook.ShowMe, ModelKit.ContactShadowName);
-            ghost.SetActive(false);
-            return ghost;
-        }
-        return AddShowMe(run, ui, screens, recorder, new RouteGuide(level, vehicleOf, levelVehicles, MakeGhost, BayAt,
+        return AddShowMe(run, ui, screens, recorder, new RouteGuide(level, vehicleOf, levelVehicles, kind => Ghost(Enum.Parse<VehicleKind>(kind)), BayAt,
             levelRoot.GetComponentsInChildren<truckanimation>(includeInactive: true)));
     }
 

@@ -78,6 +78,7 @@ public static class BikeParkingScene
         });
         setup.rend = bike.GetComponentInChildren<MeshRenderer>(includeInactive: true);
         // No SHOW ME here: the autopilot drives cars only.
-        RunKit.Attach(SceneNames.BikeParking, selected, ui, screens, countdown, setup, hits, showMe: null);
+        RunKit.Attach(SceneNames.BikeParking, selected, ui, screens, countdown, setup, hits,
+            ShowMeKit.BikeGuide(screens, setup, VehicleKind.RoadBike, set.Levels));
     }
 }

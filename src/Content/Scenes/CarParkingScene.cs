@@ -73,7 +73,7 @@ public static class CarParkingScene
             CarController = controls, CarCamera = carCamera, camrotate = orbit,
         });
         setup.rend = car.GetComponentInChildren<MeshRenderer>(includeInactive: true);
-        RunKit.Attach(SceneNames.CarParking, selected, ui, screens, countdown, setup, hits, Kind);
+        RunKit.Attach(SceneNames.CarParking, selected, ui, screens, countdown, setup, hits, ShowMeKit.CarGuide(screens, setup, Kind));
 
         LevelColours(car);
     }
