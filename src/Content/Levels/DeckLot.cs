@@ -81,13 +81,38 @@ internal static class DeckLot
     private static void StairTower(GameObject world, float b)
     {
         var tower = PartBuilder.Empty(world, "Stair Tower", new Vector3(b + 4.6f, 0, b + 4.6f));
-        var wall = Surfaces.Tiled("Tower Wall", SurfaceTextures.Concrete, SurfaceTextures.TileMetres.Concrete, 8, Drop + 4, Color.Bytes(224, 222, 214));
-        PartBuilder.Part(tower, "Shaft", Mesh.Box, wall, new Vector3(0, (4f - Drop) / 2, 0), new Vector3(8, Drop + 4, 8));
-        PartBuilder.Part(tower, "Roof", Mesh.ChamferBox, new Material(Color.Bytes(90, 94, 104), "Tower Roof"), new Vector3(0, 4.2f, 0), new Vector3(8.6f, 0.5f, 8.6f));
-        PartBuilder.Part(tower, "Stair Glass", Mesh.Box, new Material(Color.White, "Stair Glass") { Picture = SurfaceTextures.Glass }, new Vector3(-4.02f, (4f - Drop) / 2, 0), new Vector3(0.06f, Drop + 3, 5));
+        var wall = Surfaces.Tiled("Tower Wall", SurfaceTextures.Concrete, SurfaceTextures.TileMetres.Concrete, 8, Drop + 8, Color.Bytes(224, 222, 214));
+        PartBuilder.Part(tower, "Shaft", Mesh.Box, wall, new Vector3(0, (8f - Drop) / 2, 0), new Vector3(8, Drop + 8, 8));
+        PartBuilder.Part(tower, "Roof", Mesh.ChamferBox, new Material(Color.Bytes(90, 94, 104), "Tower Roof"), new Vector3(0, 8.2f, 0), new Vector3(8.6f, 0.5f, 8.6f));
+        PartBuilder.Part(tower, "Stair Glass", Mesh.Box, new Material(Color.White, "Stair Glass") { Picture = SurfaceTextures.Glass }, new Vector3(-4.02f, (8f - Drop) / 2, 1.5f), new Vector3(0.06f, Drop + 7, 3));
         PartBuilder.Part(tower, "Door", Mesh.Box, new Material(Color.Bytes(60, 90, 140), "Tower Door"), new Vector3(-2, 1.1f, -4.02f), new Vector3(1.6f, 2.2f, 0.06f));
         PartBuilder.Part(tower, "Exit Sign", Mesh.Box, new Material(Color.Bytes(40, 200, 90), "Exit Sign") { Emission = Color.Bytes(20, 140, 60) }, new Vector3(-2, 2.6f, -4.05f), new Vector3(1.2f, 0.35f, 0.06f));
+        // The car park's blue P, high on the tower's two faces that look over the lot.
+        var sign = new Material(Color.White, "Parking Sign") { Picture = ParkingSign.Value, Emission = Color.Bytes(30, 40, 70) };
+        PartBuilder.Box(tower, "Parking Sign", sign, new Vector3(1.5f, 5.6f, -4.06f), new Vector3(3f, 3f, 0.08f));
+        PartBuilder.Box(tower, "Parking Sign", sign, new Vector3(-4.06f, 5.6f, -1.8f), new Vector3(3f, 3f, 0.08f), new Vector3(0, 90, 0));
     }
+
+    /// <summary>A white P on a blue square with a white rim, as every car park shows from afar.</summary>
+    private static readonly Lazy<Picture> ParkingSign = new(() =>
+    {
+        const int n = 64;
+        var pic = new Picture(n, n, name: "Parking Sign");
+        var blue = Color.Bytes(24, 80, 170);
+        for (int y = 0; y < n; y++)
+            for (int x = 0; x < n; x++)
+            {
+                bool rim = x < 4 || y < 4 || x >= n - 4 || y >= n - 4;
+                // The letter: a stem, and a bowl from its top to half way down.
+                bool stem = x >= 18 && x < 28 && y >= 12 && y < 52;
+                float dx = x - 30f, dy = y - 24f;
+                float r = MathF.Sqrt(dx * dx / 1.1f + dy * dy);
+                bool bowl = x >= 24 && r >= 6f && r < 14f && (x >= 30 || y < 14 || y >= 34);
+                bool bar = x >= 24 && x < 31 && ((y >= 10 && y < 18) || (y >= 30 && y < 38));
+                pic.SetPixel(x, y, rim || stem || bowl || bar ? Color.White : blue);
+            }
+        return pic;
+    });
 
     /// <summary>The ramp down to the floor below, off the south-west corner, closed by a striped boom.</summary>
     private static void Ramp(GameObject world, float b)

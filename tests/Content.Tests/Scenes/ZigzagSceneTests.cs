@@ -177,7 +177,7 @@ public sealed class ZigzagSceneTests : IDisposable
         int early = counts.Take(4).Max(), late = counts.Skip(6).Max();
         Assert.True(late <= early * 1.25f, $"live objects grew: {string.Join(", ", counts)}");
         // The count holds the scene's fixed objects too (its menus, the settings screen's rows and the
-        // five shop cars, whose twenty wheels are nine parts each), so this ceiling moves with them.
+        // five shop cars, whose twenty wheels are seven objects each), so this ceiling moves with them.
         Assert.True(late < 760, $"live objects: {string.Join(", ", counts)}");
     }
 

@@ -1,11 +1,9 @@
-using System.Numerics;
 using Bayline.Engine.Core;
 using Bayline.Engine.Particles;
 using Bayline.Engine.Physics;
 using Bayline.Engine.Rendering;
-using Bayline.Game.Transport;
 
-namespace Bayline.Content.Transport;
+namespace Bayline.Game.Transport;
 
 /// <summary>
 /// A sheet of white water where a vehicle drops into a basin. Going in fails the level and stops
