@@ -161,7 +161,7 @@ public sealed class UISystem : IEngineSystem
         for (int i = 0; i < children.Count; i++) Walk(children[i], canvas, scale, shift, alpha);
     }
 
-    /// <summary>Share of the way to its target size a button's drawing moves in a second's worth of frames (about 0.06 s to settle).</summary>
+    /// <summary>How fast a button's drawn size closes on its target, per second of unscaled time (an exponential ease: about 0.06 s to settle, whatever the frame rate).</summary>
     private const float PressEaseRate = 40f;
 
     /// <summary>Eases every visible button's drawn size toward what its state asks for, in unscaled time.</summary>
