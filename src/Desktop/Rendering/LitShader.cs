@@ -8,6 +8,9 @@ namespace Bayline.Desktop.Rendering;
 /// smoothly filtered shadow map, plus emission, then exp² fog by distance from the eye.
 /// Every drawn renderer is an instance: its world matrix, colour, emission and texture transform
 /// come as instance attributes, so one draw covers all the renderers of a mesh and picture.
+/// The software rasterizer runs every line of the fragment shader for every pixel (it executes both
+/// sides of a branch), so work that is linear across a triangle is done per vertex instead: the
+/// point's place in the shadow map comes interpolated, as the light's projection is orthographic.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
@@ -18,6 +21,10 @@ internal sealed class LitShader : IDisposable
         in vec3 vertexNormal;
         in vec4 vertexColor;
         uniform mat4 mvp;
+        uniform mat4 lightViewProjection;
+        uniform vec3 sunDirection;
+        uniform float shadowTexelWorld;
+        uniform float shadowTexel;
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec3 fragNormal;
@@ -25,6 +32,8 @@ internal sealed class LitShader : IDisposable
         flat out vec3 fragEmission;
         flat out int fragUnlit;
         flat out int fragMirrored;
+        // Where the point falls in the shadow map and the depth it is compared at.
+        out vec3 fragShadow;
         void main()
         {
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
@@ -37,6 +46,15 @@ internal sealed class LitShader : IDisposable
             fragUnlit = instanceEmission.w > 0.5 ? 1 : 0;
             fragMirrored = determinant(basis) < 0.0 ? 1 : 0;
             gl_Position = mvp * world;
+            // Normal offset scaled by the slope: grazing surfaces move further off themselves,
+            // which removes acne without detaching shadows from their casters. The offset goes to
+            // the sunny side, the side a two-sided surface is lit on.
+            float facing = dot(fragNormal, -sunDirection);
+            float slope = sqrt(max(1.0 - facing * facing, 0.0));
+            vec3 offset = (facing < 0.0 ? -fragNormal : fragNormal) * shadowTexelWorld * (0.6 + 1.6 * slope);
+            vec4 light = lightViewProjection * vec4(world.xyz + offset, 1.0);
+            fragShadow = light.xyz * 0.5 + 0.5;
+            fragShadow.z -= shadowTexel * (0.5 + 2.0 * slope);
         }
         """;
 
@@ -48,14 +66,13 @@ internal sealed class LitShader : IDisposable
         flat in vec3 fragEmission;
         flat in int fragUnlit;
         flat in int fragMirrored;
+        in vec3 fragShadow;
         uniform sampler2D texture0;
         uniform vec3 ambient;
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
         uniform sampler2D shadowMap;
         uniform int shadowsOn;
-        uniform mat4 lightViewProjection;
-        uniform float shadowTexelWorld;
         uniform float shadowTexel;
         uniform vec3 eyePosition;
         uniform vec3 fogColor;
@@ -71,23 +88,17 @@ internal sealed class LitShader : IDisposable
             return dot(lit, vec4(ax0 * ay1, ax1 * ay1, ax1 * ay0, ax0 * ay0));
         }
 
-        float sunVisibility(vec3 n, float ndl)
+        float sunVisibility()
         {
-            // Normal offset scaled by the slope: grazing surfaces move further off themselves,
-            // which removes acne without detaching shadows from their casters.
-            float slope = sqrt(max(1.0 - ndl * ndl, 0.0));
-            vec3 p = fragPosition + n * shadowTexelWorld * (0.6 + 1.6 * slope);
-            vec4 lp = lightViewProjection * vec4(p, 1.0);
-            vec3 c = lp.xyz / lp.w * 0.5 + 0.5;
+            vec3 c = fragShadow;
             if (c.x <= 0.0 || c.x >= 1.0 || c.y <= 0.0 || c.y >= 1.0 || c.z >= 1.0) return 1.0;
-            float bias = shadowTexel * (0.5 + 2.0 * slope);
             // 3×3 filter over bilinearly weighted depth tests: the 4×4 texels from cell − 1 to
             // cell + 2, the middle ones whole and the edge rows weighted by the sub-texel position,
             // so shadow edges slide smoothly instead of in texel steps. Four gathers read all sixteen.
             vec2 t = c.xy / shadowTexel - 0.5;
             vec2 cell = floor(t);
             vec2 f = t - cell;
-            float depth = c.z - bias;
+            float depth = c.z;
             float wx0 = 1.0 - f.x, wx3 = f.x, wy0 = 1.0 - f.y, wy3 = f.y;
             float sum = litQuad(cell, depth, wx0, 1.0, wy0, 1.0)
                 + litQuad(cell + vec2(2.0, 0.0), depth, 1.0, wx3, wy0, 1.0)
@@ -98,7 +109,11 @@ internal sealed class LitShader : IDisposable
 
         void main()
         {
+        #ifdef PICTURE
             vec4 base = texture(texture0, fragTexCoord) * fragColor;
+        #else
+            vec4 base = fragColor;
+        #endif
         #ifdef CUTOUT
             if (base.a < 0.01) discard;
         #endif
@@ -109,7 +124,7 @@ internal sealed class LitShader : IDisposable
                 if (gl_FrontFacing == (fragMirrored == 1)) n = -n; // the back of a two-sided surface
                 vec3 toSun = -sunDirection;
                 float ndl = max(dot(n, toSun), 0.0);
-                float vis = ndl > 0.0 && shadowsOn == 1 ? sunVisibility(n, ndl) : 1.0;
+                float vis = ndl > 0.0 && shadowsOn == 1 ? sunVisibility() : 1.0;
                 rgb = base.rgb * (ambient + sunColor * ndl * vis);
             }
             rgb += fragEmission;
@@ -130,10 +145,14 @@ internal sealed class LitShader : IDisposable
     /// picture need it, and a shader that may discard keeps the software rasterizer from testing
     /// depth before shading, so the plain variant leaves it out.
     /// </param>
-    public LitShader(bool cutout)
+    /// <param name="picture">
+    /// Whether the surfaces have a picture to read. Reading one is a good part of a pixel's cost in
+    /// software, so surfaces of plain colour use a variant that leaves the read out.
+    /// </param>
+    public LitShader(bool cutout, bool picture = true)
     {
         // Gathers (core from GL 4.0) come as an extension on a 3.3 context.
-        string head = "#version 330\n" + (cutout ? "#define CUTOUT\n" : "");
+        string head = "#version 330\n" + (cutout ? "#define CUTOUT\n" : "") + (picture || cutout ? "#define PICTURE\n" : "");
         string fragmentHead = head + "#extension GL_ARB_texture_gather : require\n";
         Shader = Raylib.LoadShaderFromMemory(head + InstancedDraw.Declarations + "\n" + VertexSource, fragmentHead + FragmentSource);
         if (!Raylib.IsShaderValid(Shader)) throw new InvalidOperationException("The scene shader did not compile; see the GL messages above.");

@@ -28,6 +28,7 @@ internal sealed class SceneRenderer : IDisposable
 
     private readonly LitShader _plain = new(cutout: false);
     private readonly LitShader _cutout = new(cutout: true);
+    private readonly LitShader _colourOnly = new(cutout: false, picture: false);
     private readonly ShadowMap _highShadow;
     private ShadowMap? _lowShadow;
     /// <summary>The map this frame draws into: the high or the low one, as the player's picture quality says.</summary>
@@ -123,11 +124,12 @@ internal sealed class SceneRenderer : IDisposable
         var viewProjection = Raymath.MatrixMultiply(viewMatrix, proj);
         SetUpLit(_plain, viewProjection, settings, sunDir, sunColor, eye, shadows);
         SetUpLit(_cutout, viewProjection, settings, sunDir, sunColor, eye, shadows);
+        SetUpLit(_colourOnly, viewProjection, settings, sunDir, sunColor, eye, shadows);
         // Meshes without colours read this constant instead.
         SetMissingVertexColour();
         if (shadows) _shadow.Bind();
 
-        DrawLit(_opaque);
+        DrawLit(_opaque, opaque: true);
         // The sky after the opaque world: the depth test leaves it only the pixels still open,
         // where painting it first shaded the whole screen and then covered most of it.
         _culling.Set(CullMode.None);
@@ -136,7 +138,7 @@ internal sealed class SceneRenderer : IDisposable
         if (_transparent.Count > 0)
         {
             Rlgl.DisableDepthMask();
-            DrawLit(_transparent);
+            DrawLit(_transparent, opaque: false);
             Rlgl.EnableDepthMask();
         }
 
@@ -312,16 +314,25 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.DisableShader();
     }
 
-    private void DrawLit(DrawQueue queue)
+    /// <param name="opaque">
+    /// Whether the queue is the opaque pass: its surfaces of plain colour and whole pictures cover
+    /// what is behind them, so they are written without blending, which spares reading back every
+    /// pixel. Cut-out pictures still blend, for the soft rims their filtered edges get.
+    /// </param>
+    private void DrawLit(DrawQueue queue, bool opaque)
     {
         uint shader = 0;
         for (int i = 0; i < queue.Count;)
         {
             int n = queue.BatchLength(i);
             ref readonly var item = ref queue[i];
-            uint wanted = (item.Cutout ? _cutout : _plain).Shader.Id;
+            var lit = item.Cutout ? _cutout : item.Texture == _white ? _colourOnly : _plain;
+            uint wanted = lit.Shader.Id;
             if (wanted != shader)
             {
+                Rlgl.DrawRenderBatchActive();
+                if (opaque && !item.Cutout) Rlgl.DisableColorBlend();
+                else Rlgl.EnableColorBlend();
                 Rlgl.EnableShader(wanted);
                 shader = wanted;
             }
@@ -332,6 +343,7 @@ internal sealed class SceneRenderer : IDisposable
             BatchCount++;
             i += n;
         }
+        Rlgl.EnableColorBlend();
     }
 
     private void SetUpLit(LitShader lit, in Matrix4x4 viewProjection, RenderSettings settings, Vector3 sunDir, Vector3 sunColor, Vector3 eye, bool shadows)
@@ -352,6 +364,7 @@ internal sealed class SceneRenderer : IDisposable
         _meshes.Dispose();
         _plain.Dispose();
         _cutout.Dispose();
+        _colourOnly.Dispose();
         _highShadow.Dispose();
         _lowShadow?.Dispose();
         _sky.Dispose();
