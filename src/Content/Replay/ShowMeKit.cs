@@ -59,9 +59,21 @@ public static class ShowMeKit
         TransportLevel level, Func<int, GameObject?> vehicleOf, GameObject levelRoot, GameObject[] levelVehicles)
     {
         var bays = levelRoot.GetComponentsInChildren<PaintedBay>(includeInactive: true);
-        PaintedBay? BayAt(GameObject ghost) => bays
-            .Where(b => Vector3.Distance(b.Transform.Position with { Y = 0 }, ghost.Transform.Position with { Y = 0 }) < 8f)
-            .OrderBy(b => Vector3.Distance(b.Transform.Position, ghost.Transform.Position)).FirstOrDefault();
+        // The nearest bay within 8 m along the ground of where the ghost stopped.
+        PaintedBay? BayAt(GameObject ghost)
+        {
+            var at = ghost.Transform.Position;
+            PaintedBay? nearest = null;
+            float best = float.MaxValue;
+            foreach (var b in bays)
+            {
+                var p = b.Transform.Position;
+                if (MathX.FlatDistance(p, at) >= 8f) continue;
+                float d = Vector3.Distance(p, at);
+                if (d < best) { best = d; nearest = b; }
+            }
+            return nearest;
+        }
         return AddShowMe(run, ui, screens, recorder, new RouteGuide(level, vehicleOf, levelVehicles, kind => Ghost(Enum.Parse<VehicleKind>(kind)), BayAt,
             levelRoot.GetComponentsInChildren<truckanimation>(includeInactive: true)));
     }
